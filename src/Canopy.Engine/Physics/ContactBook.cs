@@ -107,9 +107,9 @@ internal sealed class ContactBook
         }
     }
 
-    private void TriggerEnter(Collider2D self, Collider2D other) => Each(self, other, static (b, o) => b.OnTriggerEnter(o), "trigger enter");
-    private void TriggerStay(Collider2D self, Collider2D other) => Each(self, other, static (b, o) => b.OnTriggerStay(o), "trigger stay");
-    private void TriggerLeave(Collider2D self, Collider2D other) => Each(self, other, static (b, o) => b.OnTriggerLeave(o), "trigger leave");
+    private void TriggerEnter(Collider2D self, Collider2D other) => Each(self, other, static (b, o) => b.RaiseTriggerEnter(o), "trigger enter");
+    private void TriggerStay(Collider2D self, Collider2D other) => Each(self, other, static (b, o) => b.RaiseTriggerStay(o), "trigger stay");
+    private void TriggerLeave(Collider2D self, Collider2D other) => Each(self, other, static (b, o) => b.RaiseTriggerLeave(o), "trigger leave");
 
     private void CollisionEnter(Collision2D collision)
     {
@@ -119,7 +119,7 @@ internal sealed class ContactBook
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
-            try { b.OnCollisionEnter(collision); }
+            try { b.RaiseCollisionEnter(collision); }
             catch (Exception e) { _world.Log.Error($"collision enter of {b.GetType().Name} on \"{go.Name}\"", e); }
         }
     }

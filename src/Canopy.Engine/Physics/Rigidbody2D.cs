@@ -48,7 +48,7 @@ public sealed class Rigidbody2D : Component
         set
         {
             _constraints = value;
-            LockedPosition = Transform.Position;
+            if (IsBound) LockedPosition = Transform.Position;
             if (Body is not null) ApplyConstraints();
         }
     }
