@@ -13,7 +13,6 @@ public partial class DadosSalvos
     public const int NoCheckPoint = 100;
     public const int LivesAtNewGame = 5;
 
-#pragma warning disable CA2211 // the store is meant to be written directly by every component
     public static bool loadGame = false;
     public static bool haveSaveGame = false;
     public const string FilePath = "SaveGame.dat";
@@ -62,7 +61,6 @@ public partial class DadosSalvos
 
     /// <summary>Where save-file trouble is reported; the engine's log takes this over once it is up.</summary>
     public static Action<string> Log = Console.Error.WriteLine;
-#pragma warning restore CA2211
 
     /// <summary>Starts a new game: the save file goes, progress and consumables go back to the first day.</summary>
     public static void ResetarDados()
@@ -74,7 +72,7 @@ public partial class DadosSalvos
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The new game still starts; the next save replaces the stale file.
-            Log($"Could not delete the save file {DataFolder.PathOf(FilePath)}: {e.Message}");
+            Log($"Could not delete the save file {DataFolder.PathOf(FilePath)} ({e.Message})");
         }
 
         haveSaveGame = false;

@@ -109,7 +109,7 @@ public sealed class SaveFileFormatTests : GameStateTest
 
     /// <summary>Writes the members the way some other program might: its own ids, library and record order.</summary>
     internal static byte[] OtherWriter(List<(string Name, object Value)> members, string library, int rootId, int libraryId,
-        int firstArrayId, ArrayPlacement placement)
+        int firstArrayId, ArrayPlacement placement, string className = "SaveGameData")
     {
         var arrays = members.Where(m => m.Value is Array).Select((m, i) => (m.Name, Values: (Array)m.Value, Id: firstArrayId + i)).ToList();
         var before = placement switch
@@ -126,7 +126,7 @@ public sealed class SaveFileFormatTests : GameStateTest
         foreach (var array in before)
             bytes.ArraySinglePrimitive(array.Id, array.Values);
         bytes.Library(libraryId, library)
-            .ClassWithMembersAndTypes(rootId, "SaveGameData", members, libraryId, name => arrays.Single(a => a.Name == name).Id);
+            .ClassWithMembersAndTypes(rootId, className, members, libraryId, name => arrays.Single(a => a.Name == name).Id);
         foreach (var array in after)
             bytes.ArraySinglePrimitive(array.Id, array.Values);
         return bytes.MessageEnd().ToArray();

@@ -30,6 +30,23 @@ public sealed class SaveSample
     public bool bubbles = false;
     public bool fog = true;
 
+    /// <summary>A second state that differs from this one in every member and every element.</summary>
+    public SaveSample Shifted() => new()
+    {
+        qtdFlechas = qtdFlechas + 1000, qtdPotionHP = qtdPotionHP + 1000, qtdPotionElixir = qtdPotionElixir + 1000,
+        qtdVidas = qtdVidas + 1000, qtdKills = qtdKills + 1000, qtdDeads = qtdDeads + 1000, checkPointID = checkPointID + 1000,
+        concluiuLevel = Not(concluiuLevel), liberouCaminho = Not(liberouCaminho), liberouLevel = Not(liberouLevel),
+        delayCaminho = Not(delayCaminho), starsLevel = Not(starsLevel), captureTotem = Not(captureTotem),
+        captureTotemOnStart = Not(captureTotemOnStart),
+        qtdKillsLevelOnStart = [.. qtdKillsLevelOnStart.Select(n => n + 1000)],
+        qtdEnemyDead = [.. qtdEnemyDead.Select(n => n + 1000)],
+        dropLeafs = !dropLeafs, wind = !wind, moveWater = !moveWater, bubbles = !bubbles, fog = !fog,
+    };
+
+    private static bool[] Not(bool[] flags) => [.. flags.Select(f => !f)];
+
+    public object ValueOf(string member) => typeof(SaveSample).GetField(member)!.GetValue(this)!;
+
     public List<(string Name, object Value)> Members() =>
     [
         ("qtdFlechas", qtdFlechas),
