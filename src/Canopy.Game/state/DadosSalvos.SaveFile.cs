@@ -44,7 +44,7 @@ public partial class DadosSalvos
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log($"Could not write the save file {DataFolder.PathOf(FilePath)} ({e.Message}); the previous save is kept.");
+            FileLog($"Could not write the save file {DataFolder.PathOf(FilePath)} ({e.Message}); the previous save is kept.");
         }
     }
 
@@ -79,11 +79,11 @@ public partial class DadosSalvos
         try
         {
             string kept = DataFolder.MoveAside(FilePath, UnreadableLabel, DateTime.Now);
-            Log($"Could not read the save file {path} ({reason}); it is kept as {DataFolder.PathOf(kept)}");
+            FileLog($"Could not read the save file {path} ({reason}); it is kept as {DataFolder.PathOf(kept)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log($"Could not read the save file {path} ({reason}); moving it aside failed too ({e.Message})");
+            FileLog($"Could not read the save file {path} ({reason}); moving it aside failed too ({e.Message})");
         }
     }
 }

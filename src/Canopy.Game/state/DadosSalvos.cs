@@ -59,8 +59,11 @@ public partial class DadosSalvos
     /// <summary>Where "SaveGame.dat" lives; the desktop host points it at --data-dir.</summary>
     public static PersistentDataFolder DataFolder = PersistentDataFolder.ForCurrentUser();
 
-    /// <summary>Where save-file trouble is reported; the engine's log takes this over once it is up.</summary>
-    public static Action<string> Log = Console.Error.WriteLine;
+    /// <summary>The developer hotkeys (dumps, unlocks) answer only when the host was started with --dev.</summary>
+    public static bool DeveloperMode = false;
+
+    /// <summary>Where save-file trouble is reported; the engine's log takes this over once the game is up.</summary>
+    public static Action<string> FileLog = Console.Error.WriteLine;
 
     /// <summary>Starts a new game: the save file goes, progress and consumables go back to the first day.</summary>
     public static void ResetarDados()
@@ -72,7 +75,7 @@ public partial class DadosSalvos
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The new game still starts; the next save replaces the stale file.
-            Log($"Could not delete the save file {DataFolder.PathOf(FilePath)} ({e.Message})");
+            FileLog($"Could not delete the save file {DataFolder.PathOf(FilePath)} ({e.Message})");
         }
 
         haveSaveGame = false;

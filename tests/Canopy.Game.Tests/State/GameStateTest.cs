@@ -18,14 +18,14 @@ public sealed class GameStateCollection
 public abstract class GameStateTest : IDisposable
 {
     private readonly PersistentDataFolder previousFolder = DadosSalvos.DataFolder;
-    private readonly Action<string> previousLog = DadosSalvos.Log;
+    private readonly Action<string> previousLog = DadosSalvos.FileLog;
 
     protected GameStateTest()
     {
         Folder = new PersistentDataFolder(Path.Combine(Path.GetTempPath(), "canopy-state-" + Guid.NewGuid().ToString("N")));
         Directory.CreateDirectory(Folder.Path);
         DadosSalvos.DataFolder = Folder;
-        DadosSalvos.Log = LogLines.Add;
+        DadosSalvos.FileLog = LogLines.Add;
         RestoreProgramStartState();
     }
 
@@ -36,7 +36,7 @@ public abstract class GameStateTest : IDisposable
     public void Dispose()
     {
         DadosSalvos.DataFolder = previousFolder;
-        DadosSalvos.Log = previousLog;
+        DadosSalvos.FileLog = previousLog;
         RestoreProgramStartState();
         if (Directory.Exists(Folder.Path))
             Directory.Delete(Folder.Path, recursive: true);
