@@ -44,7 +44,7 @@ public partial class DadosSalvos
     public static bool moveWater = true;
     public static bool bubbles = true;
     public static bool fog = true;
-    // instance: the one live component, declared with the component lifecycle.
+    private static DadosSalvos? instance;
     public static bool gameOver = false;
     public static int qtdKills = 0;
     public static readonly int[] qtdKillsLevel = new int[LevelCount];

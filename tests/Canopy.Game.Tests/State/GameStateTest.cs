@@ -35,6 +35,7 @@ public abstract class GameStateTest : IDisposable
 
     public void Dispose()
     {
+        BeforeCleanup();
         DadosSalvos.DataFolder = previousFolder;
         DadosSalvos.FileLog = previousLog;
         RestoreProgramStartState();
@@ -42,6 +43,9 @@ public abstract class GameStateTest : IDisposable
             Directory.Delete(Folder.Path, recursive: true);
         GC.SuppressFinalize(this);
     }
+
+    /// <summary>Runs while the test's data folder and log are still in place.</summary>
+    protected virtual void BeforeCleanup() { }
 
     protected static void RestoreProgramStartState()
     {

@@ -11,8 +11,6 @@ public partial class DadosSalvos : Behaviour
 {
     public const string ObjectTag = "DadosSalvos";
 
-    private static DadosSalvos? instance;
-
     protected override void OnCreate()
     {
         // The game-over screen destroys the survivor; a destroyed one counts as gone.
@@ -24,6 +22,8 @@ public partial class DadosSalvos : Behaviour
         else
         {
             DestroyNow(GameObject);
+            // Destroyed before it was ever enabled, the copy hears no disable; re-entering the menu still saves once.
+            SaveGame();
         }
         haveSaveGame = DataFolder.Exists(FilePath);
     }
@@ -78,17 +78,12 @@ public partial class DadosSalvos : Behaviour
 
     public void liberarHabilidades()
     {
-        if (!Input.KeyPressed(Key.H))
-            return;
-        // The menu has no hub and no HUD: there is nothing to unlock there.
-        var hud = FindWithTag("Controller")?.GetComponent<Controller>()?.scHUD;
-        if (hud is null)
-            return;
-        hud.animButtonJump.SetBool("Locked", false);
-        hud.animButtonWaterCut.SetBool("Locked", false);
-        hud.animButtonWallLand.SetBool("Locked", false);
-        hud.animButtonFireBall.SetBool("Locked", false);
+        if (Input.KeyPressed(Key.H))
+            UnlockHudAbilities();
     }
+
+    // Reaches the HUD through the level hub; written alongside the hub and the HUD.
+    partial void UnlockHudAbilities();
 
     public void liberarLevels()
     {
