@@ -1,0 +1,77 @@
+using Canopy.Engine;
+using Canopy.Engine.Animation;
+using Canopy.Game.State;
+
+namespace Canopy.Game.Screens;
+
+/// <summary>
+/// The in-level HUD: so far the ability locks, the movement actions of the touch buttons and the
+/// checkpoint part of the level start. Bars, counters, the water button set and the other actions
+/// come with the HUD work.
+/// </summary>
+public sealed class HUD : Behaviour
+{
+    private const float ProgressRestoreDelay = 1f; // s of scaled time after a checkpoint restart
+
+    public GameObject? buttonJump;
+    public GameObject? buttonRolling;
+    public GameObject? buttonLowering;
+    public Animator animButtonJump = null!;
+    public Animator animButtonWaterCut = null!;
+    public Animator animButtonWallLand = null!;
+    public Animator animButtonFireBall = null!;
+    public Controller scController = null!;
+
+    protected override void OnCreate()
+    {
+        scController = FindWithTag(Controller.ControllerTag)!.GetComponent<Controller>()!;
+        if (DadosSalvos.multiplayer)
+        {
+            SetLocks(jump: false, waterCut: false, wallLand: false, fireBall: false);
+            return;
+        }
+        scController.checkPoint = FindWithTag(CheckPointScheme.CheckPointTag);
+        scController.checkPointFire = FindWithTag(CheckPointScheme.CheckPointFireTag)?.GetComponent<Animator>();
+        scController.checkPointEyes = FindWithTag(CheckPointScheme.CheckPointEyesTag);
+        scController.checkPointEyes?.SetActive(false);
+
+        var unlocked = DadosSalvos.liberouLevel;
+        SetLocks(jump: !unlocked[2], waterCut: !unlocked[3], wallLand: !unlocked[4], fireBall: !unlocked[5]);
+        DadosSalvos.concluiuLevel[DadosSalvos.IDLevel] = false;
+        scController.scPlayer.elixir = unlocked[2] ? 100 : 0;
+        if (CheckPointScheme.StartLevel(scController)) StartSequence(attInfoObj());
+    }
+
+    private IEnumerator<Wait> attInfoObj()
+    {
+        yield return Wait.Seconds(ProgressRestoreDelay);
+        CheckPointScheme.RestoreLevelProgress();
+    }
+
+    private void SetLocks(bool jump, bool waterCut, bool wallLand, bool fireBall)
+    {
+        animButtonJump.SetBool("Locked", jump);
+        animButtonWaterCut.SetBool("Locked", waterCut);
+        animButtonWallLand.SetBool("Locked", wallLand);
+        animButtonFireBall.SetBool("Locked", fireBall);
+    }
+
+    /// <summary>What an on-screen button sends; any other text does nothing.</summary>
+    public void ActionPlayer(string action)
+    {
+        var hero = scController.scPlayer;
+        switch (action)
+        {
+            case "Jump":
+                hero.Touch("Jump");
+                hero.scCheckWall.desativarGrude();
+                break;
+            case "Rolling": hero.Touch("Rolling"); break;
+            case "Lowering": hero.Lowering(); break;
+            case "MoveUpTrue": hero.moveUp = true; break;
+            case "MoveUpFalse": hero.moveUp = false; break;
+            case "MoveDownTrue": hero.moveDown = true; break;
+            case "MoveDownFalse": hero.moveDown = false; break;
+        }
+    }
+}
