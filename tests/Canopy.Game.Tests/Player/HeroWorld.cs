@@ -79,7 +79,8 @@ internal sealed class HeroWorld
         return -1;
     }
 
-    public void Joystick(float x, float y = 0) => VirtualJoystickController.joystickInput = new Vector2(x, y);
+    /// <summary>Holds the on-screen stick; its controller publishes the value at the next frame step.</summary>
+    public void Joystick(float x, float y = 0) => World.FindAll<VirtualJoystick>().Single().SetAxis(new Vector2(x, y));
 
     public void Key(Key key, bool down) => World.Input.SetKey(key, down);
 
