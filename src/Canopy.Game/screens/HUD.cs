@@ -5,22 +5,26 @@ using Canopy.Game.State;
 namespace Canopy.Game.Screens;
 
 /// <summary>
-/// The in-level HUD: so far the ability locks, the movement actions of the touch buttons and the
-/// checkpoint part of the level start. Bars, counters, the water button set and the other actions
-/// come with the HUD work.
+/// The in-level HUD: so far the ability locks, the movement actions of the touch buttons, the swim
+/// buttons in water and the checkpoint part of the level start. Bars, counters, the spell buttons and
+/// the other actions come with the HUD work.
 /// </summary>
 public sealed class HUD : Behaviour
 {
     private const float ProgressRestoreDelay = 1f; // s of scaled time after a checkpoint restart
+    private const float StartDelay = 1f;           // s of scaled time before the HUD runs and the scene fades in
 
-    public GameObject? buttonJump;
     public GameObject? buttonRolling;
     public GameObject? buttonLowering;
+    public GameObject? buttonJump;
+    public GameObject? buttonDown;
+    public GameObject? buttonUp;
     public Animator animButtonJump = null!;
     public Animator animButtonWaterCut = null!;
     public Animator animButtonWallLand = null!;
     public Animator animButtonFireBall = null!;
     public Controller scController = null!;
+    public bool start = false;
 
     protected override void OnCreate()
     {
@@ -40,6 +44,36 @@ public sealed class HUD : Behaviour
         DadosSalvos.concluiuLevel[DadosSalvos.IDLevel] = false;
         scController.scPlayer.elixir = unlocked[2] ? 100 : 0;
         if (CheckPointScheme.StartLevel(scController)) StartSequence(attInfoObj());
+        buttonDown?.SetActive(false);
+        buttonUp?.SetActive(false);
+        Invoke(StartComponents, StartDelay);
+    }
+
+    public void StartComponents()
+    {
+        start = true;
+        if (!DadosSalvos.multiplayer) scController.fade?.SetTrigger("Light");
+    }
+
+    protected override void OnFrame()
+    {
+        if (start) WaterView();
+    }
+
+    /// <summary>In water the swim buttons take the place of jump, crouch and roll; out of it a held swim input drops.</summary>
+    private void WaterView()
+    {
+        var hero = scController.scPlayer;
+        var inWater = hero.isWater;
+        if (inWater) hero.scCheckWall.desativarGrude();
+        buttonRolling?.SetActive(!inWater);
+        buttonJump?.SetActive(!inWater);
+        buttonLowering?.SetActive(!inWater);
+        buttonDown?.SetActive(inWater);
+        buttonUp?.SetActive(inWater);
+        hero.hudFolego.SetActive(inWater);
+        if (buttonUp is not { ActiveInHierarchy: true }) hero.moveUp = false;
+        if (buttonDown is not { ActiveInHierarchy: true }) hero.moveDown = false;
     }
 
     private IEnumerator<Wait> attInfoObj()
