@@ -20,7 +20,19 @@ public sealed class AtivarLuzesLevel : Behaviour
     {
         if (!DadosSalvos.liberouCaminho[ID_Level])
             SetAll(false);
+        ResumeIfCutShort();
         OpenIfJustUnlocked();
+    }
+
+    // A light-up cut short by leaving the menu would otherwise leave its level unlocked but never
+    // enterable; it starts over on the next visit instead.
+    private void ResumeIfCutShort()
+    {
+        if (!DadosSalvos.liberouCaminho[ID_Level] || DadosSalvos.delayCaminho[ID_Level] || !DadosSalvos.liberouLevel[ID_Level + 1])
+            return;
+        SetAll(false);
+        scMenu.buttonLevel[ID_Level].SetBool(Menu.LockLevelParameter, true);
+        StartSequence(LightUp());
     }
 
     // While a light-up runs, the dots are left alone so its progress shows.
