@@ -216,6 +216,17 @@ public partial class Player
         timerIsDefesing = DefenceDropDelay;
     }
 
+    /// <summary>The calls of combat and vitals that every copy of the hero answers; malformed ones are ignored.</summary>
+    partial void RegisterCombatCalls(NetworkView view)
+    {
+        view.Register("Dead", _ => Dead());
+        view.Register("DamageRPC", args => { if (args is [float dmg, ..]) DamageRPC(dmg); });
+        view.Register("DefesingRPC", args => { if (args is [bool op, ..]) DefesingRPC(op); });
+        view.Register("Defense", args => { if (args is [bool mode, ..]) Defense(mode); });
+        view.Register("Atack", args => { if (args is [string type, ..]) Atack(type); });
+        view.Register("UsingPotion", args => { if (args is [string type, ..]) UsingPotion(type); });
+    }
+
     private static bool HudLocked(Engine.Animation.Animator? button) => button?.GetBool("Locked") ?? false;
 
     private static void PlayUnlessPlaying(AudioSource? source)

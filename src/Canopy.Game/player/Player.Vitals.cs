@@ -185,7 +185,6 @@ public partial class Player
 
     private IEnumerator<Wait> OnlineDefeat()
     {
-        if (!IsRemoteCopy) ShowDefeat();
         yield return Wait.Seconds(OnlineDecisionTime);
         scController.fade?.SetTrigger("Dark");
         yield return Wait.Seconds(OnlineDarkTime);
