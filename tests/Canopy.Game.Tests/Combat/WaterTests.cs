@@ -34,9 +34,10 @@ public sealed class WaterTests : GameStateTest
 
         // Then health, a point every tenth of a second.
         hero.elixir = 0;
+        hero.timerConsumo = 0.1f;
         var hp = hero.HP;
         f.Seconds(1.05f);
-        Assert.InRange(hp - hero.HP, 9, 10);
+        Assert.Equal(10, hp - hero.HP, 3);
     }
 
     [Fact]
