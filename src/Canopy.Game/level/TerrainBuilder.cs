@@ -12,7 +12,7 @@ public static class TerrainBuilder
     public const int PropOrder = 1;
     public const int WaterOrder = 8;   // in front of the hero: he is seen through it
 
-    private const float VineWidth = 0.3f;   // units
+    private const float VineWidth = 0.5f;   // units: what the hands can catch
     private const string WallTileSet = "stone";
 
     public static void Build(World world, LevelMap map)
@@ -38,7 +38,7 @@ public static class TerrainBuilder
             go.AddComponent(new Rigidbody2D { Kind = BodyKind.Static });
             go.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(VineWidth, size.Y), Offset = new Vector2(0, -size.Y / 2) });
             var art = world.CreateObject("art", go.Transform, new Vector2(0, -size.Y / 2));
-            art.AddComponent(new SpriteRenderer { Sprite = "prop_vine", TiledSize = new Vector2(VineWidth * 2, size.Y), SortingOrder = PropOrder });
+            art.AddComponent(new SpriteRenderer { Sprite = "prop_vine", TiledSize = new Vector2(1, size.Y), SortingOrder = PropOrder });
             return;
         }
 

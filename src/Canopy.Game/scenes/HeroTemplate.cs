@@ -48,7 +48,7 @@ public static class HeroTemplate
 
         var sensors = world.CreateObject("Sensores", go.Transform, Vector2.Zero);
         var vine = world.CreateObject("CheckCipo", sensors.Transform, new Vector2(0, 1.05f));
-        vine.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(0.5f, 0.3f) });
+        vine.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(0.6f, 0.3f) });
         vine.AddComponent(new CheckCipo());
         var height = world.CreateObject("CheckHeight", sensors.Transform, new Vector2(0, 0.95f));
         var heightBox = height.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(0.9f, 0.35f) });
