@@ -9,5 +9,9 @@ public static class LevelArt
     {
         TileArt.AddTo(set);
         WoodWaterTiles.AddTo(set);
+        JungleBackgrounds.AddTo(set);
+        RiverBackgrounds.AddTo(set);
+        CaveBackgrounds.AddTo(set);
+        BeachBackgrounds.AddTo(set);
     }
 }
