@@ -11,5 +11,7 @@ public static class UiArt
         HudArt.AddTo(set);
         PanelArt.AddTo(set);
         WidgetArt.AddTo(set);
+        LogoArt.AddTo(set);
+        MapArt.AddTo(set);
     }
 }

@@ -101,11 +101,12 @@ internal static class PanelArt
         }
     }
 
-    internal static void LeafAt(PixelCanvas c, int x, int y, bool up)
+    internal static void LeafAt(PixelCanvas c, int x, int y, bool up, int size = 1)
     {
-        var d = up ? -1 : 1;
-        c.FillPolygon([(x, y), (x + 4, y + d * 4), (x + 9, y + d * 2), (x + 5, y - d)], Leaf[4]);
-        c.Line(x + 1, y, x + 8, y + d * 2, Leaf[6]);
+        var d = up ? -size : size;
+        c.FillPolygon([(x, y), (x + 4 * size, y + d * 4), (x + 9 * size, y + d * 2), (x + 5 * size, y - d)], Leaf[4]);
+        c.FillPolygon([(x, y), (x + 4 * size, y + d * 4), (x + 9 * size, y + d * 2)], Leaf[3]);
+        c.Line(x + 1, y, x + 9 * size - 1, y + d * 2, Leaf[6]);
         c.Set(x, y, Leaf[2]);
     }
 
