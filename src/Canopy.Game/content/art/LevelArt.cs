@@ -13,5 +13,7 @@ public static class LevelArt
         RiverBackgrounds.AddTo(set);
         CaveBackgrounds.AddTo(set);
         BeachBackgrounds.AddTo(set);
+        PropArt.AddTo(set);
+        TreeArt.AddTo(set);
     }
 }

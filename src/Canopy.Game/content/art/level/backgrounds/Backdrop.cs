@@ -4,26 +4,39 @@ using static Canopy.Game.Content.ArtKit;
 namespace Canopy.Game.Content;
 
 /// <summary>
-/// A shape mask for the parallax layers. It wraps around in x, so every layer repeats seamlessly
-/// sideways; painting it gives each silhouette a lit upper-left rim and a shaded lower-right one.
+/// A shape mask. For the parallax layers it is a screen wide and wraps around in x, so every layer
+/// repeats seamlessly sideways; for props it is the sprite's size and does not wrap. Painting it
+/// gives each silhouette a lit upper-left rim and a shaded lower-right one.
 /// </summary>
 internal sealed class Backdrop
 {
     public const int Width = 640;   // pixels: one screen, and the repeat of every layer
     public const int Height = 360;
 
-    private readonly bool[] _bits = new bool[Width * Height];
+    private readonly bool[] _bits;
+    private readonly int _w, _h;
+    private readonly bool _wrap;
 
-    public bool this[int x, int y] => y >= 0 && y < Height && _bits[y * Width + Wrap(x, Width)];
+    public Backdrop() : this(Width, Height, true) { }
+
+    public Backdrop(int width, int height, bool wrap = false)
+    {
+        _w = width;
+        _h = height;
+        _wrap = wrap;
+        _bits = new bool[width * height];
+    }
+
+    public bool this[int x, int y] => y >= 0 && y < _h && (_wrap || (uint)x < (uint)_w) && _bits[y * _w + Wrap(x, _w)];
 
     public void Set(int x, int y)
     {
-        if (y >= 0 && y < Height) _bits[y * Width + Wrap(x, Width)] = true;
+        if (y >= 0 && y < _h && (_wrap || (uint)x < (uint)_w)) _bits[y * _w + Wrap(x, _w)] = true;
     }
 
-    public void Clear()
+    public void Unset(int x, int y)
     {
-        Array.Clear(_bits);
+        if (y >= 0 && y < _h && (_wrap || (uint)x < (uint)_w)) _bits[y * _w + Wrap(x, _w)] = false;
     }
 
     public void Ellipse(float cx, float cy, float rx, float ry)
@@ -48,8 +61,8 @@ internal sealed class Backdrop
     /// <summary>Everything below a skyline given per column.</summary>
     public void Below(Func<int, float> skyline)
     {
-        for (var x = 0; x < Width; x++)
-            for (var y = (int)MathF.Ceiling(skyline(x)); y < Height; y++)
+        for (var x = 0; x < _w; x++)
+            for (var y = Math.Max(0, (int)MathF.Ceiling(skyline(x))); y < _h; y++)
                 Set(x, y);
     }
 
@@ -96,11 +109,38 @@ internal sealed class Backdrop
         }
     }
 
+    /// <summary>A palm frond: a drooping spine with leaflets hanging from both sides, shorter towards the tip.</summary>
+    public void Frond(float x, float y, float angle, float length, float droop)
+    {
+        (float X, float Y) At(float t) => (x + MathF.Cos(angle) * length * t, y + MathF.Sin(angle) * length * t + droop * length * t * t);
+        var steps = (int)(length / 3);
+        for (var i = 0; i < steps; i++)
+        {
+            var t0 = (float)i / steps;
+            var t1 = (float)(i + 1) / steps;
+            var (ax, ay) = At(t0);
+            var (bx, by) = At(t1);
+            Taper(ax, ay, bx, by, 2.5f - t0, 2f - t0);
+            var leaflet = length * 0.32f * (1f - t0 * 0.8f);
+            var dx = bx - ax;
+            var dy = by - ay;
+            var norm = MathF.Max(0.01f, MathF.Sqrt(dx * dx + dy * dy));
+            // Leaflets hang outward and down from the spine.
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var nx = -dy / norm * side;
+                var ny = dx / norm * side;
+                if (ny < 0) { ny = -ny * 0.5f; }
+                Taper(ax, ay, ax + (nx * 0.6f + dx / norm * 0.5f) * leaflet, ay + (ny * 0.6f + 0.55f) * leaflet, 2.2f, 1f);
+            }
+        }
+    }
+
     /// <summary>Paints the mask: body colour, a rim of light where the upper-left is open, shade where the lower-right is.</summary>
     public void Paint(PixelCanvas c, Rgba body, Rgba? light = null, Rgba? shade = null, int rim = 1, Func<int, int, Rgba, Rgba>? texture = null)
     {
-        for (var y = 0; y < Height; y++)
-            for (var x = 0; x < Width; x++)
+        for (var y = 0; y < _h; y++)
+            for (var x = 0; x < _w; x++)
             {
                 if (!this[x, y]) continue;
                 var colour = body;
