@@ -15,5 +15,7 @@ public static class LevelArt
         BeachBackgrounds.AddTo(set);
         PropArt.AddTo(set);
         TreeArt.AddTo(set);
+        ObjectiveArt.AddTo(set);
+        EffectArt.AddTo(set);
     }
 }
