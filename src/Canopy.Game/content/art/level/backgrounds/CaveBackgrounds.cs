@@ -29,10 +29,10 @@ internal static class CaveBackgrounds
                 var (cell, border) = NearestCell(x, y * 1.4f, WallCells, W);
                 var (upLeft, _) = NearestCell(x - 3, (y - 3) * 1.4f, WallCells, W);
                 var mid = 1f - MathF.Abs(y - 170f) / 190f;
-                var t = 0.3f + mid * 0.4f + (cell % 3) * 0.05f;
+                var t = 0.25f + mid * 0.4f + (cell % 3) * 0.05f;
                 if (upLeft != cell) t += 0.12f;
                 if (border < 1.5f) t -= 0.18f;
-                c.Set(x, y, Pick([Cave[1], Cave[2], Cave[3], Cave[4]], t, x, y));
+                c.Set(x, y, Pick([Cave[0], Cave[1], Cave[2], Cave[3]], t, x, y));
             }
         // Daylight falls through a crack in the roof at the upper left.
         c.Blend = true;
@@ -70,7 +70,7 @@ internal static class CaveBackgrounds
         for (var x = 0; x < W; x++) for (var y = 0; y < 30 + TiledFbm1(x, 64, W, 112) * 30; y++) m.Set(x, y);
         Spikes(m, 22, 113, 40, 120, 18, true);
         Spikes(m, 16, 114, 30, 90, 22, false);
-        m.Paint(c, Cave[3], Cave[5], Cave[2], 2);
+        m.Paint(c, Cave[2], Cave[4], Cave[1], 2);
     }
 
     private static void Columns(PixelCanvas c)
@@ -86,8 +86,8 @@ internal static class CaveBackgrounds
         m.Below(x => H - 24 - TiledFbm1(x, 32, W, 121) * 26);
         for (var x = 0; x < W; x++) for (var y = 0; y < 14 + TiledFbm1(x, 32, W, 122) * 20; y++) m.Set(x, y);
         Spikes(m, 14, 123, 30, 90, 16, true);
-        m.Paint(c, Cave[2], Cave[4], Cave[1], 2, (x, y, col) =>
-            TiledNoise(x * 2, y * 0.15f, 8, W, 124) > 0.68f ? Cave[1] : col);
+        m.Paint(c, Cave[1], Cave[3], Cave[0], 2, (x, y, col) =>
+            TiledNoise(x * 2, y * 0.15f, 8, W, 124) > 0.68f ? Cave[0] : col);
         foreach (var (x, y, big) in new[] { (190, 318, true), (410, 326, false), (580, 315, true), (40, 330, false) })
             CrystalCluster(c, x, y, big);
     }
