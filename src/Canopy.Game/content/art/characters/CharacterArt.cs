@@ -1,0 +1,12 @@
+using Canopy.Engine.Content;
+
+namespace Canopy.Game.Content.Characters;
+
+/// <summary>Every character's sprites and animation clips. Clip names are listed in this folder's README.</summary>
+public static class CharacterArt
+{
+    public static void AddTo(ContentSet set)
+    {
+        HeroClips.AddTo(set);
+    }
+}
