@@ -8,5 +8,10 @@ public static class CharacterArt
     public static void AddTo(ContentSet set)
     {
         HeroClips.AddTo(set);
+        SoldierClips.AddTo(set);
+        PriestClips.AddTo(set);
+        GatorArt.AddTo(set);
+        BatArt.AddTo(set);
+        PiranhaArt.AddTo(set);
     }
 }

@@ -28,11 +28,15 @@ internal abstract class Figure<TGear>
         var hipY = pose.Footing == Footing.Free
             ? Build.StandingHip + pose.Lift + OutlineWidth
             : Build.StandingHip + GroundedHeadroom;
+        pose = Adjust(pose, gear);
         var skeleton = Skeleton.Solve(Build, pose, new Vec(pose.HipX, hipY));
         var painter = new FigurePainter(Width, Height, PivotX);
         Paint(painter, skeleton, gear);
         return painter.Finish(OutlineColour, OutlineWidth, pose.Footing);
     }
+
+    /// <summary>A last change to the pose that depends on the gear, such as a second hand on a gun.</summary>
+    protected virtual Pose Adjust(Pose pose, TGear gear) => pose;
 
     protected abstract void Paint(FigurePainter p, Skeleton s, TGear gear);
 }

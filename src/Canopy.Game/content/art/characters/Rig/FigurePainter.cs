@@ -15,6 +15,7 @@ internal sealed class FigurePainter
     private readonly float _originX, _originY;
     private readonly PixelImage _figure;
     private readonly PixelImage _glow;
+    private readonly PixelImage _layer;
 
     public FigurePainter(int width, int height, int pivotX)
     {
@@ -24,15 +25,14 @@ internal sealed class FigurePainter
         _originY = Margin + height;
         _figure = new PixelImage(width + 2 * Margin, height + 2 * Margin);
         _glow = new PixelImage(_figure.Width, _figure.Height);
+        _layer = new PixelImage(_figure.Width, _figure.Height);
     }
 
     /// <summary>A body part or solid prop: shaded from the upper left and outlined with the figure.</summary>
     public void Part(Action<Pen> draw, bool seam = false)
     {
-        var layer = new PixelImage(_figure.Width, _figure.Height);
-        draw(new Pen(layer, _originX, _originY));
-        PartShading.Shade(layer);
-        PartShading.Lay(_figure, layer, seam);
+        draw(new Pen(_layer, _originX, _originY));
+        PartShading.ShadeAndLay(_figure, _layer, seam);
     }
 
     /// <summary>Flat detail painted straight onto the figure (eyes, stripes, buttons).</summary>

@@ -43,4 +43,5 @@ internal static class Ink
     public static readonly Rgba Water = Hex("#6cc8f0");
     public static readonly Rgba WaterEdge = Hex("#2c7ec8");
     public static readonly Rgba Spirit = Hex("#c8f0ff");
+    public static readonly Rgba MouthRed = Hex("#b8484a");
 }
