@@ -13,5 +13,9 @@ public static class CharacterArt
         GatorArt.AddTo(set);
         BatArt.AddTo(set);
         PiranhaArt.AddTo(set);
+        NativeClips.AddTo(set);
+        BossClips.AddTo(set);
+        GhostArt.AddTo(set);
+        EnchantArt.AddTo(set);
     }
 }

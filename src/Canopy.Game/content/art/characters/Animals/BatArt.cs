@@ -5,8 +5,8 @@ namespace Canopy.Game.Content.Characters;
 /// <summary>The bat: seen from the front with its face turned forward, wings spread to both sides.</summary>
 internal static class BatArt
 {
-    public const int Width = 40;
-    public const int Height = 32;
+    public const int Width = 44;
+    public const int Height = 36;
 
     private static readonly Rgba Fur = Ink.Hex("#6e4a62");
     private static readonly Rgba Membrane = Ink.Hex("#5a3452");

@@ -5,8 +5,8 @@ namespace Canopy.Game.Content.Characters;
 /// <summary>The alligator: a long olive body, a ridged tail and a toothy snout; drawn about its middle.</summary>
 internal static class GatorArt
 {
-    public const int Width = 104;
-    public const int Height = 44;
+    public const int Width = 112;
+    public const int Height = 52;
 
     private static readonly Rgba Back = Ink.Hex("#52702f");
     private static readonly Rgba Ridge = Ink.Hex("#35491f");

@@ -5,8 +5,8 @@ namespace Canopy.Game.Content.Characters;
 /// <summary>The hero: a slim native warrior with a stone-tipped spear, a bow on his back and a bag at his hip.</summary>
 internal sealed class HeroFigure : Humanoid<HeroGear>
 {
-    public const int CanvasWidth = 64;
-    public const int CanvasHeight = 60;
+    public const int CanvasWidth = 96;
+    public const int CanvasHeight = 64;
     private const float SpearLength = 30;
 
     private static readonly Rgba Headband = Ink.Red;

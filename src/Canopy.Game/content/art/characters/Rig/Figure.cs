@@ -20,8 +20,8 @@ internal abstract class Figure<TGear>
     protected virtual int OutlineWidth => 2;
     protected virtual Rgba OutlineColour => Ink.Outline;
 
-    /// <summary>Room below the hip while a grounded pose is painted, before it is dropped onto the ground.</summary>
-    private const float GroundedHeadroom = 12;
+    /// <summary>Room below the hip while a grounded pose is painted, before it is dropped onto the ground; poses never reach further below their standing height than this.</summary>
+    private const float GroundedHeadroom = 4;
 
     public PixelImage Render(Pose pose, TGear gear)
     {

@@ -8,8 +8,9 @@ namespace Canopy.Game.Content.Characters;
 /// </summary>
 internal sealed class FigurePainter
 {
-    /// <summary>Spare room round the canvas, so a grounded pose can be drawn anywhere before it is dropped.</summary>
-    private const int Margin = 28;
+    /// <summary>Spare room round the canvas: a little at the sides and top, more below, where a grounded pose is painted before it is dropped.</summary>
+    private const int Margin = 4;
+    private const int BelowGround = 12;
 
     private readonly int _width, _height;
     private readonly float _originX, _originY;
@@ -23,7 +24,7 @@ internal sealed class FigurePainter
         _height = height;
         _originX = Margin + pivotX;
         _originY = Margin + height;
-        _figure = new PixelImage(width + 2 * Margin, height + 2 * Margin);
+        _figure = new PixelImage(width + 2 * Margin, height + Margin + BelowGround);
         _glow = new PixelImage(_figure.Width, _figure.Height);
         _layer = new PixelImage(_figure.Width, _figure.Height);
     }

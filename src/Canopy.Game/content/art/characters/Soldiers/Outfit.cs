@@ -32,6 +32,8 @@ internal sealed record Outfit
     /// <summary>A face lost in the shadow of a hood, only the eyes showing.</summary>
     public bool HiddenFace { get; init; }
     public Rgba Magic { get; init; } = Ink.Hex("#b07cff");
+    /// <summary>Gold fringed shoulder boards, an officer's mark.</summary>
+    public bool Epaulettes { get; init; }
     public bool Moustache { get; init; }
     public bool Beard { get; init; }
     public Weapon Weapon { get; init; }

@@ -5,8 +5,8 @@ namespace Canopy.Game.Content.Characters;
 /// <summary>The two priests: the caster (wide hat, staff, golden spell) and the hooded drainer (violet streams).</summary>
 internal static class PriestClips
 {
-    public const int CanvasWidth = 80;
-    public const int CanvasHeight = 60;
+    public const int CanvasWidth = 96;
+    public const int CanvasHeight = 64;
 
     private static readonly Build Robed = new()
     {
@@ -24,7 +24,7 @@ internal static class PriestClips
         var stand = SettlerPoses.Stand with { Lean = 0, FrontArm = 14, FrontElbow = 70 };
         var staff = new SoldierGear { Angle = 178, Grip = 0.45f };
         clips.Add("idle", 5, true, SettlerPoses.Breathing(stand, staff));
-        clips.Add("walk", 8, true, SettlerPoses.Walking(stand, staff, armSwing: 8));
+        clips.Add("walk", 11, true, SettlerPoses.Walking(stand, staff, armSwing: 8));
 
         // Casting holds for as long as "Atack" is on: the staff raised, its spell swelling and shrinking.
         var raise = stand with { Lean = -4, Nod = -4, FrontArm = 110, FrontElbow = 20, BackArm = 70, BackElbow = 40 };
@@ -43,7 +43,7 @@ internal static class PriestClips
         var stand = SettlerPoses.Stand with { Lean = 6, Nod = 6, FrontArm = 30, FrontElbow = 70, BackArm = 20, BackElbow = 80 };
         var none = new SoldierGear();
         clips.Add("idle", 5, true, SettlerPoses.Breathing(stand, none));
-        clips.Add("walk", 8, true, SettlerPoses.Walking(stand, none, armSwing: 6));
+        clips.Add("walk", 11, true, SettlerPoses.Walking(stand, none, armSwing: 6));
 
         // Draining holds while the hero is in reach: both hands out, streams of light pulled into them.
         var reach = stand with { Lean = 10, Nod = 0, FrontArm = 80, FrontElbow = 10, BackArm = 74, BackElbow = 16 };

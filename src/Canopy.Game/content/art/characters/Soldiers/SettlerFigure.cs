@@ -90,6 +90,18 @@ internal sealed class SettlerFigure : Humanoid<SoldierGear>
         p.Part(pen => Weapons.Draw(pen, weapon, s.FrontArm.End, s.World(g.Angle), g.Grip, _scale));
     }
 
+    protected override void FrontHand(FigurePainter p, Skeleton s, SoldierGear g)
+    {
+        if (!_o.Epaulettes) return;
+        var shoulder = s.FrontArm.Root;
+        var w = Build.ArmWidth;
+        p.Part(pen =>
+        {
+            pen.Oval(shoulder + s.Up * 0.5f, w / 2 + 1, w / 2, Ink.Brass);
+            for (var i = -w / 2; i <= w / 2; i += 2) pen.Stroke(shoulder + s.Forward * i, shoulder + s.Forward * i - s.Up * 3, 1, Ink.Ochre);
+        });
+    }
+
     protected override void Face(Pen pen, Skeleton s, SoldierGear g)
     {
         if (_o.HiddenFace)

@@ -38,7 +38,16 @@ internal static class SettlerPoses
     {
         var walk = stand with { Lean = stand.Lean + 3 };
         return Enumerable.Range(0, frames)
-            .Select(i => (Gaits.Walk(walk, Gaits.Phase(i, frames), stride: 24, armSwing: armSwing), gear))
+            .Select(i => (Gaits.Walk(walk, Gaits.Phase(i, frames), stride: 26, armSwing: armSwing), gear))
+            .ToArray();
+    }
+
+    /// <summary>The soldiers' patrol pace (3 units a second) is a jog: a longer stride and a forward lean.</summary>
+    public static (Pose, SoldierGear)[] Jogging(Pose stand, SoldierGear gear, int frames = 8, float armSwing = 24)
+    {
+        var jog = stand with { Lean = stand.Lean + 8 };
+        return Enumerable.Range(0, frames)
+            .Select(i => (Gaits.Run(jog, Gaits.Phase(i, frames), stride: 32, armSwing: armSwing), gear))
             .ToArray();
     }
 

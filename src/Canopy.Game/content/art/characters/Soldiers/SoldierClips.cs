@@ -5,10 +5,10 @@ namespace Canopy.Game.Content.Characters;
 /// <summary>The axe soldier, the miner and the artilleryman, each with the clips its behaviour drives.</summary>
 internal static class SoldierClips
 {
-    public const int CanvasWidth = 64;
-    public const int CanvasHeight = 60;
+    public const int CanvasWidth = 96;
+    public const int CanvasHeight = 64;
     /// <summary>The artilleryman's muzzle flash reaches a long way past his musket.</summary>
-    public const int GunnerCanvasWidth = 96;
+    public const int GunnerCanvasWidth = 120;
 
     private static readonly Build Stocky = new()
     {
@@ -45,7 +45,7 @@ internal static class SoldierClips
         var stand = SettlerPoses.Stand with { FrontArm = 10, FrontElbow = 62 };
         var shouldered = new SoldierGear { Angle = 162, Grip = 0.1f };
         clips.Add("idle", 5, true, SettlerPoses.Breathing(stand, shouldered));
-        clips.Add("walk", 10, true, SettlerPoses.Walking(stand, shouldered));
+        clips.Add("walk", 14, true, SettlerPoses.Jogging(stand, shouldered));
         clips.Add("attack", 8, false, Chop(new SoldierGear { Grip = 0.12f }, null));
         clips.Add("hurt", 10, false, SettlerPoses.Hurt(shouldered));
         clips.Add("die", 8, false, SettlerPoses.Die(shouldered));
@@ -70,7 +70,7 @@ internal static class SoldierClips
         var leaning = new SoldierGear { Angle = 14, Grip = 0.04f };
         clips.Add("idle", 5, true, SettlerPoses.Breathing(stand, leaning));
         var shouldered = new SoldierGear { Angle = 204, Grip = 0.12f };
-        clips.Add("walk", 10, true, SettlerPoses.Walking(SettlerPoses.Stand with { FrontArm = 22, FrontElbow = 84 }, shouldered));
+        clips.Add("walk", 14, true, SettlerPoses.Jogging(SettlerPoses.Stand with { FrontArm = 22, FrontElbow = 84 }, shouldered));
         clips.Add("attack", 8, false, Chop(pick, 0.3f));
         clips.Add("hurt", 10, false, SettlerPoses.Hurt(shouldered));
         clips.Add("die", 8, false, SettlerPoses.Die(shouldered));
@@ -82,7 +82,7 @@ internal static class SoldierClips
         var stand = SettlerPoses.Stand with { FrontArm = 8, FrontElbow = 50 };
         clips.Add("idle", 5, true, SettlerPoses.Breathing(stand, port));
         var shouldered = new SoldierGear { Angle = 196, Grip = 0.08f };
-        clips.Add("walk", 10, true, SettlerPoses.Walking(SettlerPoses.Stand with { FrontArm = 26, FrontElbow = 96 }, shouldered));
+        clips.Add("walk", 14, true, SettlerPoses.Jogging(SettlerPoses.Stand with { FrontArm = 26, FrontElbow = 96 }, shouldered));
 
         // The shot leaves 0.2 s into "Atack": frame 2 at 10 fps.
         var aim = SettlerPoses.Lunge with { Lean = 2, Nod = 8, FrontArm = 58, FrontElbow = 72 };
