@@ -6,12 +6,17 @@ namespace Canopy.Game.Tests.Content;
 
 public sealed class CharacterArtFixture
 {
+    /// <summary>The art as the game gets it: every frame trimmed to what is drawn.</summary>
     public ContentSet Set { get; } = Build();
 
-    public static ContentSet Build()
+    /// <summary>The same frames on their characters' full drawing canvases.</summary>
+    public ContentSet Canvases { get; } = Build(untrimmed: true);
+
+    public static ContentSet Build(bool untrimmed = false)
     {
         var set = new ContentSet();
-        CharacterArt.AddTo(set);
+        if (untrimmed) CharacterArt.AddUntrimmedTo(set);
+        else CharacterArt.AddTo(set);
         return set;
     }
 }
@@ -19,6 +24,7 @@ public sealed class CharacterArtFixture
 public sealed class CharacterArtTests(CharacterArtFixture fixture) : IClassFixture<CharacterArtFixture>
 {
     private readonly ContentSet _set = fixture.Set;
+    private readonly ContentSet _canvases = fixture.Canvases;
 
     // Clip-name prefixes of each character; a clip belongs to the longest prefix it starts with.
     private static readonly string[] Characters =
@@ -100,7 +106,7 @@ public sealed class CharacterArtTests(CharacterArtFixture fixture) : IClassFixtu
         }
         // Every other pose keeps to the same scale: no taller than arms and weapons raised overhead
         // allow, and no flatter than lying on the ground.
-        foreach (var clip in _set.Clips.Values.Where(c => CharacterOf(c.Name) == character))
+        foreach (var clip in _canvases.Clips.Values.Where(c => CharacterOf(c.Name) == character))
             foreach (var (frame, height, _, _) in Heights(clip.Name))
                 Assert.True(height <= standing * 1.75 && height >= standing * 0.25,
                     $"{frame} is {height} px tall, out of scale with {standing} px standing");
@@ -136,6 +142,26 @@ public sealed class CharacterArtTests(CharacterArtFixture fixture) : IClassFixtu
     }
 
     [Fact]
+    public void TrimmedFramesPutEveryPixelWhereItWasDrawn()
+    {
+        foreach (var (name, canvas) in _canvases.Sprites)
+        {
+            var trimmed = _set.Sprites[name];
+            int dx = canvas.PivotX - trimmed.PivotX, dy = canvas.PivotY - trimmed.PivotY;
+            for (var y = 0; y < canvas.Image.Height; y++)
+                for (var x = 0; x < canvas.Image.Width; x++)
+                {
+                    int tx = x - dx, ty = y - dy;
+                    var inside = tx >= 0 && ty >= 0 && tx < trimmed.Image.Width && ty < trimmed.Image.Height;
+                    var expected = inside ? trimmed.Image[tx, ty] : Rgba.Transparent;
+                    Assert.True(canvas.Image[x, y] == expected, $"{name} moved or lost the pixel at ({x},{y})");
+                }
+        }
+        Assert.True(_set.Sprites.Values.Sum(s => s.Image.Pixels.Length) * 3 < _canvases.Sprites.Values.Sum(s => s.Image.Pixels.Length),
+            "trimming should leave the atlas a fraction of the canvases' area");
+    }
+
+    [Fact]
     public void BuildingTheArtTwiceGivesTheSamePixels()
     {
         var again = CharacterArtFixture.Build();
@@ -154,16 +180,16 @@ public sealed class CharacterArtTests(CharacterArtFixture fixture) : IClassFixtu
     public static TheoryData<string> HumanoidCases() => new(Humanoids);
 
     private IEnumerable<(string Clip, SpriteDef Sprite)> CharacterSprites() =>
-        _set.Clips.Values.SelectMany(c => c.Frames.Select(f => (c.Name, _set.Sprites[f]))).DistinctBy(s => s.Item2.Name);
+        _canvases.Clips.Values.SelectMany(c => c.Frames.Select(f => (c.Name, _canvases.Sprites[f]))).DistinctBy(s => s.Item2.Name);
 
     private static string CharacterOf(string clip) => Characters.Where(c => clip.StartsWith(c)).MaxBy(c => c.Length)
         ?? throw new InvalidOperationException($"clip {clip} belongs to no known character");
 
     /// <summary>Height of the opaque part of each frame, with its lowest row and the canvas height.</summary>
     private List<(string Frame, int Height, int Bottom, int Canvas)> Heights(string clip) =>
-        _set.Clips[clip].Frames.Select(f =>
+        _canvases.Clips[clip].Frames.Select(f =>
         {
-            var img = _set.Sprites[f].Image;
+            var img = _canvases.Sprites[f].Image;
             int top = -1, bottom = -1;
             for (var y = 0; y < img.Height; y++)
                 for (var x = 0; x < img.Width; x++)

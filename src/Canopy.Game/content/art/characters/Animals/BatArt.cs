@@ -14,7 +14,7 @@ internal static class BatArt
     private static readonly Rgba EarInside = Ink.Hex("#d88a94");
     private static readonly Rgba RedEye = Ink.Hex("#ff5a3a");
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(SpriteSink set)
     {
         var clips = new ClipWriter(set);
         void Add(string state, float fps, bool loop, params PixelImage[] frames) =>

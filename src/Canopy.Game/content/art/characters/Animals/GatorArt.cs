@@ -15,7 +15,7 @@ internal static class GatorArt
     private static readonly Rgba Mouth = Ink.Hex("#b8484a");
     private static readonly Rgba Ripple = Ink.Hex("#bfe8ff");
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(SpriteSink set)
     {
         var clips = new ClipWriter(set);
         void Add(string state, float fps, bool loop, params PixelImage[] frames) =>

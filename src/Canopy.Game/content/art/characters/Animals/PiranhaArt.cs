@@ -13,7 +13,7 @@ internal static class PiranhaArt
     private static readonly Rgba Fin = Ink.Hex("#4e6460");
     private static readonly Rgba EyeGold = Ink.Hex("#f2d048");
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(SpriteSink set)
     {
         var clips = new ClipWriter(set);
         void Add(string state, float fps, bool loop, params PixelImage[] frames) =>

@@ -30,7 +30,7 @@ internal static class BossClips
         FrontThigh = 6, FrontKnee = 4, BackThigh = -6, BackKnee = 4,
     };
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(SpriteSink set)
     {
         var clips = new FigureClips<SoldierGear>(set, new SettlerFigure(Coat, Captain, CanvasWidth, CanvasHeight, Scale), "boss");
         var sword = new SoldierGear { Angle = 150, Grip = 0.1f };

@@ -18,7 +18,7 @@ internal static class EnchantArt
     private static readonly Rgba Violet = Ink.Hex("#b46cff");
     private static readonly Rgba Pale = Ink.Hex("#f0dcff");
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(SpriteSink set)
     {
         var frames = Enumerable.Range(0, Frames).Select(i => Draw(i / (float)Frames)).ToArray();
         new ClipWriter(set).Add("fx_enchant", 10, true, frames, Width / 2, Height);

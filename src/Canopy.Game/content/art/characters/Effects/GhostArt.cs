@@ -15,7 +15,7 @@ internal static class GhostArt
     private static readonly Rgba Rim = Ink.Hex("#6a8cc8c0");
     private static readonly Rgba Hollow = Ink.Hex("#283a6ae0");
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(SpriteSink set)
     {
         var frames = Enumerable.Range(0, 4).Select(i => Draw(i / 4f)).ToArray();
         new ClipWriter(set).Add("ghost_rise", 8, true, frames, Width / 2, Height / 2);

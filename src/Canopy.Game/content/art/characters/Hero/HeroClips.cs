@@ -14,7 +14,7 @@ internal static partial class HeroClips
     private static readonly HeroGear Armed = HeroGear.Armed;
     private static readonly HeroGear Slung = HeroGear.Slung;
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(SpriteSink set)
     {
         var clips = new FigureClips<HeroGear>(set, new HeroFigure(), "hero");
         AddMoves(clips, new ClipWriter(set));

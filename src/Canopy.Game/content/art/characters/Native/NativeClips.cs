@@ -11,7 +11,7 @@ internal static class NativeClips
         FrontThigh = 4, FrontKnee = 4, BackThigh = -4, BackKnee = 4,
     };
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(SpriteSink set)
     {
         var figure = new NativeFigure();
         var clips = new FigureClips<NativeGear>(set, figure, "native");

@@ -4,7 +4,7 @@ using Canopy.Engine.Content;
 namespace Canopy.Game.Content.Characters;
 
 /// <summary>Adds a character's frames as sprites named "clip_index" and the clip that plays them.</summary>
-internal sealed class ClipWriter(ContentSet set)
+internal sealed class ClipWriter(SpriteSink set)
 {
     public void Add(string clip, float fps, bool loop, IReadOnlyList<PixelImage> frames, int pivotX, int pivotY)
     {
@@ -12,7 +12,7 @@ internal sealed class ClipWriter(ContentSet set)
         for (var i = 0; i < frames.Count; i++)
         {
             var name = $"{clip}_{i}";
-            set.AddSprite(new SpriteDef(name, frames[i], pivotX, pivotY));
+            set.AddSprite(name, frames[i], pivotX, pivotY);
             names.Add(name);
         }
         set.AddClip(new AnimationClip(clip, names, fps, loop));
@@ -20,7 +20,7 @@ internal sealed class ClipWriter(ContentSet set)
 }
 
 /// <summary>Clips of one posed character: each distinct pose becomes one sprite, held frames reuse it.</summary>
-internal sealed class FigureClips<TGear>(ContentSet set, Figure<TGear> figure, string prefix) where TGear : notnull
+internal sealed class FigureClips<TGear>(SpriteSink set, Figure<TGear> figure, string prefix) where TGear : notnull
 {
     public void Add(string state, float fps, bool loop, params (Pose Pose, TGear Gear)[] frames)
     {
@@ -32,7 +32,7 @@ internal sealed class FigureClips<TGear>(ContentSet set, Figure<TGear> figure, s
             if (!drawn.TryGetValue(frame, out var name))
             {
                 name = $"{clip}_{drawn.Count}";
-                set.AddSprite(new SpriteDef(name, figure.Render(frame.Pose, frame.Gear), figure.PivotX, figure.Height));
+                set.AddSprite(name, figure.Render(frame.Pose, frame.Gear), figure.PivotX, figure.Height);
                 drawn.Add(frame, name);
             }
             names.Add(name);

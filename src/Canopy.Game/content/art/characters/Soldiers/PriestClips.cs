@@ -13,7 +13,7 @@ internal static class PriestClips
         Thigh = 7, Shin = 6.5f, Torso = 10, Waist = 7, Chest = 7, HeadRx = 4, HeadRy = 4, UpperArm = 7, Forearm = 6.5f,
     };
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(SpriteSink set)
     {
         AddCaster(new FigureClips<SoldierGear>(set, new SettlerFigure(Outfits.Caster, Robed, CanvasWidth, CanvasHeight), "priest_caster"));
         AddDrainer(new FigureClips<SoldierGear>(set, new SettlerFigure(Outfits.Drainer, Robed, CanvasWidth, CanvasHeight), "priest_drainer"));

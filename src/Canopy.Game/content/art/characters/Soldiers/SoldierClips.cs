@@ -15,7 +15,7 @@ internal static class SoldierClips
         Thigh = 7, Shin = 6.5f, Torso = 10, Waist = 7, Chest = 8, HeadRx = 4, HeadRy = 4, UpperArm = 7, Forearm = 6.5f,
     };
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(SpriteSink set)
     {
         AddAxeSoldier(new FigureClips<SoldierGear>(set, Figure(Outfits.AxeSoldier, CanvasWidth), "soldier_axe"));
         AddMiner(new FigureClips<SoldierGear>(set, Figure(Outfits.Miner, CanvasWidth), "miner"));
