@@ -4,7 +4,7 @@ internal static partial class HeroClips
 {
     private static void AddClimbAndSwim(FigureClips<HeroGear> clips)
     {
-        var hang = new Pose { Footing = Footing.Free, Lean = 0, Nod = -10, FrontArm = 158, FrontElbow = 10, BackArm = 168, BackElbow = 6,
+        var hang = new Pose { Footing = Footing.Free, ArmsOverhead = true, Shrug = 3, Lean = 4, Nod = 14, FrontArm = 178, FrontElbow = 4, BackArm = 184, BackElbow = 0,
             FrontThigh = 8, FrontKnee = 14, BackThigh = -6, BackKnee = 22, FrontFoot = 25, BackFoot = 25 };
         clips.Add("hang_vine", 6, true, Cycle(4,
             i => hang with { Tilt = 4 * Wave(i, 4), FrontThigh = 8 + 6 * Wave(i, 4), BackThigh = -6 - 6 * Wave(i, 4) },
@@ -31,7 +31,7 @@ internal static partial class HeroClips
 
         var up = new Pose { Footing = Footing.Free, Lean = 6, Nod = -10 };
         clips.Add("swim_up", 8, true,
-            (up with { FrontArm = 150, FrontElbow = 10, BackArm = 165, BackElbow = 5, FrontThigh = 10, FrontKnee = 10, BackThigh = -5, BackKnee = 10, FrontFoot = 40, BackFoot = 40 }, Slung),
+            (up with { ArmsOverhead = true, Shrug = 3, Nod = 8, FrontArm = 178, FrontElbow = 4, BackArm = 184, BackElbow = 0, FrontThigh = 10, FrontKnee = 10, BackThigh = -5, BackKnee = 10, FrontFoot = 40, BackFoot = 40 }, Slung),
             (up with { FrontArm = 120, FrontElbow = 30, BackArm = 140, BackElbow = 30, FrontThigh = 40, FrontKnee = 80, BackThigh = 25, BackKnee = 80, FrontFoot = 30, BackFoot = 30 }, Slung),
             (up with { FrontArm = 50, FrontElbow = 20, BackArm = 60, BackElbow = 20, FrontThigh = 30, FrontKnee = 40, BackThigh = 10, BackKnee = 45, FrontFoot = 50, BackFoot = 50 }, Slung),
             (up with { FrontArm = 20, FrontElbow = 30, BackArm = 30, BackElbow = 30, FrontThigh = 4, FrontKnee = 6, BackThigh = -4, BackKnee = 8, FrontFoot = 55, BackFoot = 55 }, Slung));

@@ -29,12 +29,13 @@ internal abstract class Humanoid<TGear> : Figure<TGear>
         BackHand(p, s, g);
         p.Part(pen => Leg(pen, s.BackLeg, FarSide));
         p.Part(pen => Torso(pen, s, g));
-        p.Part(pen => Head(pen, s));
+        if (s.Pose.ArmsOverhead) p.Part(pen => Arm(pen, s.FrontArm, 1f), seam: true);
+        p.Part(pen => Head(pen, s), seam: s.Pose.ArmsOverhead);
         HeadGear(p, s, g);
         p.Part(pen => Leg(pen, s.FrontLeg, 1f), seam: true);
         Hips(p, s, g);
         FrontProp(p, s, g);
-        p.Part(pen => Arm(pen, s.FrontArm, 1f), seam: true);
+        if (!s.Pose.ArmsOverhead) p.Part(pen => Arm(pen, s.FrontArm, 1f), seam: true);
         FrontHand(p, s, g);
         p.Flat(pen => Face(pen, s, g));
         Glow(p, s, g);

@@ -42,6 +42,10 @@ internal sealed record Pose
     public float FrontElbow { get; init; } = 12;
     public float BackArm { get; init; } = -6;
     public float BackElbow { get; init; } = 12;
+    /// <summary>Arms raised overhead: the near arm is painted behind the head so the face stays clear.</summary>
+    public bool ArmsOverhead { get; init; }
+    /// <summary>Pixels the shoulders rise, as when hanging by the hands.</summary>
+    public float Shrug { get; init; }
 
     public static readonly Pose Stand = new();
 }

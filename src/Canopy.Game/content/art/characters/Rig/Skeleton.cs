@@ -39,7 +39,7 @@ internal sealed class Skeleton
         var torso = 180 - p.Lean;
         var neck = Vec.Dir(torso) * (b.Torso + p.Breath);
         var head = neck + Vec.Dir(torso - p.Nod) * (b.Neck + b.HeadRy);
-        var shoulder = neck - Vec.Dir(torso) * b.ShoulderDrop;
+        var shoulder = neck - Vec.Dir(torso) * (b.ShoulderDrop - p.Shrug);
         var back = Vec.Dir(torso + 90) * 1f;
 
         s.Hip = Place(new Vec(0, 0));
