@@ -2,7 +2,7 @@ using Canopy.Engine.Content;
 
 namespace Canopy.Game.Content.Characters;
 
-internal enum Hat { None, Tricorne, Shako, Brimmed, Bicorne, Hood, WideBrim, Cap }
+internal enum Hat { None, Tricorne, Shako, Bicorne, Hood, WideBrim, Cap }
 
 /// <summary>Hats as outlines in the head's own frame (forward, up) for a head of radius 4; scaled for bigger heads.</summary>
 internal static class Hats
@@ -11,8 +11,6 @@ internal static class Hats
         [(-5.8f, 1.2f), (-5.4f, 4.6f), (-2, 4), (-1, 6.6f), (2.5f, 6.6f), (3.4f, 4.2f), (6.6f, 2.6f), (4.5f, 1.6f), (-3, 1.6f)];
     private static readonly (float F, float U)[] ShakoShape =
         [(-3.8f, 1.6f), (-4.2f, 9), (3.4f, 9), (3.8f, 1.6f), (6.8f, 0.8f), (6.6f, 0.1f), (-3.8f, 0.4f)];
-    private static readonly (float F, float U)[] BrimmedShape =
-        [(-6, 1.2f), (-6, 2.4f), (-3.4f, 2.6f), (-3, 6), (2.6f, 6.2f), (3.2f, 2.6f), (6.5f, 2.2f), (6.5f, 1), (-3, 1.2f)];
     private static readonly (float F, float U)[] BicorneShape =
         [(-6.5f, 1.4f), (-5.5f, 5.5f), (-2.5f, 8.8f), (1.5f, 9.4f), (5, 7.5f), (7.2f, 2.2f), (5, 1.2f), (-4, 1.2f)];
     private static readonly (float F, float U)[] HoodShape =
@@ -39,10 +37,6 @@ internal static class Hats
                 pen.Polygon(colour, Shape(ShakoShape));
                 pen.Block(At((0.5f, 6.5f)), (int)(2 * k), (int)(3 * k), trim);
                 pen.Disc(At((-0.5f, 10)), 1.3f * k, Ink.Red);
-                break;
-            case Hat.Brimmed:
-                pen.Polygon(colour, Shape(BrimmedShape));
-                pen.Stroke(At((-3.2f, 3)), At((3.1f, 3)), 1, trim);
                 break;
             case Hat.Bicorne:
                 pen.Polygon(colour, Shape(BicorneShape));

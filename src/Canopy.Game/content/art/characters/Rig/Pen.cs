@@ -15,9 +15,6 @@ internal sealed class Pen
         _originY = originY;
     }
 
-    public PixelImage Image => _canvas.Image;
-    public PixelCanvas Canvas => _canvas;
-
     public (int X, int Y) At(Vec v) => ((int)MathF.Floor(_originX + v.X), (int)MathF.Floor(_originY - v.Y));
 
     public void Dot(Vec v, Rgba c)

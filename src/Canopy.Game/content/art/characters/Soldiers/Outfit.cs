@@ -62,6 +62,4 @@ internal sealed record SoldierGear
     public bool OrbAtTip { get; init; }
     /// <summary>Phase (0 to 1) of the streams drawn in towards the hands while draining; negative for none.</summary>
     public float Wisp { get; init; } = -1;
-
-    public static readonly SoldierGear Rest = new();
 }
