@@ -18,21 +18,48 @@ internal static class CaveBackgrounds
         Add(set, "bg_cave_3", W, H, NearRocks, 0, 0);
     }
 
-    private static readonly (float X, float Y)[] WallCells = CellPoints(60, W, 101);
+    private const int PlateColumns = 10, PlateRows = 8;   // one rock plate per grid cell, jittered
+
+    /// <summary>Which plate a pixel lies on and how close it is to the plate's edge; only the 3x3 nearby cells are searched.</summary>
+    private static (int Cell, float Border) Plate(int x, int y)
+    {
+        const float cw = (float)W / PlateColumns, ch = (float)H / PlateRows;
+        int gx = (int)(Wrap(x, W) / cw), gy = (int)(y / ch);
+        float d1 = float.MaxValue, d2 = float.MaxValue;
+        var cell = 0;
+        for (var oy = -1; oy <= 1; oy++)
+            for (var ox = -1; ox <= 1; ox++)
+            {
+                int cx = gx + ox, cy = gy + oy;
+                var id = Wrap(cx, PlateColumns) + cy * PlateColumns;
+                var px = (cx + 0.15f + Hash(Wrap(cx, PlateColumns), cy, 101) * 0.7f) * cw;
+                var py = (cy + 0.15f + Hash(Wrap(cx, PlateColumns), cy, 102) * 0.7f) * ch;
+                float dx = x - px, dy = (y - py) * 1.3f;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                if (d < d1) { d2 = d1; d1 = d; cell = id; }
+                else if (d < d2) d2 = d;
+            }
+        return (cell, d2 - d1);
+    }
 
     private static void FarWall(PixelCanvas c)
     {
         // Big dim rock plates; the cave is lighter in the middle where a far opening lets light in.
+        var cells = new int[W * H];
+        var borders = new float[W * H];
+        for (var y = 0; y < H; y++)
+            for (var x = 0; x < W; x++)
+                (cells[y * W + x], borders[y * W + x]) = Plate(x, y);
         for (var y = 0; y < H; y++)
             for (var x = 0; x < W; x++)
             {
-                var (cell, border) = NearestCell(x, y * 1.4f, WallCells, W);
-                var (upLeft, _) = NearestCell(x - 3, (y - 3) * 1.4f, WallCells, W);
+                var cell = cells[y * W + x];
+                var upLeft = y >= 3 ? cells[(y - 3) * W + Wrap(x - 3, W)] : cell;
                 var mid = 1f - MathF.Abs(y - 170f) / 190f;
-                var t = 0.3f + mid * 0.4f + (cell % 3) * 0.05f;
+                var t = 0.25f + mid * 0.4f + (cell % 3) * 0.05f;
                 if (upLeft != cell) t += 0.12f;
-                if (border < 1.5f) t -= 0.18f;
-                c.Set(x, y, Pick([Cave[1], Cave[2], Cave[3], Cave[4]], t, x, y));
+                if (borders[y * W + x] < 1.5f) t -= 0.18f;
+                c.Set(x, y, Pick([Cave[0], Cave[1], Cave[2], Cave[3]], t, x, y));
             }
         // Daylight falls through a crack in the roof at the upper left.
         c.Blend = true;
@@ -70,7 +97,7 @@ internal static class CaveBackgrounds
         for (var x = 0; x < W; x++) for (var y = 0; y < 30 + TiledFbm1(x, 64, W, 112) * 30; y++) m.Set(x, y);
         Spikes(m, 22, 113, 40, 120, 18, true);
         Spikes(m, 16, 114, 30, 90, 22, false);
-        m.Paint(c, Cave[3], Cave[5], Cave[2], 2);
+        m.Paint(c, Cave[2], Cave[4], Cave[1], 2);
     }
 
     private static void Columns(PixelCanvas c)
@@ -86,8 +113,8 @@ internal static class CaveBackgrounds
         m.Below(x => H - 24 - TiledFbm1(x, 32, W, 121) * 26);
         for (var x = 0; x < W; x++) for (var y = 0; y < 14 + TiledFbm1(x, 32, W, 122) * 20; y++) m.Set(x, y);
         Spikes(m, 14, 123, 30, 90, 16, true);
-        m.Paint(c, Cave[2], Cave[4], Cave[1], 2, (x, y, col) =>
-            TiledNoise(x * 2, y * 0.15f, 8, W, 124) > 0.68f ? Cave[1] : col);
+        m.Paint(c, Cave[1], Cave[3], Cave[0], 2, (x, y, col) =>
+            TiledNoise(x * 2, y * 0.15f, 8, W, 124) > 0.68f ? Cave[0] : col);
         foreach (var (x, y, big) in new[] { (190, 318, true), (410, 326, false), (580, 315, true), (40, 330, false) })
             CrystalCluster(c, x, y, big);
     }

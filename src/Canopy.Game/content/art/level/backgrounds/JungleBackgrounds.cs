@@ -121,7 +121,7 @@ internal static class JungleBackgrounds
             trunks.Taper(xs[i] + w * 1.5f, H + 2, xs[i], 305, 5, 2);
         }
         // Bark: long vertical streaks and the odd knot.
-        trunks.Paint(c, C("#3e4034"), C("#7a7252"), C("#2c2e28"), 2, (x, y, col) =>
+        trunks.Paint(c, C("#4a5046"), C("#84806a"), C("#3a4038"), 2, (x, y, col) =>
             TiledNoise(x * 3, y * 0.2f, 8, W, 32) > 0.66f ? col.Shade(0.82f) : Hash(x / 3, y / 5, 39) > 0.985f ? C("#24261f") : col);
 
         var vines = new Backdrop();
@@ -131,7 +131,7 @@ internal static class JungleBackgrounds
             var length = 90 + Hash(i, 1, 33) * 150;
             vines.Taper(x, 40, x + (Hash(i, 2, 33) - 0.5f) * 30, 40 + length, 2, 1.5f, (Hash(i, 3, 33) - 0.5f) * 26);
         }
-        vines.Paint(c, C("#2f5a36"), C("#4a7e44"));
+        vines.Paint(c, C("#3a6a48"), C("#5a8e56"));
 
         var crowns = new Backdrop();
         for (var i = 0; i < 22; i++)
@@ -141,7 +141,7 @@ internal static class JungleBackgrounds
             crowns.Ellipse(x, y, 30 + Hash(i, 2, 34) * 18, 20 + Hash(i, 3, 34) * 12);
         }
         crowns.Rect(0, 0, W, 18);
-        crowns.Paint(c, C("#2d6a46"), C("#6aa84e"), C("#215238"), 2, (x, y, col) => LeafClumps(col, x, y, 35));
+        crowns.Paint(c, C("#3a7658"), C("#74ae62"), C("#2e6250"), 2, (x, y, col) => LeafClumps(col, x, y, 35, 0.5f));
 
         var bushes = new Backdrop();
         for (var i = 0; i < 26; i++)
@@ -150,7 +150,7 @@ internal static class JungleBackgrounds
             bushes.Circle(x, 336 + Hash(i, 1, 36) * 14, 18 + Hash(i, 2, 36) * 12);
         }
         bushes.Below(_ => 345);
-        bushes.Paint(c, C("#2a5e3e"), C("#5c9a4a"), C("#1f4a32"), 2, (x, y, col) => LeafClumps(col, x, y, 37));
+        bushes.Paint(c, C("#2f6644"), C("#5c9a4a"), C("#24543a"), 2, (x, y, col) => LeafClumps(col, x, y, 37, 0.6f));
     }
 
     /// <summary>Sunbeams slanting down from the upper left through gaps in the canopy.</summary>

@@ -70,15 +70,16 @@ internal static class RiverBackgrounds
         {
             var x = xs[i] + 8;
             var top = tops[i];
-            crowns.Ellipse(x, top, 64, 24);
-            for (var k = 0; k < 7; k++)
+            crowns.Ellipse(x, top, 60, 20);
+            // Many small puffs along the rim make a leafy edge rather than one smooth blob.
+            for (var k = 0; k < 16; k++)
             {
-                var t = k / 6f - 0.5f;
-                var r = 18 + Hash(i, k, 64) * 12;
-                crowns.Ellipse(x + t * 120, top - 10 + MathF.Abs(t) * 30 - Hash(i, k, 65) * 10, r * 1.3f, r);
+                var t = k / 15f - 0.5f;
+                var r = 9 + Hash(i, k, 64) * 9;
+                crowns.Circle(x + t * 124, top - 6 + MathF.Abs(t) * 34 - Hash(i, k, 65) * 12 - (1 - MathF.Abs(t) * 2) * 10, r);
             }
         }
-        crowns.Paint(c, C("#2d6a46"), C("#6aa84e"), C("#215238"), 2, (x, y, col) => JungleBackgrounds.LeafClumps(col, x, y, 62));
+        crowns.Paint(c, C("#3a7658"), C("#74ae62"), C("#2e6250"), 2, (x, y, col) => JungleBackgrounds.LeafClumps(col, x, y, 62, 0.5f));
 
         // Still water between the roots catches the light in long strokes.
         c.Blend = true;
