@@ -15,9 +15,9 @@ internal static class PropArt
         Add(set, "spikes", 32, 16, Spikes, 16, 16);
         Add(set, "spike_falling", 16, 32, FallingSpike, 8, 0);
         Add(set, "spiked_log", 96, 32, SpikedLog, 48, 16);
-        Add(set, "stone_platform", 64, 20, c => StonePlatform(c, false), 32, 0);
-        Add(set, "stone_platform_cracked", 64, 20, c => StonePlatform(c, true), 32, 0);
-        Add(set, "floating_log", 96, 22, FloatingLog, 48, 6);
+        Add(set, "stone_platform", 64, 20, c => StonePlatform(c, false), 32, 9);
+        Add(set, "stone_platform_cracked", 64, 20, c => StonePlatform(c, true), 32, 9);
+        Add(set, "floating_log", 96, 22, FloatingLog, 48, 10);
         Add(set, "branch", 80, 24, c => Branch(c, false), 0, 8);
         Add(set, "branch_broken", 80, 24, c => Branch(c, true), 0, 8);
     }

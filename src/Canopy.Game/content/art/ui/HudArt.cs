@@ -20,7 +20,8 @@ internal static class HudArt
 
     public static void AddTo(ContentSet set)
     {
-        Add(set, "hud_bar_frame", BarWidth + FrameBorder * 2, BarHeight + FrameBorder * 2, BarFrame, 0, (BarHeight + FrameBorder * 2) / 2);
+        // The frame pivots where its window starts, so frame and fill placed at one point line up.
+        Add(set, "hud_bar_frame", BarWidth + FrameBorder * 2, BarHeight + FrameBorder * 2, BarFrame, FrameBorder, (BarHeight + FrameBorder * 2) / 2);
         Add(set, "hud_bar_back", BarWidth, BarHeight, c => c.FillRect(0, 0, BarWidth, BarHeight, C("#1c1626c8")), 0, BarHeight / 2);
         Add(set, "hud_bar_hp", BarWidth, BarHeight, c => Fill(c, HpFill), 0, BarHeight / 2);
         Add(set, "hud_bar_elixir", BarWidth, BarHeight, c => Fill(c, ElixirFill), 0, BarHeight / 2);
