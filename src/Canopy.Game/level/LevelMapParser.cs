@@ -83,7 +83,7 @@ public static class LevelMapParser
             }
             rows.Add((row, i + 1));
         }
-        throw new LevelMapException(source, start - 1, "the terrain block has no \"end\" line");
+        throw new LevelMapException(source, start, "the terrain block has no \"end\" line");
     }
 
     private static TileKind[,] BuildGrid(List<(string Row, int Line)> rows, string source)

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Canopy.Engine;
+using Canopy.Engine.Animation;
+using Canopy.Game.Scenes;
 using Canopy.Engine.Physics;
 using Canopy.Engine.Rendering;
 
@@ -12,7 +14,10 @@ public static class TerrainBuilder
     public const int PropOrder = 1;
     public const int WaterOrder = 8;   // in front of the hero: he is seen through it
 
-    private const float VineWidth = 0.3f;   // units
+    private const float VineWidth = 0.5f;   // units: what the hands can catch
+    private const float SpikeHeight = 0.5f; // units: the spike art is half a tile
+    private const float BushHeight = 0.75f; // units
+    private const string VineSprite = "vine_segment";
     private const string WallTileSet = "stone";
 
     public static void Build(World world, LevelMap map)
@@ -37,8 +42,9 @@ public static class TerrainBuilder
             go.Transform.Position = new Vector2(centre.X, top);
             go.AddComponent(new Rigidbody2D { Kind = BodyKind.Static });
             go.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(VineWidth, size.Y), Offset = new Vector2(0, -size.Y / 2) });
-            var art = world.CreateObject("art", go.Transform, new Vector2(0, -size.Y / 2));
-            art.AddComponent(new SpriteRenderer { Sprite = "prop_vine", TiledSize = new Vector2(VineWidth * 2, size.Y), SortingOrder = PropOrder });
+            // The segment hangs from its top centre and stacks down the whole length.
+            var segment = world.SpriteSizes.TryGetValue(VineSprite, out var s) ? s.X : VineWidth;
+            go.AddComponent(new SpriteRenderer { Sprite = VineSprite, TiledSize = new Vector2(segment, size.Y), SortingOrder = PropOrder });
             return;
         }
 
@@ -50,15 +56,34 @@ public static class TerrainBuilder
             TileKind.Arbusto => Layers.Zones,
             _ => Layers.Terrain,
         };
-        go.AddComponent(new BoxCollider2D { IsTrigger = trigger, Size = size });
-        var prop = block.Kind switch
+        var bottom = new Vector2(0, -size.Y / 2);
+        switch (block.Kind)
         {
-            TileKind.Arbusto => "prop_bush",
-            TileKind.Spikes => "prop_spikes",
-            TileKind.Tronco => "tile_wood_mid",
-            _ => null,
-        };
-        if (prop is not null) go.AddComponent(new SpriteRenderer { Sprite = prop, TiledSize = size, SortingOrder = PropOrder });
+            case TileKind.Spikes:
+                // The points fill the lower half of the row; the hero stands on their tips.
+                go.AddComponent(new BoxCollider2D { Size = size with { Y = size.Y - SpikeHeight }, Offset = bottom with { Y = bottom.Y + (size.Y - SpikeHeight) / 2 } });
+                Art(world, go, bottom, new SpriteRenderer { Sprite = "spikes", TiledSize = new Vector2(size.X, SpikeHeight), SortingOrder = PropOrder });
+                return;
+            case TileKind.Arbusto:
+                go.AddComponent(new BoxCollider2D { IsTrigger = true, Size = size });
+                var bush = Art(world, go, bottom, new SpriteRenderer { Sprite = "bush_0", TiledSize = new Vector2(size.X, BushHeight), SortingOrder = PropOrder });
+                bush.AddComponent(new Animator { Controller = PropAnimators.Looping("bush_sway") });
+                return;
+            case TileKind.Tronco:
+                go.AddComponent(new BoxCollider2D { Size = size });
+                go.AddComponent(new SpriteRenderer { Sprite = "tile_wood_mid", TiledSize = size, SortingOrder = PropOrder });
+                return;
+            default:
+                go.AddComponent(new BoxCollider2D { IsTrigger = trigger, Size = size });
+                return;
+        }
+    }
+
+    private static GameObject Art(World world, GameObject owner, Vector2 at, SpriteRenderer sprite)
+    {
+        var art = world.CreateObject("art", owner.Transform, at);
+        art.AddComponent(sprite);
+        return art;
     }
 
     private static void CreateTileArt(World world, LevelMap map)
@@ -78,7 +103,8 @@ public static class TerrainBuilder
                     ground[c, r] = $"tile_{WallTileSet}_{Part(map, c, r)}";
                     break;
                 case TileKind.Agua:
-                    water[c, r] = map.At(c, r - 1) == TileKind.Agua ? "tile_water_fill" : "tile_water_top";
+                    water[c, r] = map.At(c, r - 1) != TileKind.Agua ? "tile_water_top_0"
+                        : map.At(c, r - 2) != TileKind.Agua ? "tile_water_fill" : "tile_water_deep";
                     break;
             }
         }

@@ -14,7 +14,7 @@ public static class EffectTemplates
     {
         go.AddComponent(new ParticleEffect
         {
-            Sprite = "fx_dust",
+            Sprite = "dust_1",
             Burst = 6,
             Lifetime = DustLife,
             LifetimeJitter = 0.1f,

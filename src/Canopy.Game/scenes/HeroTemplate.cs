@@ -48,7 +48,7 @@ public static class HeroTemplate
 
         var sensors = world.CreateObject("Sensores", go.Transform, Vector2.Zero);
         var vine = world.CreateObject("CheckCipo", sensors.Transform, new Vector2(0, 1.05f));
-        vine.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(0.5f, 0.3f) });
+        vine.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(0.6f, 0.3f) });
         vine.AddComponent(new CheckCipo());
         var height = world.CreateObject("CheckHeight", sensors.Transform, new Vector2(0, 0.95f));
         var heightBox = height.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(0.9f, 0.35f) });
@@ -67,10 +67,10 @@ public static class HeroTemplate
 
         var effects = world.CreateObject("Efeitos", go.Transform, new Vector2(0, 0.5f));
         ParticleEffect Effect(string name, ParticleEffect e) { world.CreateObject(name, effects.Transform, Vector2.Zero).AddComponent(e); return e; }
-        hero.encantamento = Effect("Encantamento", new ParticleEffect { Sprite = "fx_spark", Rate = 18, Lifetime = 0.8f, Speed = 0.6f, Color = new Vector4(0.5f, 0.9f, 1f, 1f), Area = new Vector2(0.5f, 0.9f) });
-        hero.psBlood = Effect("Sangue", new ParticleEffect { Sprite = "fx_blood", Burst = 12, Lifetime = 0.5f, Speed = 2f, Gravity = new Vector2(0, -6), Color = new Vector4(0.75f, 0.05f, 0.05f, 1f) });
-        hero.particuleHP = Effect("ParticuleHP", new ParticleEffect { Sprite = "fx_spark", Rate = 25, Duration = 1f, Lifetime = 0.7f, Direction = 90, Spread = 30, Color = new Vector4(1f, 0.3f, 0.35f, 1f), Area = new Vector2(0.5f, 0.2f) });
-        hero.particuleElixir = Effect("ParticuleElixir", new ParticleEffect { Sprite = "fx_spark", Rate = 25, Duration = 1f, Lifetime = 0.7f, Direction = 90, Spread = 30, Color = new Vector4(0.3f, 0.6f, 1f, 1f), Area = new Vector2(0.5f, 0.2f) });
+        hero.encantamento = Effect("Encantamento", new ParticleEffect { Sprite = "light_mote_small", Rate = 18, Lifetime = 0.8f, Speed = 0.6f, Color = new Vector4(0.5f, 0.9f, 1f, 1f), Area = new Vector2(0.5f, 0.9f) });
+        hero.psBlood = Effect("Sangue", new ParticleEffect { Sprite = "blood_drop", Burst = 12, Lifetime = 0.5f, Speed = 2f, Gravity = new Vector2(0, -6), Color = new Vector4(0.75f, 0.05f, 0.05f, 1f) });
+        hero.particuleHP = Effect("ParticuleHP", new ParticleEffect { Sprite = "light_mote_small", Rate = 25, Duration = 1f, Lifetime = 0.7f, Direction = 90, Spread = 30, Color = new Vector4(1f, 0.3f, 0.35f, 1f), Area = new Vector2(0.5f, 0.2f) });
+        hero.particuleElixir = Effect("ParticuleElixir", new ParticleEffect { Sprite = "light_mote_small", Rate = 25, Duration = 1f, Lifetime = 0.7f, Direction = 90, Spread = 30, Color = new Vector4(0.3f, 0.6f, 1f, 1f), Area = new Vector2(0.5f, 0.2f) });
 
         var breath = world.CreateObject("HudFolego", go.Transform, new Vector2(0, 1.4f));
         breath.AddComponent(new SpriteRenderer { Sprite = "hud_bar_back", SortingOrder = 20 });

@@ -66,7 +66,8 @@ public static class LevelObjects
         CampFireObject(world, "CheckPointFire", At(o) + new Vector2(0.8f, 0), CheckPointScheme.CheckPointFireTag, sounds: 2);
         var eyes = world.CreateObject("CheckPointEyes", null, At(o) + new Vector2(-0.6f, 0));
         eyes.Tag = CheckPointScheme.CheckPointEyesTag;
-        eyes.AddComponent(new SpriteRenderer { Sprite = "prop_totem_eyes", SortingOrder = TerrainBuilder.PropOrder });
+        eyes.AddComponent(new SpriteRenderer { Sprite = "checkpoint_eyes_0", SortingOrder = TerrainBuilder.PropOrder });
+        eyes.AddComponent(new Animator { Controller = PropAnimators.Looping("checkpoint_eyes") });
     }
 
     private static GameObject Zone(World world, string name, string tag, MapObject o, Vector2 size)
@@ -82,8 +83,8 @@ public static class LevelObjects
     {
         var go = world.CreateObject(name, null, at);
         if (tag is not null) go.Tag = tag;
-        go.AddComponent(new SpriteRenderer { Sprite = "prop_campfire_0", SortingOrder = TerrainBuilder.PropOrder });
-        go.AddComponent(new Animator());
+        go.AddComponent(new SpriteRenderer { Sprite = "campfire_unlit", SortingOrder = TerrainBuilder.PropOrder });
+        go.AddComponent(new Animator { Controller = PropAnimators.Fire });
         for (var i = 0; i < sounds; i++) go.AddComponent(new AudioSource { ClipName = i == 0 ? "sfx_fire_light" : "sfx_fire_loop", Loop = i > 0 });
         if (tag is null) go.AddComponent(new CampFire { fire = go.GetComponent<Animator>()! });
     }

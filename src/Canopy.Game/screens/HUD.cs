@@ -1,5 +1,6 @@
 using Canopy.Engine;
 using Canopy.Engine.Animation;
+using Canopy.Engine.Scripting;
 using Canopy.Game.State;
 
 namespace Canopy.Game.Screens;
@@ -88,6 +89,25 @@ public sealed class HUD : Behaviour
         animButtonWaterCut.SetBool("Locked", waterCut);
         animButtonWallLand.SetBool("Locked", wallLand);
         animButtonFireBall.SetBool("Locked", fireBall);
+    }
+
+    /// <summary>
+    /// The host's stand-ins for the touch controls (key bindings, a scripted timeline): an action goes to
+    /// the level's HUD, a joystick value to its stick. Returns false when the scene has no HUD to take it.
+    /// </summary>
+    public static bool Receive(World world, InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.Action when world.FindAll<HUD>().FirstOrDefault() is { } hud:
+                hud.ActionPlayer(e.Name);
+                return true;
+            case InputEventKind.Joystick when world.FindAll<VirtualJoystick>().FirstOrDefault() is { } stick:
+                stick.SetAxis(e.Value);
+                return true;
+            default:
+                return false;
+        }
     }
 
     /// <summary>What an on-screen button sends; any other text does nothing.</summary>

@@ -37,7 +37,9 @@ internal sealed class HeroWorld
     }
 
     /// <summary>A small map: the terrain rows (bottom row is y 0..1) and object lines.</summary>
-    public static HeroWorld FromMap(string terrain, params string[] objects)
+    public static HeroWorld FromMap(string terrain, params string[] objects) => FromMap(terrain, settle: true, objects);
+
+    public static HeroWorld FromMap(string terrain, bool settle, params string[] objects)
     {
         VirtualJoystickController.joystickInput = Vector2.Zero;
         var text = $"name Test\nterrain\n{terrain.Trim('\n')}\nend\n" + string.Join("\n", objects.Select(o => "object " + o));
@@ -46,7 +48,7 @@ internal sealed class HeroWorld
         scenes.Register(TestScene, 99, w => LevelScene.Build(w, map));
         var world = new World(scenes);
         world.LoadSceneNow(TestScene);
-        return Settled(world);
+        return settle ? Settled(world) : new HeroWorld(world);
     }
 
     // Half a second to land and let the spear's start-up delay and camera delay pass.
