@@ -115,6 +115,28 @@ internal sealed class Fight
         return -1;
     }
 
+    /// <summary>
+    /// A match on this peer: the map's hero is this peer's own, and the other peer's hero stands at
+    /// <paramref name="opponentAt"/> as a copy that holds its place.
+    /// </summary>
+    public static (Fight Fight, Players.Player Opponent) OpenMatch(Room room, Vector2 opponentAt, string hero = "Hero 10 1")
+    {
+        DadosSalvos.multiplayer = true;
+        Network.Service = room;
+        Players.Player? opponent = null;
+        var fight = Open(hero: hero, beforeStart: world =>
+        {
+            room.World = world;
+            var hub = world.Objects.Single(o => o.Tag == Controller.ControllerTag).GetComponent<Controller>()!;
+            hub.scPlayer.networkView!.IsMine = true;
+            opponent = world.Instantiate(HeroTemplate.Template, opponentAt).GetComponent<Players.Player>()!;
+            opponent.networkPosition = opponentAt;
+        });
+        // The room hands every hero's announcement to every copy; by now both heroes have made theirs.
+        fight.Hero.StartComponents();
+        return (fight, opponent!);
+    }
+
     public GameObject Spawn(Template template, Vector2 at) => World.Instantiate(template, at);
 
     public List<GameObject> Tagged(string tag) => World.FindAllWithTag(tag);
