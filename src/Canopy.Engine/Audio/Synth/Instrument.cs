@@ -1,0 +1,175 @@
+namespace Canopy.Engine.Audio.Synth;
+
+/// <summary>Something a track plays: turns one note into samples.</summary>
+public abstract class Instrument
+{
+    /// <summary>The pitch of a bare hit ("x") in a pattern.</summary>
+    public virtual double DefaultFrequency => Pitch.Frequency(60);
+
+    /// <summary>
+    /// One note from its onset, held for <paramref name="holdSeconds"/>; the result may run on past
+    /// that by its release or ring. The same arguments must always give the same samples (the song
+    /// reuses them).
+    /// </summary>
+    public abstract float[] Render(double frequency, double holdSeconds, float velocity, int sampleRate);
+}
+
+/// <summary>One sine, square, saw ... at a multiple of the note's pitch; higher ones usually die away sooner.</summary>
+public readonly record struct Partial(double Ratio, float Gain, Waveform Shape = Waveform.Sine, double DecayScale = 1, double Duty = 0.5);
+
+/// <summary>
+/// A pitched instrument built from partials under one envelope, with optional vibrato, a
+/// key-tracked low-pass, a struck attack (a short pitch drop and a noise click) and breath noise.
+/// Marimbas, kalimbas, flutes, basses and pads are all this with different numbers.
+/// </summary>
+public sealed class ToneInstrument : Instrument
+{
+    private const double MaxLowPassHz = 16000;
+    private const double ClickHighPassHz = 2500;
+    private const double BreathResonance = 1.5;
+
+    public required IReadOnlyList<Partial> Partials { get; init; }
+    public Adsr Envelope { get; init; } = Adsr.Pluck(0.5);
+
+    /// <summary>Struck and plucked things ring out their decay however short the step.</summary>
+    public bool Rings { get; init; }
+
+    public Vibrato Vibrato { get; init; }
+
+    /// <summary>The attack starts this many semitones sharp and settles over <see cref="PitchDropSeconds"/>.</summary>
+    public double PitchDropSemitones { get; init; }
+
+    public double PitchDropSeconds { get; init; } = 0.02;
+
+    /// <summary>Low-pass at this multiple of the note's pitch; 0 for none.</summary>
+    public double LowPassRatio { get; init; }
+
+    public float ClickGain { get; init; }
+    public double ClickSeconds { get; init; } = 0.008;
+
+    /// <summary>Noise band-passed at the note's pitch, following the envelope: the air in a flute.</summary>
+    public float BreathGain { get; init; }
+
+    public uint Seed { get; init; } = 1;
+
+    public override float[] Render(double frequency, double holdSeconds, float velocity, int sampleRate)
+    {
+        double longestDecay = Partials.Max(p => p.DecayScale) * Envelope.Decay;
+        double hold = Rings ? Math.Max(holdSeconds, Envelope.Attack + longestDecay) : holdSeconds;
+        var samples = new float[(int)Math.Ceiling(Envelope.Length(hold) * sampleRate)];
+        foreach (var partial in Partials) AddPartial(samples, partial, frequency, hold, sampleRate);
+        if (BreathGain > 0) AddBreath(samples, frequency, hold, sampleRate);
+        if (LowPassRatio > 0) LowPass(samples, frequency, sampleRate);
+        if (ClickGain > 0) AddClick(samples, sampleRate);
+        for (int i = 0; i < samples.Length; i++) samples[i] *= velocity;
+        return samples;
+    }
+
+    private void AddPartial(float[] samples, Partial partial, double frequency, double hold, int sampleRate)
+    {
+        var envelope = Envelope with { Decay = Envelope.Decay * partial.DecayScale };
+        var oscillator = new Oscillator(partial.Shape, partial.Duty, Seed);
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double t = (double)i / sampleRate;
+            double level = envelope.Level(t, hold);
+            double f = frequency * partial.Ratio * Vibrato.Factor(t) * Drop(t);
+            float value = oscillator.Next(f, sampleRate);
+            samples[i] += (float)(value * partial.Gain * level);
+        }
+    }
+
+    private double Drop(double t) =>
+        PitchDropSemitones == 0 ? 1 : Math.Pow(2, PitchDropSemitones * Math.Exp(-t / PitchDropSeconds) / 12);
+
+    private void AddBreath(float[] samples, double frequency, double hold, int sampleRate)
+    {
+        var noise = new NoiseGenerator(Seed);
+        var filter = new StateVariableFilter();
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double t = (double)i / sampleRate;
+            float band = filter.Process(noise.Next(), FilterMode.BandPass, frequency, BreathResonance, sampleRate);
+            samples[i] += (float)(band * BreathGain * Envelope.Level(t, hold));
+        }
+    }
+
+    private void AddClick(float[] samples, int sampleRate)
+    {
+        var noise = new NoiseGenerator(Seed + 1);
+        var filter = new StateVariableFilter();
+        int count = Math.Min(samples.Length, (int)(ClickSeconds * sampleRate));
+        for (int i = 0; i < count; i++)
+        {
+            float bright = filter.Process(noise.Next(), FilterMode.HighPass, ClickHighPassHz, 0.707, sampleRate);
+            float fall = 1f - (float)i / count;
+            samples[i] += bright * ClickGain * fall * fall;
+        }
+    }
+
+    private void LowPass(float[] samples, double frequency, int sampleRate)
+    {
+        var filter = new StateVariableFilter();
+        double cutoff = Math.Min(MaxLowPassHz, frequency * LowPassRatio);
+        for (int i = 0; i < samples.Length; i++)
+            samples[i] = filter.Process(samples[i], FilterMode.LowPass, cutoff, 0.707, sampleRate);
+    }
+}
+
+/// <summary>
+/// A drum: a body (a tone that drops in pitch as it dies) and a burst of filtered noise. Kicks are
+/// mostly body, hats mostly noise, snares and hand drums both.
+/// </summary>
+public sealed class DrumInstrument : Instrument
+{
+    public double BodyHz { get; init; } = 60;
+    public Waveform BodyShape { get; init; } = Waveform.Sine;
+    public float BodyGain { get; init; } = 1f;
+    public double BodyDecay { get; init; } = 0.3;
+
+    /// <summary>The body starts at this multiple of its pitch and falls back over <see cref="PitchDropSeconds"/>.</summary>
+    public double PitchDrop { get; init; } = 1;
+
+    public double PitchDropSeconds { get; init; } = 0.06;
+
+    public float NoiseGain { get; init; }
+    public double NoiseDecay { get; init; } = 0.1;
+    public FilterMode NoiseFilter { get; init; } = FilterMode.BandPass;
+    public double NoiseHz { get; init; } = 3000;
+    public double NoiseResonance { get; init; } = 0.8;
+    public uint Seed { get; init; } = 1;
+
+    public override double DefaultFrequency => BodyHz;
+
+    public override float[] Render(double frequency, double holdSeconds, float velocity, int sampleRate)
+    {
+        double seconds = Math.Max(BodyGain > 0 ? BodyDecay : 0, NoiseGain > 0 ? NoiseDecay : 0) + 0.01;
+        var samples = new float[(int)Math.Ceiling(seconds * sampleRate)];
+        if (BodyGain > 0)
+        {
+            var body = new Voice
+            {
+                Shape = BodyShape,
+                Pitch = new PitchSlide(frequency * PitchDrop, frequency, PitchDropSeconds),
+                Envelope = Adsr.Pluck(BodyDecay, 0.0005),
+                Gain = BodyGain * velocity,
+                Seed = Seed,
+            };
+            body.RenderInto(samples, 0, sampleRate);
+        }
+        if (NoiseGain > 0)
+        {
+            var noise = new Voice
+            {
+                Shape = Waveform.Noise,
+                Pitch = PitchSlide.Steady(0),
+                Envelope = Adsr.Pluck(NoiseDecay, 0.0005),
+                Gain = NoiseGain * velocity,
+                Filter = FilterSweep.Fixed(NoiseFilter, NoiseHz, NoiseResonance),
+                Seed = Seed,
+            };
+            noise.RenderInto(samples, 0, sampleRate);
+        }
+        return samples;
+    }
+}

@@ -1,0 +1,83 @@
+namespace Canopy.Engine.Audio.Synth;
+
+/// <summary>Buffer arithmetic shared by effects and music: layering, levels, fades, loop seams.</summary>
+public static class Mixing
+{
+    private const double DcCutoffHz = 20;
+
+    /// <summary>
+    /// Adds <paramref name="source"/> into <paramref name="target"/> at <paramref name="offset"/>.
+    /// With <paramref name="wrap"/> what runs past the end comes round to the start (for loops);
+    /// otherwise it is dropped.
+    /// </summary>
+    public static void AddInto(float[] target, float[] source, int offset, float gain = 1f, bool wrap = false)
+    {
+        if (target.Length == 0) return;
+        for (int i = 0; i < source.Length; i++)
+        {
+            int at = offset + i;
+            if (at >= target.Length)
+            {
+                if (!wrap) return;
+                at %= target.Length;
+            }
+            if (at >= 0) target[at] += source[i] * gain;
+        }
+    }
+
+    public static float Peak(ReadOnlySpan<float> samples)
+    {
+        float peak = 0;
+        foreach (float s in samples) peak = Math.Max(peak, Math.Abs(s));
+        return peak;
+    }
+
+    public static float Rms(ReadOnlySpan<float> samples)
+    {
+        if (samples.Length == 0) return 0;
+        double sum = 0;
+        foreach (float s in samples) sum += s * s;
+        return (float)Math.Sqrt(sum / samples.Length);
+    }
+
+    /// <summary>Scales so the loudest sample sits at <paramref name="peak"/>; silence stays silent.</summary>
+    public static void Normalize(float[] samples, float peak)
+    {
+        if (!(peak > 0 && peak <= 1)) throw new ArgumentOutOfRangeException(nameof(peak), peak, "A peak must lie in (0, 1].");
+        float current = Peak(samples);
+        if (current == 0) return;
+        float scale = peak / current;
+        for (int i = 0; i < samples.Length; i++) samples[i] = Math.Clamp(samples[i] * scale, -peak, peak);
+    }
+
+    /// <summary>Short fades at both ends so the clip starts and stops without a click.</summary>
+    public static void FadeEdges(float[] samples, int fadeInSamples, int fadeOutSamples)
+    {
+        int fadeIn = Math.Min(fadeInSamples, samples.Length);
+        for (int i = 0; i < fadeIn; i++) samples[i] *= (float)i / fadeIn;
+        int fadeOut = Math.Min(fadeOutSamples, samples.Length);
+        for (int i = 0; i < fadeOut; i++) samples[samples.Length - 1 - i] *= (float)i / fadeOut;
+    }
+
+    /// <summary>
+    /// Turns a buffer into a seamless loop <paramref name="crossfadeSamples"/> shorter: its tail is
+    /// faded into its head, so the last sample flows into the first.
+    /// </summary>
+    public static float[] CrossfadeLoop(float[] samples, int crossfadeSamples)
+    {
+        if (crossfadeSamples <= 0 || crossfadeSamples * 2 > samples.Length)
+            throw new ArgumentOutOfRangeException(nameof(crossfadeSamples), crossfadeSamples, "The crossfade must be positive and at most half the buffer.");
+        int length = samples.Length - crossfadeSamples;
+        var loop = samples[..length];
+        for (int i = 0; i < crossfadeSamples; i++)
+        {
+            double x = (double)i / crossfadeSamples;
+            // Equal-power curves keep noisy material from dipping in the middle of the seam.
+            loop[i] = (float)(samples[i] * Math.Sin(x * Math.PI / 2) + samples[length + i] * Math.Cos(x * Math.PI / 2));
+        }
+        return loop;
+    }
+
+    /// <summary>Removes any constant offset (an off-centre square leaves one), in place.</summary>
+    public static void RemoveDc(float[] samples, int sampleRate) => OnePole.HighPass(samples, DcCutoffHz, sampleRate);
+}
