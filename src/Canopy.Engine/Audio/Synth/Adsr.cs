@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Canopy.Engine.Audio.Synth;
 
 /// <summary>
@@ -22,6 +24,7 @@ public readonly record struct Adsr(double Attack, double Decay, double Sustain, 
     public double Length(double hold) => hold + Release;
 
     /// <summary>Level at time <paramref name="t"/> of a note released at <paramref name="hold"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double Level(double t, double hold)
     {
         if (t < 0) return 0;
@@ -33,6 +36,7 @@ public readonly record struct Adsr(double Attack, double Decay, double Sustain, 
         return Held(hold) * fall * fall;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private double Held(double t)
     {
         if (t < Attack) return t / Attack;

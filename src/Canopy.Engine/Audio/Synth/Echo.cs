@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Canopy.Engine.Audio.Synth;
 
 /// <summary>Repeating echo: each repeat <see cref="DelaySeconds"/> later and <see cref="Feedback"/> quieter.</summary>
@@ -6,6 +8,7 @@ public readonly record struct EchoSettings(double DelaySeconds, float Feedback, 
 public static class Echo
 {
     /// <summary>Adds the repeats in place; with <paramref name="wrap"/> they come round to the start of a loop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Apply(float[] samples, EchoSettings echo, int sampleRate = AudioClip.DefaultSampleRate, bool wrap = false)
     {
         int delay = (int)Math.Round(echo.DelaySeconds * sampleRate);

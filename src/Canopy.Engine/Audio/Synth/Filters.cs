@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Canopy.Engine.Audio.Synth;
 
 public enum FilterMode
@@ -12,6 +14,7 @@ public readonly record struct FilterSweep(FilterMode Mode, double FromHz, double
 {
     public static FilterSweep Fixed(FilterMode mode, double hertz, double resonance = 0.707) => new(mode, hertz, hertz, resonance);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double CutoffAt(double progress) =>
         FromHz == ToHz ? FromHz : FromHz * Math.Pow(ToHz / FromHz, Math.Clamp(progress, 0, 1));
 }
@@ -30,6 +33,7 @@ public struct StateVariableFilter
     private double cachedResonance;
     private double k, a1, a2, a3;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float input, FilterMode mode, double cutoffHz, double resonance, int sampleRate)
     {
         if (cutoffHz != cachedCutoff || resonance != cachedResonance) Tune(cutoffHz, resonance, sampleRate);
@@ -46,6 +50,7 @@ public struct StateVariableFilter
         });
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Tune(double cutoffHz, double resonance, int sampleRate)
     {
         cachedCutoff = cutoffHz;
@@ -62,6 +67,7 @@ public struct StateVariableFilter
 /// <summary>Gentle one-pole filters over a whole buffer, in place.</summary>
 public static class OnePole
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void LowPass(float[] samples, double cutoffHz, int sampleRate)
     {
         double a = Coefficient(cutoffHz, sampleRate);
@@ -73,6 +79,7 @@ public static class OnePole
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void HighPass(float[] samples, double cutoffHz, int sampleRate)
     {
         double a = Coefficient(cutoffHz, sampleRate);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Canopy.Engine.Audio.Synth;
 
 /// <summary>Something a track plays: turns one note into samples.</summary>
@@ -12,6 +14,9 @@ public abstract class Instrument
     /// reuses them).
     /// </summary>
     public abstract float[] Render(double frequency, double holdSeconds, float velocity, int sampleRate);
+
+    /// <summary>The part of a held time that changes the sound: notes that agree on it share one render.</summary>
+    public virtual double SoundingHold(double holdSeconds) => holdSeconds;
 }
 
 /// <summary>One sine, square, saw ... at a multiple of the note's pitch; higher ones usually die away sooner.</summary>
@@ -25,6 +30,7 @@ public readonly record struct Partial(double Ratio, float Gain, Waveform Shape =
 public sealed class ToneInstrument : Instrument
 {
     private const double MaxLowPassHz = 16000;
+    private const double MaxPartialFraction = 0.45; // of the sample rate
     private const double ClickHighPassHz = 2500;
     private const double BreathResonance = 1.5;
 
@@ -54,47 +60,57 @@ public sealed class ToneInstrument : Instrument
 
     public override float[] Render(double frequency, double holdSeconds, float velocity, int sampleRate)
     {
-        double longestDecay = Partials.Max(p => p.DecayScale) * Envelope.Decay;
-        double hold = Rings ? Math.Max(holdSeconds, Envelope.Attack + longestDecay) : holdSeconds;
+        double hold = SoundingHold(holdSeconds);
         var samples = new float[(int)Math.Ceiling(Envelope.Length(hold) * sampleRate)];
-        foreach (var partial in Partials) AddPartial(samples, partial, frequency, hold, sampleRate);
-        if (BreathGain > 0) AddBreath(samples, frequency, hold, sampleRate);
+        var pitch = ControlRate.Edges(samples.Length, sampleRate, t => frequency * Vibrato.Factor(t) * Drop(t));
+        foreach (var partial in Partials) AddPartial(samples, partial, pitch, hold, velocity, sampleRate);
+        if (BreathGain > 0) AddBreath(samples, frequency, hold, velocity, sampleRate);
         if (LowPassRatio > 0) LowPass(samples, frequency, sampleRate);
-        if (ClickGain > 0) AddClick(samples, sampleRate);
-        for (int i = 0; i < samples.Length; i++) samples[i] *= velocity;
+        if (ClickGain > 0) AddClick(samples, velocity, sampleRate);
         return samples;
     }
 
-    private void AddPartial(float[] samples, Partial partial, double frequency, double hold, int sampleRate)
+    public override double SoundingHold(double holdSeconds) =>
+        Rings ? Math.Max(holdSeconds, Envelope.Attack + Partials.Max(p => p.DecayScale) * Envelope.Decay) : holdSeconds;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void AddPartial(float[] samples, Partial partial, double[] pitch, double hold, float velocity, int sampleRate)
     {
+        // A partial above the highest frequency the rate can carry would fold back as a false note.
+        if (pitch[0] * partial.Ratio > MaxPartialFraction * sampleRate) return;
         var envelope = Envelope with { Decay = Envelope.Decay * partial.DecayScale };
+        var level = ControlRate.Edges(samples.Length, sampleRate, t => velocity * partial.Gain * envelope.Level(t, hold));
         var oscillator = new Oscillator(partial.Shape, partial.Duty, Seed);
-        for (int i = 0; i < samples.Length; i++)
+        for (int k = 0, start = 0; start < samples.Length; k++, start += ControlRate.Block)
         {
-            double t = (double)i / sampleRate;
-            double level = envelope.Level(t, hold);
-            double f = frequency * partial.Ratio * Vibrato.Factor(t) * Drop(t);
-            float value = oscillator.Next(f, sampleRate);
-            samples[i] += (float)(value * partial.Gain * level);
+            // Once an envelope has fallen to nothing it stays there: high partials die long
+            // before the note does, and need not be played out.
+            if (level[k] == 0 && level[k + 1] == 0 && start > 0) break;
+            var part = samples.AsSpan(start, Math.Min(ControlRate.Block, samples.Length - start));
+            oscillator.AddBlock(part, pitch[k] * partial.Ratio, pitch[k + 1] * partial.Ratio, (float)level[k], (float)level[k + 1], sampleRate);
         }
     }
 
     private double Drop(double t) =>
         PitchDropSemitones == 0 ? 1 : Math.Pow(2, PitchDropSemitones * Math.Exp(-t / PitchDropSeconds) / 12);
 
-    private void AddBreath(float[] samples, double frequency, double hold, int sampleRate)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void AddBreath(float[] samples, double frequency, double hold, float velocity, int sampleRate)
     {
         var noise = new NoiseGenerator(Seed);
         var filter = new StateVariableFilter();
+        var level = ControlRate.Edges(samples.Length, sampleRate, t => velocity * BreathGain * Envelope.Level(t, hold));
         for (int i = 0; i < samples.Length; i++)
         {
-            double t = (double)i / sampleRate;
-            float band = filter.Process(noise.Next(), FilterMode.BandPass, frequency, BreathResonance, sampleRate);
-            samples[i] += (float)(band * BreathGain * Envelope.Level(t, hold));
+            int k = i / ControlRate.Block;
+            float x = (float)(i - k * ControlRate.Block) / ControlRate.Block;
+            float gain = (float)(level[k] + (level[k + 1] - level[k]) * x);
+            samples[i] += filter.Process(noise.Next(), FilterMode.BandPass, frequency, BreathResonance, sampleRate) * gain;
         }
     }
 
-    private void AddClick(float[] samples, int sampleRate)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void AddClick(float[] samples, float velocity, int sampleRate)
     {
         var noise = new NoiseGenerator(Seed + 1);
         var filter = new StateVariableFilter();
@@ -103,10 +119,11 @@ public sealed class ToneInstrument : Instrument
         {
             float bright = filter.Process(noise.Next(), FilterMode.HighPass, ClickHighPassHz, 0.707, sampleRate);
             float fall = 1f - (float)i / count;
-            samples[i] += bright * ClickGain * fall * fall;
+            samples[i] += bright * velocity * ClickGain * fall * fall;
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LowPass(float[] samples, double frequency, int sampleRate)
     {
         var filter = new StateVariableFilter();
@@ -140,6 +157,8 @@ public sealed class DrumInstrument : Instrument
     public uint Seed { get; init; } = 1;
 
     public override double DefaultFrequency => BodyHz;
+
+    public override double SoundingHold(double holdSeconds) => 0;
 
     public override float[] Render(double frequency, double holdSeconds, float velocity, int sampleRate)
     {

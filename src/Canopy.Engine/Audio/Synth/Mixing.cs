@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
 namespace Canopy.Engine.Audio.Synth;
 
 /// <summary>Buffer arithmetic shared by effects and music: layering, levels, fades, loop seams.</summary>
@@ -13,18 +16,38 @@ public static class Mixing
     public static void AddInto(float[] target, float[] source, int offset, float gain = 1f, bool wrap = false)
     {
         if (target.Length == 0) return;
-        for (int i = 0; i < source.Length; i++)
+        int read = 0;
+        if (offset < 0)
         {
-            int at = offset + i;
-            if (at >= target.Length)
-            {
-                if (!wrap) return;
-                at %= target.Length;
-            }
-            if (at >= 0) target[at] += source[i] * gain;
+            read = -offset;
+            offset = 0;
+        }
+        while (read < source.Length)
+        {
+            int at = offset % target.Length;
+            int count = Math.Min(source.Length - read, target.Length - at);
+            AddScaled(target.AsSpan(at, count), source.AsSpan(read, count), gain);
+            read += count;
+            offset += count;
+            if (!wrap) return;
         }
     }
 
+    /// <summary><paramref name="target"/> += <paramref name="source"/> × <paramref name="gain"/>, a vector at a time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void AddScaled(Span<float> target, ReadOnlySpan<float> source, float gain)
+    {
+        int i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var scale = new Vector<float>(gain);
+            for (; i <= target.Length - Vector<float>.Count; i += Vector<float>.Count)
+                (new Vector<float>(target[i..]) + new Vector<float>(source[i..]) * scale).CopyTo(target[i..]);
+        }
+        for (; i < target.Length; i++) target[i] += source[i] * gain;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Peak(ReadOnlySpan<float> samples)
     {
         float peak = 0;
@@ -41,6 +64,7 @@ public static class Mixing
     }
 
     /// <summary>Scales so the loudest sample sits at <paramref name="peak"/>; silence stays silent.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Normalize(float[] samples, float peak)
     {
         if (!(peak > 0 && peak <= 1)) throw new ArgumentOutOfRangeException(nameof(peak), peak, "A peak must lie in (0, 1].");

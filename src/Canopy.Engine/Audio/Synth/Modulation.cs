@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Canopy.Engine.Audio.Synth;
 
 public enum SlideShape
@@ -12,6 +14,7 @@ public readonly record struct PitchSlide(double From, double To, double Seconds 
 {
     public static PitchSlide Steady(double hertz) => new(hertz, hertz);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double At(double t, double totalSeconds)
     {
         if (From == To) return From;
@@ -28,6 +31,7 @@ public readonly record struct Vibrato(double RateHz, double DepthSemitones, doub
 {
     private const double EaseInSeconds = 0.1;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double Factor(double t)
     {
         if (RateHz <= 0 || DepthSemitones == 0 || t < DelaySeconds) return 1;
@@ -40,6 +44,7 @@ public readonly record struct Vibrato(double RateHz, double DepthSemitones, doub
 /// <summary>Loudness wobble (wings, flicker, growl); a zero rate means none.</summary>
 public readonly record struct Tremolo(double RateHz, double Depth)
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double Factor(double t)
     {
         if (RateHz <= 0 || Depth <= 0) return 1;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Canopy.Engine.Audio.Synth;
 
 /// <summary>
@@ -18,6 +20,7 @@ public struct NoiseGenerator
     }
 
     /// <summary>Next value, uniform in -1..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         state ^= state << 13;

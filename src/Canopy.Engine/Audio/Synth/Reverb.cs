@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Canopy.Engine.Audio.Synth;
 
 /// <summary>How much room a sound gets: wet share, size (feedback of the echoes) and damping of highs.</summary>
@@ -23,54 +25,59 @@ public static class Reverb
     /// Adds the room to <paramref name="samples"/> in place. With <paramref name="wrap"/> the tail
     /// that would ring past the end is added to the start instead, so a loop rings across its seam.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Apply(float[] samples, ReverbSettings settings, int sampleRate = AudioClip.DefaultSampleRate, bool wrap = false)
     {
         if (settings.Wet <= 0 || samples.Length == 0) return;
         int tail = wrap ? Math.Min(samples.Length, (int)(ReverbSettings.TailSeconds * sampleRate)) : 0;
-        var wet = Render(samples, samples.Length + tail, settings, sampleRate);
-        for (int i = 0; i < samples.Length; i++) samples[i] += wet[i] * settings.Wet;
-        for (int i = 0; i < tail; i++) samples[i] += wet[samples.Length + i] * settings.Wet;
-    }
-
-    private static float[] Render(float[] input, int length, ReverbSettings settings, int sampleRate)
-    {
-        var sum = new float[length];
-        foreach (int delay in CombDelays)
-            Comb(input, sum, Scale(delay, sampleRate), settings.RoomSize, settings.Damping);
-        foreach (int delay in AllPassDelays)
-            AllPass(sum, Scale(delay, sampleRate));
-        return sum;
-    }
-
-    private static void Comb(float[] input, float[] output, int delay, float feedback, float damping)
-    {
-        var line = new float[delay];
-        int cursor = 0;
-        float filtered = 0;
-        for (int i = 0; i < output.Length; i++)
+        int length = samples.Length + tail;
+        var c1 = new Comb(Scale(CombDelays[0], sampleRate), settings);
+        var c2 = new Comb(Scale(CombDelays[1], sampleRate), settings);
+        var c3 = new Comb(Scale(CombDelays[2], sampleRate), settings);
+        var c4 = new Comb(Scale(CombDelays[3], sampleRate), settings);
+        var a1 = new AllPass(Scale(AllPassDelays[0], sampleRate));
+        var a2 = new AllPass(Scale(AllPassDelays[1], sampleRate));
+        for (int i = 0; i < length; i++)
         {
-            float delayed = line[cursor];
-            filtered = delayed * (1 - damping) + filtered * damping;
-            float x = i < input.Length ? input[i] * InputGain : 0;
-            line[cursor] = x + filtered * feedback;
-            output[i] += delayed;
-            if (++cursor == delay) cursor = 0;
-        }
-    }
-
-    private static void AllPass(float[] samples, int delay)
-    {
-        var line = new float[delay];
-        int cursor = 0;
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float delayed = line[cursor];
-            float x = samples[i];
-            line[cursor] = x + delayed * AllPassFeedback;
-            samples[i] = delayed - x;
-            if (++cursor == delay) cursor = 0;
+            float x = i < samples.Length ? samples[i] * InputGain : 0;
+            float room = a2.Tick(a1.Tick(c1.Tick(x) + c2.Tick(x) + c3.Tick(x) + c4.Tick(x)));
+            samples[i < samples.Length ? i : i - samples.Length] += room * settings.Wet;
         }
     }
 
     private static int Scale(int delay, int sampleRate) => Math.Max(1, delay * sampleRate / ReferenceRate);
+
+    private struct Comb(int delay, ReverbSettings settings)
+    {
+        private readonly float[] line = new float[delay];
+        private readonly float feedback = settings.RoomSize;
+        private readonly float damping = settings.Damping;
+        private float filtered;
+        private int cursor;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public float Tick(float input)
+        {
+            float delayed = line[cursor];
+            filtered = delayed * (1 - damping) + filtered * damping;
+            line[cursor] = input + filtered * feedback;
+            if (++cursor == line.Length) cursor = 0;
+            return delayed;
+        }
+    }
+
+    private struct AllPass(int delay)
+    {
+        private readonly float[] line = new float[delay];
+        private int cursor;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public float Tick(float input)
+        {
+            float delayed = line[cursor];
+            line[cursor] = input + delayed * AllPassFeedback;
+            if (++cursor == line.Length) cursor = 0;
+            return delayed - input;
+        }
+    }
 }

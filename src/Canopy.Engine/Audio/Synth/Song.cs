@@ -59,7 +59,7 @@ public sealed class Song
     {
         int totalSteps = TotalSteps;
         var mix = new float[StepOffset(totalSteps, sampleRate)];
-        var notes = new Dictionary<(Instrument, int, int, float), float[]>();
+        var notes = new Dictionary<(Instrument, int, double, float), float[]>();
         foreach (var track in tracks)
         {
             int length = track.Pattern.Steps;
@@ -70,11 +70,12 @@ public sealed class Song
                 {
                     int step = start + e.Step;
                     if (step >= totalSteps) break;
-                    var key = (track.Instrument, e.Note, e.Steps, e.Velocity);
+                    double hold = track.Instrument.SoundingHold(e.Steps * StepSeconds);
+                    var key = (track.Instrument, e.Note, hold, e.Velocity);
                     if (!notes.TryGetValue(key, out var note))
                     {
                         double frequency = e.Note == Pattern.OwnPitch ? track.Instrument.DefaultFrequency : Pitch.Frequency(e.Note);
-                        note = track.Instrument.Render(frequency, e.Steps * StepSeconds, e.Velocity, sampleRate);
+                        note = track.Instrument.Render(frequency, hold, e.Velocity, sampleRate);
                         notes[key] = note;
                     }
                     Mixing.AddInto(mix, note, StepOffset(step, sampleRate), track.Gain, Loops);

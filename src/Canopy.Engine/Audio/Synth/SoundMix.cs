@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Canopy.Engine.Audio.Synth;
 
 /// <summary>
@@ -36,6 +38,7 @@ public sealed class SoundMix
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SoundMix Filter(FilterSweep sweep)
     {
         var filter = new StateVariableFilter();

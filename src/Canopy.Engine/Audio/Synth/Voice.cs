@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Canopy.Engine.Audio.Synth;
 
 /// <summary>
@@ -35,21 +37,29 @@ public sealed record Voice
     }
 
     /// <summary>Adds this voice to <paramref name="target"/> from <paramref name="offset"/>; what runs past the end is dropped.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RenderInto(float[] target, int offset, int sampleRate = AudioClip.DefaultSampleRate)
     {
-        var oscillator = new Oscillator(Shape, Duty, Seed);
-        var filter = new StateVariableFilter();
+        int count = Math.Min(SampleCount(sampleRate), target.Length - offset);
+        if (count <= 0) return;
         double hold = HoldSeconds;
         double total = Seconds;
-        int count = Math.Min(SampleCount(sampleRate), target.Length - offset);
-        for (int i = 0; i < count; i++)
+        var frequency = ControlRate.Edges(count, sampleRate, t => Pitch.At(t, total) * Vibrato.Factor(t));
+        var level = ControlRate.Edges(count, sampleRate, t => Gain * Envelope.Level(t, hold) * Tremolo.Factor(t));
+        var oscillator = new Oscillator(Shape, Duty, Seed);
+        var filter = new StateVariableFilter();
+        Span<float> block = stackalloc float[ControlRate.Block];
+        for (int k = 0, start = 0; start < count; k++, start += ControlRate.Block)
         {
-            double t = (double)i / sampleRate;
-            double frequency = Pitch.At(t, total) * Vibrato.Factor(t);
-            float value = oscillator.Next(frequency, sampleRate);
+            var part = block[..Math.Min(ControlRate.Block, count - start)];
+            part.Clear();
+            oscillator.AddBlock(part, frequency[k], frequency[k + 1], (float)level[k], (float)level[k + 1], sampleRate);
             if (Filter is { } f)
-                value = filter.Process(value, f.Mode, f.CutoffAt(t / total), f.Resonance, sampleRate);
-            target[offset + i] += (float)(value * Gain * Envelope.Level(t, hold) * Tremolo.Factor(t));
+            {
+                double cutoff = f.CutoffAt((double)start / sampleRate / total);
+                for (int i = 0; i < part.Length; i++) part[i] = filter.Process(part[i], f.Mode, cutoff, f.Resonance, sampleRate);
+            }
+            for (int i = 0; i < part.Length; i++) target[offset + start + i] += part[i];
         }
     }
 
