@@ -127,6 +127,25 @@ public class SynthTests
         Assert.True(Math.Abs(loop[^1] - loop[0]) <= 1.5 * steepest);
     }
 
+    [Fact]
+    public void A_loop_turned_to_a_zero_crossing_keeps_every_sample_in_order()
+    {
+        // 100 Hz fits 441 times into the second: a true loop, but starting at its loudest point.
+        var loop = new Voice { Pitch = PitchSlide.Steady(100), Envelope = Adsr.Pad(0, 0), Hold = 1 }.Render(Rate)[..Rate];
+        Mixing.Normalize(loop, 1f);
+        var cosine = Enumerable.Range(0, Rate).Select(i => loop[(i + Rate / 400) % Rate]).ToArray();
+
+        var turned = (float[])cosine.Clone();
+        Mixing.StartAtZeroCrossing(turned, Rate / 50);
+
+        // Either side of a crossing, within one sample's rise of the wave (2π × 100 / 44100).
+        float rise = (float)(2 * Math.PI * 100 / Rate);
+        Assert.True(Math.Abs(turned[0]) <= rise && Math.Abs(turned[^1]) <= rise, "both ends sit beside silence");
+        int shift = Array.IndexOf(cosine, turned[0]);
+        Assert.InRange(shift, 1, Rate / 50);
+        Assert.Equal(cosine[shift..].Concat(cosine[..shift]), turned);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

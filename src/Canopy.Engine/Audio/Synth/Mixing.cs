@@ -102,6 +102,44 @@ public static class Mixing
         return loop;
     }
 
+    /// <summary>
+    /// Turns a loop so it begins at its quietest zero crossing within the first
+    /// <paramref name="searchSamples"/>: its first and last samples then sit either side of
+    /// silence and flow into each other. A loop has no true start, so moving it by a few
+    /// milliseconds changes nothing else; fading its edges instead would leave a gap at the seam.
+    /// </summary>
+    public static void StartAtZeroCrossing(float[] samples, int searchSamples)
+    {
+        int best = 0;
+        float quietest = float.MaxValue;
+        int last = Math.Min(searchSamples, samples.Length);
+        for (int i = 0; i < last; i++)
+        {
+            float before = samples[i == 0 ? samples.Length - 1 : i - 1];
+            if (before < 0 == samples[i] < 0) continue;
+            float loudness = Math.Abs(before) + Math.Abs(samples[i]);
+            if (loudness < quietest)
+            {
+                quietest = loudness;
+                best = i;
+            }
+        }
+        if (best == 0) return;
+        var head = samples[..best];
+        Array.Copy(samples, best, samples, 0, samples.Length - best);
+        head.CopyTo(samples, samples.Length - best);
+    }
+
+    /// <summary>Removes a loop's average, which (unlike a filter) leaves it exactly periodic.</summary>
+    public static void RemoveMean(float[] samples)
+    {
+        if (samples.Length == 0) return;
+        double sum = 0;
+        foreach (float s in samples) sum += s;
+        float mean = (float)(sum / samples.Length);
+        for (int i = 0; i < samples.Length; i++) samples[i] -= mean;
+    }
+
     /// <summary>Removes any constant offset (an off-centre square leaves one), in place.</summary>
     public static void RemoveDc(float[] samples, int sampleRate) => OnePole.HighPass(samples, DcCutoffHz, sampleRate);
 }

@@ -6,13 +6,14 @@ public sealed record Track(Instrument Instrument, Pattern Pattern, float Gain);
 /// <summary>
 /// A step sequencer. The song runs as long as its longest track; shorter tracks repeat from their
 /// start until it ends, so a one-bar drum groove can carry a sixteen-bar tune. A looping song
-/// lets the notes and the room that ring past its end come round to its start, so it loops with
-/// no seam.
+/// lets the notes and the room that ring past its end come round to its start, and begins at a
+/// quiet zero crossing (a few milliseconds in at most), so it loops with no seam.
 /// </summary>
 public sealed class Song
 {
     public const float DefaultPeak = 0.8f;
-    private const double LoopEdgeFadeSeconds = 0.004;
+    private const double StartFadeSeconds = 0.004;
+    private const double LoopSeamSearchSeconds = 0.05;
     private const double EndFadeSeconds = 0.05;
 
     private readonly List<Track> tracks = [];
@@ -86,8 +87,10 @@ public sealed class Song
         Synth.Reverb.Apply(mix, Reverb, sampleRate, Loops);
         if (mix.Length == 0) return mix;
         Mixing.Normalize(mix, peak);
-        int edge = (int)(LoopEdgeFadeSeconds * sampleRate);
-        Mixing.FadeEdges(mix, edge, Loops ? edge : (int)(EndFadeSeconds * sampleRate));
+        if (Loops)
+            Mixing.StartAtZeroCrossing(mix, (int)(LoopSeamSearchSeconds * sampleRate));
+        else
+            Mixing.FadeEdges(mix, (int)(StartFadeSeconds * sampleRate), (int)(EndFadeSeconds * sampleRate));
         return mix;
     }
 

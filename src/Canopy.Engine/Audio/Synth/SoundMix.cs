@@ -11,7 +11,7 @@ public sealed class SoundMix
     public const float DefaultPeak = 0.9f;
     private const double OneShotFadeInSeconds = 0.001;
     private const double OneShotFadeOutSeconds = 0.006;
-    private const double LoopEdgeFadeSeconds = 0.003;
+    private const double LoopSeamSearchSeconds = 0.05;
 
     private float[] samples;
 
@@ -67,18 +67,24 @@ public sealed class SoundMix
     }
 
     /// <summary>
-    /// Levels the mix to <paramref name="peak"/> and softens its edges. A loop gets the same short
-    /// fade at both ends, so its seam meets at silence.
+    /// Levels the mix to <paramref name="peak"/>. A one-shot gets its edges softened; a loop is
+    /// turned to start at a quiet zero crossing, so its seam neither clicks nor dips.
     /// </summary>
     public AudioClip ToClip(string name, float peak = DefaultPeak, bool loop = false)
     {
         var result = (float[])samples.Clone();
-        Mixing.RemoveDc(result, SampleRate);
-        Mixing.Normalize(result, peak);
         if (loop)
-            Mixing.FadeEdges(result, ToSample(LoopEdgeFadeSeconds), ToSample(LoopEdgeFadeSeconds));
+        {
+            Mixing.RemoveMean(result);
+            Mixing.Normalize(result, peak);
+            Mixing.StartAtZeroCrossing(result, ToSample(LoopSeamSearchSeconds));
+        }
         else
+        {
+            Mixing.RemoveDc(result, SampleRate);
+            Mixing.Normalize(result, peak);
             Mixing.FadeEdges(result, ToSample(OneShotFadeInSeconds), ToSample(OneShotFadeOutSeconds));
+        }
         return new AudioClip(name, result, SampleRate);
     }
 

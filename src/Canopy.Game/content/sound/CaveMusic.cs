@@ -3,7 +3,7 @@ using Canopy.Engine.Audio.Synth;
 
 namespace Canopy.Game.Content.Sound;
 
-/// <summary>The cave levels: a low wooden ostinato in A minor, water dripping in the dark, a lonely flute. Loops.</summary>
+/// <summary>The cave levels: a low wooden ostinato in A minor, water dripping in the dark, a slow heartbeat of drums, a lonely flute. Loops.</summary>
 internal static class CaveMusic
 {
     private const double Tempo = 84;
@@ -49,6 +49,7 @@ internal static class CaveMusic
             .Add(Band.Kalimba, Drips, gain: 0.35f)
             .Add(Band.Flute, Score.Rest(4, StepsPerBar) + " " + Flute, gain: 0.4f)
             .Add(Band.Tom, "X . . . . . o . |", gain: 0.5f)
+            .Add(Band.DjembeBass, "X . . o X . . . |", gain: 0.45f)
             .Add(Band.Shaker, "o . . o . . o . |", gain: 0.15f)
             .ToClip("mLevelCave");
     }

@@ -67,7 +67,7 @@ internal static class WorldSounds
     // A dry crack, the woody knock of the branch, and a splinter or two after.
     private static AudioClip BranchSnap() => new SoundMix(0.4)
         .Add(Noise(431, HighPass(1500, 1500), 0.02, 1f))
-        .Add(Noise(432, Band(850, 700, 6), 0.12, 0.8f))
+        .Add(Noise(432, Band(850, 700, 6), 0.2, 3f))
         .Add(Tone(Waveform.Sine, 320, 200, 0.08, gain: 0.4f))
         .Add(Noise(433, Band(1600, 1600, 4), 0.03, 0.4f), at: 0.07)
         .Add(Noise(434, Band(1100, 1100, 4), 0.03, 0.3f), at: 0.16)
