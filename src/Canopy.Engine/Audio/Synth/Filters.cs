@@ -70,7 +70,7 @@ public static class OnePole
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void LowPass(float[] samples, double cutoffHz, int sampleRate)
     {
-        double a = Coefficient(cutoffHz, sampleRate);
+        float a = Coefficient(cutoffHz, sampleRate);
         double y = 0;
         for (int i = 0; i < samples.Length; i++)
         {
@@ -82,7 +82,7 @@ public static class OnePole
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void HighPass(float[] samples, double cutoffHz, int sampleRate)
     {
-        double a = Coefficient(cutoffHz, sampleRate);
+        float a = Coefficient(cutoffHz, sampleRate);
         double low = 0;
         for (int i = 0; i < samples.Length; i++)
         {
@@ -91,6 +91,7 @@ public static class OnePole
         }
     }
 
-    private static double Coefficient(double cutoffHz, int sampleRate) =>
-        1 - Math.Exp(-2 * Math.PI * Math.Max(cutoffHz, 0) / sampleRate);
+    /// <summary>How far a one-pole moves towards its input each sample for a cutoff.</summary>
+    public static float Coefficient(double cutoffHz, int sampleRate) =>
+        (float)(1 - Math.Exp(-2 * Math.PI * Math.Max(cutoffHz, 0) / sampleRate));
 }

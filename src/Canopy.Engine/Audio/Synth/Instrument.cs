@@ -32,7 +32,7 @@ public sealed class ToneInstrument : Instrument
     private const double MaxLowPassHz = 16000;
     private const double MaxPartialFraction = 0.45; // of the sample rate
     private const double ClickHighPassHz = 2500;
-    private const double BreathResonance = 1.5;
+    private const double BreathBandWidth = 1.6; // the band's edges, as a ratio either side of the note
 
     public required IReadOnlyList<Partial> Partials { get; init; }
     public Adsr Envelope { get; init; } = Adsr.Pluck(0.5);
@@ -53,7 +53,7 @@ public sealed class ToneInstrument : Instrument
     public float ClickGain { get; init; }
     public double ClickSeconds { get; init; } = 0.008;
 
-    /// <summary>Noise band-passed at the note's pitch, following the envelope: the air in a flute.</summary>
+    /// <summary>Noise in a band around the note's pitch, following the envelope: the air in a flute.</summary>
     public float BreathGain { get; init; }
 
     public uint Seed { get; init; } = 1;
@@ -98,14 +98,18 @@ public sealed class ToneInstrument : Instrument
     private void AddBreath(float[] samples, double frequency, double hold, float velocity, int sampleRate)
     {
         var noise = new NoiseGenerator(Seed);
-        var filter = new StateVariableFilter();
         var level = ControlRate.Edges(samples.Length, sampleRate, t => velocity * BreathGain * Envelope.Level(t, hold));
+        // A loose band around the note from two one-pole filters: air, not a second tone.
+        float below = OnePole.Coefficient(frequency * BreathBandWidth, sampleRate);
+        float above = OnePole.Coefficient(frequency / BreathBandWidth, sampleRate);
+        float low = 0, floor = 0;
         for (int i = 0; i < samples.Length; i++)
         {
+            low += below * (noise.Next() - low);
+            floor += above * (low - floor);
             int k = i / ControlRate.Block;
             float x = (float)(i - k * ControlRate.Block) / ControlRate.Block;
-            float gain = (float)(level[k] + (level[k + 1] - level[k]) * x);
-            samples[i] += filter.Process(noise.Next(), FilterMode.BandPass, frequency, BreathResonance, sampleRate) * gain;
+            samples[i] += (low - floor) * (float)(level[k] + (level[k + 1] - level[k]) * x);
         }
     }
 
@@ -123,13 +127,18 @@ public sealed class ToneInstrument : Instrument
         }
     }
 
+    // Two gentle poles in a row: warmth for pads and strings without the cost of a resonant filter.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LowPass(float[] samples, double frequency, int sampleRate)
     {
-        var filter = new StateVariableFilter();
-        double cutoff = Math.Min(MaxLowPassHz, frequency * LowPassRatio);
+        float a = OnePole.Coefficient(Math.Min(MaxLowPassHz, frequency * LowPassRatio), sampleRate);
+        float first = 0, second = 0;
         for (int i = 0; i < samples.Length; i++)
-            samples[i] = filter.Process(samples[i], FilterMode.LowPass, cutoff, 0.707, sampleRate);
+        {
+            first += a * (samples[i] - first);
+            second += a * (first - second);
+            samples[i] = second;
+        }
     }
 }
 

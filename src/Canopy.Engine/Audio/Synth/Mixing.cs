@@ -50,8 +50,16 @@ public static class Mixing
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Peak(ReadOnlySpan<float> samples)
     {
+        int i = 0;
         float peak = 0;
-        foreach (float s in samples) peak = Math.Max(peak, Math.Abs(s));
+        if (Vector.IsHardwareAccelerated && samples.Length >= Vector<float>.Count)
+        {
+            var loudest = Vector<float>.Zero;
+            for (; i <= samples.Length - Vector<float>.Count; i += Vector<float>.Count)
+                loudest = Vector.Max(loudest, Vector.Abs(new Vector<float>(samples[i..])));
+            for (int lane = 0; lane < Vector<float>.Count; lane++) peak = Math.Max(peak, loudest[lane]);
+        }
+        for (; i < samples.Length; i++) peak = Math.Max(peak, Math.Abs(samples[i]));
         return peak;
     }
 
@@ -71,7 +79,16 @@ public static class Mixing
         float current = Peak(samples);
         if (current == 0) return;
         float scale = peak / current;
-        for (int i = 0; i < samples.Length; i++) samples[i] = Math.Clamp(samples[i] * scale, -peak, peak);
+        var span = samples.AsSpan();
+        int i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            // The clamp only catches rounding: the loudest sample lands on the peak, not past it.
+            Vector<float> factor = new(scale), top = new(peak), bottom = new(-peak);
+            for (; i <= span.Length - Vector<float>.Count; i += Vector<float>.Count)
+                Vector.Min(top, Vector.Max(bottom, new Vector<float>(span[i..]) * factor)).CopyTo(span[i..]);
+        }
+        for (; i < span.Length; i++) span[i] = Math.Clamp(span[i] * scale, -peak, peak);
     }
 
     /// <summary>Short fades at both ends so the clip starts and stops without a click.</summary>

@@ -30,19 +30,20 @@ public static class Reverb
     {
         if (settings.Wet <= 0 || samples.Length == 0) return;
         int tail = wrap ? Math.Min(samples.Length, (int)(ReverbSettings.TailSeconds * sampleRate)) : 0;
-        int length = samples.Length + tail;
         var c1 = new Comb(Scale(CombDelays[0], sampleRate), settings);
         var c2 = new Comb(Scale(CombDelays[1], sampleRate), settings);
         var c3 = new Comb(Scale(CombDelays[2], sampleRate), settings);
         var c4 = new Comb(Scale(CombDelays[3], sampleRate), settings);
         var a1 = new AllPass(Scale(AllPassDelays[0], sampleRate));
         var a2 = new AllPass(Scale(AllPassDelays[1], sampleRate));
-        for (int i = 0; i < length; i++)
+        float wet = settings.Wet;
+        for (int i = 0; i < samples.Length; i++)
         {
-            float x = i < samples.Length ? samples[i] * InputGain : 0;
-            float room = a2.Tick(a1.Tick(c1.Tick(x) + c2.Tick(x) + c3.Tick(x) + c4.Tick(x)));
-            samples[i < samples.Length ? i : i - samples.Length] += room * settings.Wet;
+            float x = samples[i] * InputGain;
+            samples[i] += a2.Tick(a1.Tick(c1.Tick(x) + c2.Tick(x) + c3.Tick(x) + c4.Tick(x))) * wet;
         }
+        for (int i = 0; i < tail; i++)
+            samples[i] += a2.Tick(a1.Tick(c1.Tick(0) + c2.Tick(0) + c3.Tick(0) + c4.Tick(0))) * wet;
     }
 
     private static int Scale(int delay, int sampleRate) => Math.Max(1, delay * sampleRate / ReferenceRate);

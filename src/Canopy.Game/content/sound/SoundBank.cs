@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Canopy.Engine.Audio;
 using Canopy.Engine.Audio.Synth;
 
@@ -40,7 +41,11 @@ public static class SoundBank
     {
         var clips = new AudioClip[Entries.Length];
         if (parallel)
-            Parallel.For(0, Entries.Length, i => clips[i] = Entries[i].Build());
+        {
+            // One clip per work item, the songs (the long ones) first, so none is left running alone at the end.
+            var order = Enumerable.Range(0, Entries.Length).OrderByDescending(i => Entries[i].Name.StartsWith('m'));
+            Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => clips[i] = Entries[i].Build());
+        }
         else
             for (int i = 0; i < Entries.Length; i++) clips[i] = Entries[i].Build();
         return clips;

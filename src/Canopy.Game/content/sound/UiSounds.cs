@@ -23,15 +23,15 @@ internal static class UiSounds
         .ToClip("sUiClick", 0.6f);
 
     private static AudioClip CountdownBeep() => new SoundMix(0.2)
-        .Add(Sfx.Held(Waveform.Square, 880, 880, 0.11, 0.06, gain: 0.45f, attack: 0.003))
-        .Add(Sfx.Held(Waveform.Sine, 440, 440, 0.11, 0.06, gain: 0.3f, attack: 0.003))
+        .Add(Held(Waveform.Square, 880, 880, 0.11, 0.06, gain: 0.45f, attack: 0.003))
+        .Add(Held(Waveform.Sine, 440, 440, 0.11, 0.06, gain: 0.3f, attack: 0.003))
         .ToClip("sCountdownBeep", 0.7f);
 
     // An octave above the beeps, longer, with a fifth on top: off you go.
     private static AudioClip CountdownGo() => new SoundMix(0.6)
-        .Add(Sfx.Held(Waveform.Square, 1760, 1760, 0.3, 0.25, gain: 0.35f, attack: 0.003))
-        .Add(Sfx.Held(Waveform.Square, 2637, 2637, 0.3, 0.25, gain: 0.2f, attack: 0.003))
-        .Add(Sfx.Held(Waveform.Sine, 880, 880, 0.3, 0.25, gain: 0.35f, attack: 0.003))
+        .Add(Held(Waveform.Square, 1760, 1760, 0.3, 0.25, gain: 0.35f, attack: 0.003))
+        .Add(Held(Waveform.Square, 2637, 2637, 0.3, 0.25, gain: 0.2f, attack: 0.003))
+        .Add(Held(Waveform.Sine, 880, 880, 0.3, 0.25, gain: 0.35f, attack: 0.003))
         .ToClip("sCountdownGo", 0.75f);
 
     // A star: a quick upward glint, then a bell ringing on.
