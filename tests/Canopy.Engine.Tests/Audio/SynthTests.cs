@@ -114,6 +114,21 @@ public class SynthTests
         Assert.Equal(0f, clip.Samples[^1], 3);
     }
 
+    [Theory]
+    [InlineData(3, false, new[] { 0f, 0, 0, 2, 4 })]
+    [InlineData(3, true, new[] { 6f, 0, 0, 2, 4 })]
+    [InlineData(-1, false, new[] { 4f, 6, 0, 0, 0 })]
+    [InlineData(5, false, new[] { 0f, 0, 0, 0, 0 })]
+    [InlineData(7, true, new[] { 0f, 0, 2, 4, 6 })]
+    public void Adding_into_a_buffer_drops_or_wraps_what_falls_outside(int offset, bool wrap, float[] expected)
+    {
+        var target = new float[5];
+
+        Mixing.AddInto(target, [1, 2, 3], offset, gain: 2, wrap);
+
+        Assert.Equal(expected, target);
+    }
+
     [Fact]
     public void A_crossfaded_loop_flows_from_its_last_sample_into_its_first()
     {

@@ -15,7 +15,7 @@ public static class Mixing
     /// </summary>
     public static void AddInto(float[] target, float[] source, int offset, float gain = 1f, bool wrap = false)
     {
-        if (target.Length == 0) return;
+        if (target.Length == 0 || (!wrap && offset >= target.Length)) return;
         int read = 0;
         if (offset < 0)
         {

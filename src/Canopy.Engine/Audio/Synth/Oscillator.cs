@@ -27,6 +27,7 @@ public struct Oscillator
     private const float FractionScale = 1f / (1 << FractionBits);
     private const double CycleUnits = 4294967296.0; // the phase counts a cycle in 2^32 steps
     private const double ToCycles = 1 / CycleUnits;
+    private const double MaxStepCycles = 0.5;
 
     // A table drawn between its points is within a millionth of Math.Sin and several times faster.
     private static readonly float[] SineTable = BuildSineTable();
@@ -112,7 +113,9 @@ public struct Oscillator
         phase = p;
     }
 
-    private static long ToUnits(double cycles) => (long)(Math.Clamp(cycles, 0, 1) * CycleUnits);
+    // Past half a cycle a sample the tone is above what the rate can carry anyway; a whole cycle
+    // would overflow the phase step to 0.
+    private static long ToUnits(double cycles) => (long)(Math.Clamp(cycles, 0, MaxStepCycles) * CycleUnits);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Sine(uint phase)
