@@ -20,12 +20,13 @@ public class SynthTests
     [InlineData(Waveform.Square, 0.125)]
     [InlineData(Waveform.Triangle, 0.5)]
     [InlineData(Waveform.Saw, 0.5)]
-    public void Oscillators_run_at_their_frequency_and_stay_within_full_scale(Waveform shape, double duty)
+    public void Oscillators_run_at_their_frequency_stay_within_full_scale_and_carry_no_offset(Waveform shape, double duty)
     {
         var samples = Run(new Oscillator(shape, duty, startPhase: 0.1), 440);
 
         Assert.Equal(440, SignalProbe.EstimateHz(samples, Rate), 0);
         Assert.InRange(Mixing.Peak(samples), 0.9f, 1f);
+        Assert.InRange(samples.Average(), -0.01, 0.01);
     }
 
     [Fact]

@@ -157,6 +157,6 @@ public static class Mixing
         for (int i = 0; i < samples.Length; i++) samples[i] -= mean;
     }
 
-    /// <summary>Removes any constant offset (an off-centre square leaves one), in place.</summary>
+    /// <summary>Removes any slow drift away from the centre line (a thump can leave one), in place.</summary>
     public static void RemoveDc(float[] samples, int sampleRate) => OnePole.HighPass(samples, DcCutoffHz, sampleRate);
 }

@@ -16,7 +16,7 @@ public enum Waveform
 /// <summary>
 /// A running oscillator: each call carries on from where the last one stopped, so a pitch slide
 /// stays phase-continuous. Square and saw edges are smoothed (polyBLEP) to keep high notes from
-/// aliasing into a whistle.
+/// aliasing into a whistle. Every waveform averages to zero.
 /// </summary>
 public struct Oscillator
 {
@@ -139,6 +139,8 @@ public struct Oscillator
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Saw(double phase, double step) => (float)(2 * phase - 1 - Blep(phase, step));
 
+    // An off-centre pulse is shifted by its own average so it carries no offset, then scaled so
+    // its taller side just reaches full scale: thin pulses come out quieter, as they sound.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Square(double phase, double step, double duty)
     {
@@ -147,7 +149,8 @@ public struct Oscillator
         double fall = phase - duty;
         if (fall < 0) fall += 1;
         value -= Blep(fall, step);
-        return (float)Math.Clamp(value, -1, 1);
+        double offset = 2 * duty - 1;
+        return (float)Math.Clamp((value - offset) / (1 + Math.Abs(offset)), -1, 1);
     }
 
     // Polynomial band-limited step: rounds off the jump at t = 0 over one sample either side.
