@@ -35,7 +35,7 @@ internal static class Band
         Partials = [new(1, 1f), new(2, 0.22f), new(3, 0.07f)],
         Envelope = new Adsr(0.07, 0.12, 0.8, 0.12),
         Vibrato = new Vibrato(5.2, 0.22, DelaySeconds: 0.22),
-        BreathGain = 0.35f,
+        BreathGain = 0.18f,
         Seed = 1003,
     };
 
