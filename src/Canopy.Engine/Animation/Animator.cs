@@ -140,7 +140,7 @@ public sealed class Animator : Component, ITicked
         foreach (var c in GameObject.Components)
         {
             if (c is not Behaviour { IsActiveAndEnabled: true } b) continue;
-            try { b.OnAnimationEvent(name); }
+            try { b.RaiseAnimationEvent(name); }
             catch (Exception e) { World.Log.Error($"animation event {name} of {b.GetType().Name}", e); }
         }
     }

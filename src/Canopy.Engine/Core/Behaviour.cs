@@ -25,15 +25,22 @@ public abstract class Behaviour : Component
     protected virtual void OnAfterFrame() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroyed() { }
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void OnApplicationQuit() { }
 
-    protected internal virtual void OnTriggerEnter(Collider2D other) { }
-    protected internal virtual void OnTriggerStay(Collider2D other) { }
-    protected internal virtual void OnTriggerLeave(Collider2D other) { }
-    protected internal virtual void OnCollisionEnter(Collision2D collision) { }
+    protected virtual void OnTriggerEnter(Collider2D other) { }
+    protected virtual void OnTriggerStay(Collider2D other) { }
+    protected virtual void OnTriggerLeave(Collider2D other) { }
+    protected virtual void OnCollisionEnter(Collision2D collision) { }
 
     /// <summary>An event raised by an animation clip frame; behaviours on the animator's object receive it.</summary>
-    protected internal virtual void OnAnimationEvent(string name) { }
+    protected virtual void OnAnimationEvent(string name) { }
+
+    internal void RaiseQuit() => OnApplicationQuit();
+    internal void RaiseTriggerEnter(Collider2D other) => OnTriggerEnter(other);
+    internal void RaiseTriggerStay(Collider2D other) => OnTriggerStay(other);
+    internal void RaiseTriggerLeave(Collider2D other) => OnTriggerLeave(other);
+    internal void RaiseCollisionEnter(Collision2D collision) => OnCollisionEnter(collision);
+    internal void RaiseAnimationEvent(string name) => OnAnimationEvent(name);
 
     internal void RunCreate() => OnCreate();
     internal void RunEnable() => OnEnable();

@@ -28,6 +28,8 @@ public abstract class Component
 
     public bool IsDestroyed { get; internal set; }
 
+    internal bool IsBound => _gameObject is not null;
+
     /// <summary>Creation has run: the object has been active at least once since it was built.</summary>
     internal bool IsCreated { get; set; }
 

@@ -53,6 +53,9 @@ public sealed partial class World
     /// <summary>Animation clips by name; content fills this at start-up.</summary>
     public Dictionary<string, AnimationClip> Clips { get; } = new();
 
+    /// <summary>Sprite sizes in world units by name, so logic can measure art without the atlas; content fills this.</summary>
+    public Dictionary<string, Vector2> SpriteSizes { get; } = new();
+
     /// <summary>Sounds by name; content fills this at start-up.</summary>
     public Dictionary<string, AudioClip> Sounds { get; } = new();
 
@@ -353,6 +356,7 @@ public sealed partial class World
     {
         if (frameSeconds < 0 || float.IsNaN(frameSeconds)) throw new ArgumentOutOfRangeException(nameof(frameSeconds));
         frameSeconds = MathF.Min(frameSeconds, MaxFrameTime);
+        Time.FrameCount++;
         Time.FrameDelta = frameSeconds;
         Time.RealElapsed += frameSeconds;
         Time.Elapsed += frameSeconds * Time.TimeScale;
@@ -378,7 +382,6 @@ public sealed partial class World
         if (_pendingScene is not null) ApplySceneLoad();
         if (_needsCompaction) Compact();
         Input.EndFrame();
-        Time.FrameCount++;
     }
 
     private void PhysicsStep()
@@ -470,7 +473,7 @@ public sealed partial class World
     public void Quit()
     {
         foreach (var b in _behaviours.ToArray())
-            if (b.IsLive && !b.IsDestroyed) Guard(b, "quit", b.OnApplicationQuit);
+            if (b.IsLive && !b.IsDestroyed) Guard(b, "quit", b.RaiseQuit);
     }
 
     // A failing callback is abandoned and logged; the frame goes on.

@@ -12,7 +12,7 @@ public sealed class HeadlessRunner
 
     private readonly List<InputEvent> _events;
     private int _next;
-    private readonly List<int> _tapsToRelease = new();
+    private readonly List<(int Id, System.Numerics.Vector2 At)> _tapsToRelease = new();
 
     public HeadlessRunner(World world, IEnumerable<InputEvent>? events = null, float frameTime = DefaultFrameTime)
     {
@@ -43,7 +43,7 @@ public sealed class HeadlessRunner
 
     public void StepOnce()
     {
-        foreach (var id in _tapsToRelease) World.Input.SetPointer(id, default, false);
+        foreach (var (id, at) in _tapsToRelease) World.Input.SetPointer(id, at, false);
         _tapsToRelease.Clear();
         var now = Seconds + FrameTime * 0.5; // events belong to the frame whose span holds their time
         while (_next < _events.Count && _events[_next].Time <= now)
@@ -67,7 +67,7 @@ public sealed class HeadlessRunner
             case InputEventKind.Tap:
                 var id = 1000 + _tapsToRelease.Count;
                 input.SetPointer(id, e.Value, true);
-                _tapsToRelease.Add(id);
+                _tapsToRelease.Add((id, e.Value));
                 break;
             case InputEventKind.Click:
                 if (!World.Ui.ClickByName(e.Name)) World.Log.Info($"input: no button named \"{e.Name}\" to click");
