@@ -100,6 +100,22 @@ public class SynthTests
         Assert.True(Through(keptHz) > 8 * Through(cutHz), $"{mode}: {keptHz} Hz should pass far louder than {cutHz} Hz");
     }
 
+    [Theory]
+    [InlineData(true, 100, 8000)]
+    [InlineData(false, 8000, 100)]
+    public void One_pole_filters_keep_their_side_of_the_cutoff(bool lowPass, double keptHz, double cutHz)
+    {
+        double Through(double hertz)
+        {
+            var tone = new Voice { Pitch = PitchSlide.Steady(hertz), Envelope = Adsr.Pad(0, 0), Hold = 0.5 }.Render(Rate);
+            if (lowPass) OnePole.LowPass(tone, 1000, Rate);
+            else OnePole.HighPass(tone, 1000, Rate);
+            return Mixing.Rms(tone);
+        }
+
+        Assert.True(Through(keptHz) > 5 * Through(cutHz));
+    }
+
     [Fact]
     public void Layering_many_loud_voices_still_ends_within_full_scale_and_starts_and_stops_at_silence()
     {
