@@ -7,7 +7,7 @@ namespace Canopy.Game.Content;
 /// <summary>Scenery the hero deals with: bushes, vines, spikes, platforms that fall, float or snap.</summary>
 internal static class PropArt
 {
-    public static void AddTo(ContentSet set)
+    public static void AddTo(ArtBatch set)
     {
         AddFrames(set, "bush", 3, 64, 40, 4, true, Bush, 32, 40, "bush_sway");
         Add(set, "vine_segment", 16, 32, c => Vine(c, false), 8, 0);

@@ -9,7 +9,7 @@ internal static class TreeArt
 {
     private const int PalmFrames = 4, TreeFrames = 3;
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(ArtBatch set)
     {
         AddFrames(set, "coconut_tree", PalmFrames, 96, 160, 5, true, Palm, 48, 160);
         AddFrames(set, "tree", TreeFrames, 128, 192, 3, true, JungleTree, 64, 192, "tree_sway");

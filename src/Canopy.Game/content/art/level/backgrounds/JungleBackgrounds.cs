@@ -9,7 +9,7 @@ internal static class JungleBackgrounds
     private const int W = Backdrop.Width, H = Backdrop.Height;
     private static readonly Rgba Haze = C("#cfe8dc");
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(ArtBatch set)
     {
         Add(set, "bg_jungle_0", W, H, Sky, 0, 0);
         Add(set, "bg_jungle_1", W, H, FarCanopy, 0, 0);

@@ -9,7 +9,7 @@ internal static class RiverBackgrounds
     private const int W = Backdrop.Width, H = Backdrop.Height;
     private const int WaterLine = 262; // pixels from the top of the far river's surface
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(ArtBatch set)
     {
         Add(set, "bg_river_0", W, H, JungleBackgrounds.Sky, 0, 0);
         Add(set, "bg_river_1", W, H, FarBank, 0, 0);
