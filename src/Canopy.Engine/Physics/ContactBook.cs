@@ -1,0 +1,160 @@
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Canopy.Engine.Physics;
+
+/// <summary>
+/// Counts touching fixture contacts per pair of colliders (a capsule is three fixtures) and turns the
+/// changes since the last step into enter, stay and leave calls.
+/// </summary>
+internal sealed class ContactBook
+{
+    private sealed class Pair
+    {
+        public required Collider2D A;
+        public required Collider2D B;
+        public int Touching;
+        public bool WasTouching;
+        public bool Trigger;
+        public Vector2 Normal;
+        public Vector2 Point;
+        public Vector2 RelativeVelocity;
+        public bool Listed;
+        public long SeenStep = -1;
+    }
+
+    private readonly World _world;
+    private readonly Dictionary<(Collider2D, Collider2D), Pair> _pairs = new(ReferencePairComparer.Instance);
+    private readonly List<Pair> _active = new();
+
+    public ContactBook(World world) => _world = world;
+
+    public bool Begin(Contact contact)
+    {
+        if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b || a == b) return true;
+        if (contact.FixtureA.IsSensor || contact.FixtureB.IsSensor) return false; // triggers are scanned, not solved
+        var pair = Lookup(a, b);
+        pair.Touching++;
+        if (pair.Touching == 1)
+        {
+            contact.GetWorldManifold(out var normal, out var points);
+            var n = new Vector2(normal.X, normal.Y);
+            pair.Normal = pair.A == a ? n : -n;
+            pair.Point = new Vector2(points[0].X, points[0].Y);
+            var va = a.Body?.LinearVelocity ?? default;
+            var vb = b.Body?.LinearVelocity ?? default;
+            var rel = new Vector2(vb.X - va.X, vb.Y - va.Y);
+            pair.RelativeVelocity = pair.A == a ? rel : -rel;
+        }
+        return true;
+    }
+
+    public void End(Contact contact)
+    {
+        if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b) return;
+        if (_pairs.TryGetValue(Key(a, b), out var pair) && pair.Touching > 0) pair.Touching--;
+    }
+
+    public void Forget(Collider2D c) { }
+
+    /// <summary>The trigger scan found the two overlapping in this step.</summary>
+    public void MarkTrigger(Collider2D a, Collider2D b, long step)
+    {
+        var pair = Lookup(a, b);
+        pair.Trigger = true;
+        pair.SeenStep = step;
+    }
+
+    private static (Collider2D, Collider2D) Key(Collider2D a, Collider2D b)
+        => ReferencePairComparer.Order(a, b);
+
+    private Pair Lookup(Collider2D a, Collider2D b)
+    {
+        var key = Key(a, b);
+        if (!_pairs.TryGetValue(key, out var pair))
+        {
+            pair = new Pair { A = key.Item1, B = key.Item2 };
+            _pairs[key] = pair;
+        }
+        if (!pair.Listed) { pair.Listed = true; _active.Add(pair); }
+        return pair;
+    }
+
+    public void Dispatch(long step)
+    {
+        var count = _active.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var p = _active[i];
+            var now = p.Trigger ? p.SeenStep == step : p.Touching > 0;
+            if (now && !p.WasTouching)
+            {
+                p.WasTouching = true;
+                if (p.Trigger) { TriggerEnter(p.A, p.B); TriggerEnter(p.B, p.A); }
+                else
+                {
+                    CollisionEnter(new Collision2D(p.A, p.B, p.RelativeVelocity, p.Normal, p.Point));
+                    CollisionEnter(new Collision2D(p.B, p.A, -p.RelativeVelocity, -p.Normal, p.Point));
+                }
+            }
+            if (now && p.Trigger) { TriggerStay(p.A, p.B); TriggerStay(p.B, p.A); }
+            if (!now && p.WasTouching)
+            {
+                p.WasTouching = false;
+                if (p.Trigger) { TriggerLeave(p.A, p.B); TriggerLeave(p.B, p.A); }
+            }
+        }
+        for (var i = _active.Count - 1; i >= 0; i--)
+        {
+            var p = _active[i];
+            if (p.Touching > 0 || p.WasTouching || (p.Trigger && p.SeenStep == step)) continue;
+            p.Listed = false;
+            _active.RemoveAt(i);
+            _pairs.Remove((p.A, p.B));
+        }
+    }
+
+    private void TriggerEnter(Collider2D self, Collider2D other) => Each(self, other, static (b, o) => b.RaiseTriggerEnter(o), "trigger enter");
+    private void TriggerStay(Collider2D self, Collider2D other) => Each(self, other, static (b, o) => b.RaiseTriggerStay(o), "trigger stay");
+    private void TriggerLeave(Collider2D self, Collider2D other) => Each(self, other, static (b, o) => b.RaiseTriggerLeave(o), "trigger leave");
+
+    private void CollisionEnter(Collision2D collision)
+    {
+        var go = collision.Collider.GameObject;
+        if (collision.Collider.IsDestroyed || go.IsDestroyed) return;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
+            try { b.RaiseCollisionEnter(collision); }
+            catch (Exception e) { _world.Log.Error($"collision enter of {b.GetType().Name} on \"{go.Name}\"", e); }
+        }
+    }
+
+    private void Each(Collider2D self, Collider2D other, Action<Behaviour, Collider2D> call, string what)
+    {
+        var go = self.GameObject;
+        if (self.IsDestroyed || go.IsDestroyed) return;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
+            try { call(b, other); }
+            catch (Exception e) { _world.Log.Error($"{what} of {b.GetType().Name} on \"{go.Name}\"", e); }
+        }
+    }
+}
+
+/// <summary>Orders two colliders the same way every time, by a stable creation number.</summary>
+internal sealed class ReferencePairComparer : IEqualityComparer<(Collider2D, Collider2D)>
+{
+    public static readonly ReferencePairComparer Instance = new();
+
+    public static (Collider2D, Collider2D) Order(Collider2D a, Collider2D b) => a.PhysicsId < b.PhysicsId ? (a, b) : (b, a);
+
+    public bool Equals((Collider2D, Collider2D) x, (Collider2D, Collider2D) y)
+        => ReferenceEquals(x.Item1, y.Item1) && ReferenceEquals(x.Item2, y.Item2);
+
+    public int GetHashCode((Collider2D, Collider2D) obj) => HashCode.Combine(obj.Item1.PhysicsId, obj.Item2.PhysicsId);
+}

@@ -1,0 +1,285 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Canopy.Engine.Physics;
+
+/// <summary>
+/// The adapter over Aether: bodies, the layer matrix, contact bookkeeping (enter, stay every step, leave)
+/// and queries. Contacts are collected during the step and handed to behaviours after it, when the world
+/// is unlocked and game code may change bodies freely.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private readonly World _owner;
+    private readonly nkast.Aether.Physics2D.Dynamics.World _world = new(AVec.Zero);
+    private readonly List<Rigidbody2D> _bodies = new();
+    private readonly List<Collider2D> _staticColliders = new();
+    private readonly uint[] _collidesWith = new uint[32];
+    private readonly ContactBook _contacts;
+
+    internal PhysicsWorld(World owner)
+    {
+        _owner = owner;
+        Array.Fill(_collidesWith, uint.MaxValue);
+        _contacts = new ContactBook(owner);
+        _world.ContactManager.BeginContact = _contacts.Begin;
+        _world.ContactManager.EndContact = _contacts.End;
+        _rayCallback = RayCallback;
+        _overlapCallback = OverlapCallback;
+        _triggerCallback = TriggerCallback;
+    }
+
+    public Vector2 Gravity { get; set; } = new(0, -9.81f);
+
+    public int BodyCount => _world.BodyList.Count;
+
+    /// <summary>Whether layers a and b collide (both ways).</summary>
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        if (collide) { _collidesWith[a] |= 1u << b; _collidesWith[b] |= 1u << a; }
+        else { _collidesWith[a] &= ~(1u << b); _collidesWith[b] &= ~(1u << a); }
+        foreach (var body in _world.BodyList)
+            foreach (var f in body.FixtureList)
+                if (f.Tag is Collider2D c) ApplyFilter(f, c.GameObject.Layer);
+    }
+
+    public bool LayersCollide(int a, int b) => (_collidesWith[a] & (1u << b)) != 0;
+
+    internal void ApplyFilter(Fixture f, int layer)
+    {
+        f.CollisionCategories = (Category)(1u << layer);
+        // Triggers are found by our own scan after each step, so the library never pairs them.
+        f.CollidesWith = f.IsSensor ? Category.None : (Category)_collidesWith[layer];
+    }
+
+    // ---------------------------------------------------------------- bodies
+
+    internal Body CreateBody(Rigidbody2D rb)
+    {
+        var body = _world.CreateBody(rb.Transform.Position.ToAether(), rb.Transform.Rotation * MathF.PI / 180f, BodyType.Dynamic);
+        body.SleepingAllowed = false; // a sleeping body reports no contacts, and sensors must keep seeing it
+        body.Tag = rb;
+        _bodies.Add(rb);
+        // Colliders already living on this object or below it move onto the new body.
+        foreach (var c in rb.GameObject.GetComponentsInChildren<Collider2D>())
+            if (c.IsLive && c.HasFixtures) { c.Detach(); c.Attach(); }
+        return body;
+    }
+
+    internal void SetBodyActive(Rigidbody2D rb, bool active)
+    {
+        if (rb.Body is { } body && body.Enabled != active) body.Enabled = active;
+    }
+
+    internal void RemoveBody(Rigidbody2D rb)
+    {
+        _bodies.Remove(rb);
+        if (rb.Body is { } body)
+        {
+            foreach (var f in body.FixtureList.ToArray())
+                if (f.Tag is Collider2D c) _contacts.Forget(c);
+            _world.Remove(body);
+        }
+    }
+
+    internal Body CreateStaticBody(Collider2D collider)
+    {
+        var body = _world.CreateBody(collider.Transform.Position.ToAether(), collider.Transform.Rotation * MathF.PI / 180f, BodyType.Static);
+        body.Tag = collider;
+        _staticColliders.Add(collider);
+        return body;
+    }
+
+    internal void RemoveStaticBody(Collider2D collider)
+    {
+        _staticColliders.Remove(collider);
+        if (collider.OwnStaticBody is { } body) _world.Remove(body);
+    }
+
+    internal void OnColliderAttached(Collider2D c)
+    {
+        if (c.IsTrigger && !_triggers.Contains(c)) _triggers.Add(c);
+    }
+
+    internal void OnColliderDetached(Collider2D c) => _triggers.Remove(c);
+
+    // ---------------------------------------------------------------- stepping
+
+    internal void Step(float dt)
+    {
+        SyncFromTransforms();
+        foreach (var rb in _bodies) rb.ApplyGravity(Gravity, dt);
+        _world.Step(dt);
+        foreach (var rb in _bodies) rb.HoldFrozenAxes();
+        SyncToTransforms();
+        ScanTriggers();
+    }
+
+    // ---------------------------------------------------------------- triggers
+
+    private readonly List<Collider2D> _triggers = new();
+    private readonly QueryReportFixtureDelegate _triggerCallback;
+    private Fixture? _scanFixture;
+    private Collider2D? _scanCollider;
+    private long _scanStep;
+
+    /// <summary>
+    /// Every trigger looks for what overlaps it. As in the library's own rules, a pair counts only when at
+    /// least one side is a moving (non-static) body; colliders of the same body never trigger each other.
+    /// </summary>
+    private void ScanTriggers()
+    {
+        _scanStep++;
+        for (var i = 0; i < _triggers.Count; i++)
+        {
+            var trigger = _triggers[i];
+            _scanCollider = trigger;
+            var fixtures = trigger.Fixtures;
+            for (var f = 0; f < fixtures.Count; f++)
+            {
+                var fixture = fixtures[f];
+                if (!fixture.Body.Enabled) continue;
+                _scanFixture = fixture;
+                fixture.GetAABB(out var box, 0);
+                _world.QueryAABB(_triggerCallback, ref box);
+            }
+        }
+        _scanFixture = null;
+        _scanCollider = null;
+    }
+
+    private bool TriggerCallback(Fixture other)
+    {
+        var own = _scanFixture!;
+        if (other.Tag is not Collider2D collider || collider == _scanCollider || other.Body == own.Body || !other.Body.Enabled) return true;
+        if (own.Body.BodyType == BodyType.Static && other.Body.BodyType == BodyType.Static) return true;
+        if (!LayersCollide(_scanCollider!.GameObject.Layer, collider.GameObject.Layer)) return true;
+        if (ShapeOverlap.Test(own, other)) _contacts.MarkTrigger(_scanCollider, collider, _scanStep);
+        return true;
+    }
+
+    internal void DispatchContacts() => _contacts.Dispatch(_scanStep);
+
+    /// <summary>Objects moved by game code (teleports, moving platforms without bodies) carry their bodies along.</summary>
+    private void SyncFromTransforms()
+    {
+        foreach (var rb in _bodies)
+        {
+            if (rb.Body is not { } body || rb.SyncedVersion == rb.Transform.Version) continue;
+            body.SetTransform(rb.Transform.Position.ToAether(), rb.Transform.Rotation * MathF.PI / 180f);
+            body.Awake = true;
+            rb.SyncedVersion = rb.Transform.Version;
+            rb.LockedPosition = rb.Transform.Position;
+        }
+        foreach (var c in _staticColliders)
+        {
+            if (c.OwnStaticBody is not { } body || c.OwnBodyVersion == c.Transform.Version) continue;
+            body.SetTransform(c.Transform.Position.ToAether(), c.Transform.Rotation * MathF.PI / 180f);
+            c.OwnBodyVersion = c.Transform.Version;
+        }
+    }
+
+    private void SyncToTransforms()
+    {
+        foreach (var rb in _bodies)
+        {
+            if (rb.Body is not { } body || body.BodyType == BodyType.Static || !body.Enabled) continue;
+            rb.Transform.SetFromPhysics(body.Position.ToNumerics(), body.Rotation * 180f / MathF.PI);
+            rb.SyncedVersion = rb.Transform.Version;
+        }
+    }
+
+    // ---------------------------------------------------------------- queries
+
+    private readonly RayCastReportFixtureDelegate _rayCallback;
+    private readonly QueryReportFixtureDelegate _overlapCallback;
+    private LayerMask _queryMask;
+    private bool _queryTriggers;
+    private Fixture? _rayFixture;
+    private AVec _rayPoint, _rayNormal;
+    private float _rayFraction;
+
+    /// <summary>The first collider on the mask that the ray meets within the distance.</summary>
+    public RaycastHit? Raycast(Vector2 origin, Vector2 direction, float distance, LayerMask mask, bool hitTriggers = true)
+    {
+        if (direction == Vector2.Zero || distance <= 0) return null;
+        var end = origin + Vector2.Normalize(direction) * distance;
+        _queryMask = mask;
+        _queryTriggers = hitTriggers;
+        _rayFixture = null;
+        _rayFraction = 1;
+        _world.RayCast(_rayCallback, origin.ToAether(), end.ToAether());
+        if (_rayFixture?.Tag is not Collider2D hit) return null;
+        return new RaycastHit(hit, _rayPoint.ToNumerics(), _rayNormal.ToNumerics(), _rayFraction * distance);
+    }
+
+    private float RayCallback(Fixture fixture, AVec point, AVec normal, float fraction)
+    {
+        if (!Accepts(fixture)) return -1; // ignore and go on
+        _rayFixture = fixture;
+        _rayPoint = point;
+        _rayNormal = normal;
+        _rayFraction = fraction;
+        return fraction; // clip the ray to this hit: the closest one wins
+    }
+
+    private readonly CircleShape _probe = new(1, 1);
+    private ATransform _probeTransform;
+    private Collider2D? _overlapHit;
+    private List<Collider2D>? _overlapAll;
+
+    /// <summary>The first collider on the mask that overlaps the circle, or null.</summary>
+    public Collider2D? OverlapCircle(Vector2 centre, float radius, LayerMask mask, bool hitTriggers = true)
+    {
+        _overlapAll = null;
+        RunOverlap(centre, radius, mask, hitTriggers);
+        return _overlapHit;
+    }
+
+    public List<Collider2D> OverlapCircleAll(Vector2 centre, float radius, LayerMask mask, bool hitTriggers = true)
+    {
+        var list = new List<Collider2D>();
+        _overlapAll = list;
+        RunOverlap(centre, radius, mask, hitTriggers);
+        _overlapAll = null;
+        return list;
+    }
+
+    private void RunOverlap(Vector2 centre, float radius, LayerMask mask, bool hitTriggers)
+    {
+        _queryMask = mask;
+        _queryTriggers = hitTriggers;
+        _overlapHit = null;
+        _probe.Radius = radius;
+        _probeTransform = new ATransform(centre.ToAether(), 0);
+        var box = new AABB(centre.ToAether() - new AVec(radius, radius), centre.ToAether() + new AVec(radius, radius));
+        _world.QueryAABB(_overlapCallback, ref box);
+    }
+
+    private bool OverlapCallback(Fixture fixture)
+    {
+        if (!Accepts(fixture)) return true;
+        fixture.Body.GetTransform(out var bodyTransform);
+        for (var child = 0; child < fixture.Shape.ChildCount; child++)
+        {
+            if (!Collision.TestOverlap(_probe, 0, fixture.Shape, child, ref _probeTransform, ref bodyTransform)) continue;
+            var collider = (Collider2D)fixture.Tag;
+            if (_overlapAll is null) { _overlapHit = collider; return false; }
+            if (!_overlapAll.Contains(collider)) _overlapAll.Add(collider);
+            return true;
+        }
+        return true;
+    }
+
+    private bool Accepts(Fixture fixture)
+        => fixture.Tag is Collider2D c && fixture.Body.Enabled && (_queryTriggers || !fixture.IsSensor) && _queryMask.Contains(c.GameObject.Layer);
+
+    // ---------------------------------------------------------------- joints
+
+    internal nkast.Aether.Physics2D.Dynamics.World Aether => _world;
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+
+namespace Canopy.Engine.Rendering;
+
+/// <summary>A simple particle emitter simulated on the engine side, so effects behave the same in tests and in the window.</summary>
+public sealed class ParticleEffect : Component, ITicked
+{
+    public struct Particle
+    {
+        public Vector2 Position;
+        public Vector2 Velocity;
+        public float Age;
+        public float Life;
+        public float Size;
+        public float Spin;
+        public float Rotation;
+    }
+
+    private Particle[] _particles = new Particle[64];
+    private int _count;
+    private float _emitDebt;
+    private float _playTime;
+    private uint _rng = 2463534242;
+
+    public string? Sprite { get; set; }
+    public Vector4 Color { get; set; } = Vector4.One;
+    public Vector4 EndColor { get; set; } = new(1, 1, 1, 0);
+    public int SortingOrder { get; set; } = 10;
+
+    /// <summary>Particles released at once on Play.</summary>
+    public int Burst { get; set; }
+
+    /// <summary>Particles per second while playing.</summary>
+    public float Rate { get; set; }
+
+    /// <summary>Seconds of emission per play; 0 for endless.</summary>
+    public float Duration { get; set; }
+
+    public bool Loop { get; set; }
+    public bool PlayOnStart { get; set; }
+    public float Lifetime { get; set; } = 1f;
+    public float LifetimeJitter { get; set; } = 0.2f;
+    public float Speed { get; set; } = 1f;
+    public float SpeedJitter { get; set; } = 0.5f;
+
+    /// <summary>Direction of release in degrees (90 is up) and the spread either side of it.</summary>
+    public float Direction { get; set; } = 90f;
+    public float Spread { get; set; } = 180f;
+
+    /// <summary>Size in world units at birth and at death.</summary>
+    public float StartSize { get; set; } = 0.25f;
+    public float EndSize { get; set; } = 0.25f;
+
+    /// <summary>Shape of the emitting area: a box of this size around the object.</summary>
+    public Vector2 Area { get; set; }
+
+    public Vector2 Gravity { get; set; }
+    public float MaxSpin { get; set; }
+
+    /// <summary>Particles stay where they were born instead of moving with the object.</summary>
+    public bool WorldSpace { get; set; } = true;
+
+    public int MaxParticles { get; set; } = 256;
+
+    public bool IsPlaying { get; private set; }
+    public int ParticleCount => _count;
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+
+    public void Play()
+    {
+        if (!IsLive) return;
+        IsPlaying = true;
+        _playTime = 0;
+        _emitDebt = 0;
+        for (var i = 0; i < Burst; i++) Emit();
+    }
+
+    /// <summary>Stops releasing; particles in the air live out their lives.</summary>
+    public void Stop() => IsPlaying = false;
+
+    /// <summary>Removes every particle now.</summary>
+    public void Clear() => _count = 0;
+
+    internal override void EngineCreate()
+    {
+        // A stable hash of the name: string.GetHashCode differs between processes.
+        foreach (var ch in GameObject.Name) _rng = (_rng ^ ch) * 16777619;
+        _rng |= 1;
+    }
+
+    internal override void EngineEnable()
+    {
+        if (PlayOnStart) Play();
+    }
+
+    internal override void EngineDisable()
+    {
+        IsPlaying = false;
+        _count = 0;
+    }
+
+    void ITicked.Tick(float dt, float realDelta)
+    {
+        if (dt <= 0) return;
+        if (IsPlaying)
+        {
+            _playTime += dt;
+            _emitDebt += Rate * dt;
+            while (_emitDebt >= 1) { _emitDebt -= 1; Emit(); }
+            if (Duration > 0 && _playTime >= Duration)
+            {
+                if (Loop) _playTime = 0;
+                else IsPlaying = false;
+            }
+        }
+        for (var i = 0; i < _count; i++)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Life)
+            {
+                _particles[i] = _particles[--_count];
+                i--;
+                continue;
+            }
+            p.Velocity += Gravity * dt;
+            p.Position += p.Velocity * dt;
+            p.Rotation += p.Spin * dt;
+        }
+    }
+
+    /// <summary>Age as a fraction of life, for colour and size interpolation.</summary>
+    public static float Progress(in Particle p) => p.Life <= 0 ? 1 : p.Age / p.Life;
+
+    public Vector2 Origin => WorldSpace ? Vector2.Zero : Transform.Position;
+
+    private void Emit()
+    {
+        if (_count >= MaxParticles) return;
+        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, _particles.Length * 2));
+        var angle = (Direction + (Next() * 2 - 1) * Spread) * MathF.PI / 180f;
+        var speed = MathF.Max(0, Speed + (Next() * 2 - 1) * SpeedJitter);
+        var offset = new Vector2((Next() - 0.5f) * Area.X, (Next() - 0.5f) * Area.Y);
+        _particles[_count++] = new Particle
+        {
+            Position = (WorldSpace ? Transform.Position : Vector2.Zero) + offset,
+            Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
+            Life = MathF.Max(0.05f, Lifetime + (Next() * 2 - 1) * LifetimeJitter),
+            Size = StartSize,
+            Spin = (Next() * 2 - 1) * MaxSpin,
+        };
+    }
+
+    // xorshift: cheap and private to the effect, so effects never disturb the game's random sequence.
+    private float Next()
+    {
+        _rng ^= _rng << 13;
+        _rng ^= _rng >> 17;
+        _rng ^= _rng << 5;
+        return (_rng & 0xFFFFFF) / (float)0x1000000;
+    }
+}

@@ -1,0 +1,59 @@
+namespace Canopy.Engine;
+
+/// <summary>Delayed and repeating method calls in scaled time, cancelled with their owner's disable or destroy.</summary>
+public sealed class DelayedCalls
+{
+    private readonly List<DelayedCall> _calls = new();
+    private readonly World _world;
+
+    internal DelayedCalls(World world) => _world = world;
+
+    internal void Add(Behaviour owner, Action method, float delay, float every)
+    {
+        if (!owner.IsActiveAndEnabled) return;
+        _calls.Add(new DelayedCall(owner, method, delay, every));
+    }
+
+    internal void Cancel(Behaviour owner, Action method)
+    {
+        foreach (var c in _calls)
+            if (c.Owner == owner && c.Method.Equals(method)) c.Cancelled = true;
+    }
+
+    internal void CancelAll(Behaviour owner)
+    {
+        foreach (var c in _calls)
+            if (c.Owner == owner) c.Cancelled = true;
+    }
+
+    internal bool IsPending(Behaviour owner, Action method)
+    {
+        foreach (var c in _calls)
+            if (!c.Cancelled && c.Owner == owner && c.Method.Equals(method)) return true;
+        return false;
+    }
+
+    internal void Advance(float scaledDelta)
+    {
+        var count = _calls.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _calls[i];
+            if (c.Cancelled) continue;
+            c.Remaining -= scaledDelta;
+            if (c.Remaining > 0) continue;
+            if (c.RepeatEvery > 0) c.Remaining += c.RepeatEvery;
+            else c.Cancelled = true;
+            if (!c.Owner.IsActiveAndEnabled) { c.Cancelled = true; continue; }
+            try
+            {
+                c.Method();
+            }
+            catch (Exception e)
+            {
+                _world.Log.Error($"delayed call {c.Method.Method.Name} of {c.Owner.GetType().Name}", e);
+            }
+        }
+        _calls.RemoveAll(c => c.Cancelled);
+    }
+}
