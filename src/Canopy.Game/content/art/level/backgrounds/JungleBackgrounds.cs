@@ -141,7 +141,8 @@ internal static class JungleBackgrounds
             crowns.Ellipse(x, y, 30 + Hash(i, 2, 34) * 18, 20 + Hash(i, 3, 34) * 12);
         }
         crowns.Rect(0, 0, W, 18);
-        crowns.Paint(c, C("#3a7658"), C("#74ae62"), C("#2e6250"), 2, (x, y, col) => LeafClumps(col, x, y, 35, 0.5f));
+        crowns.Paint(c, C("#3a7658"), C("#74ae62"), C("#2e6250"), 2);
+        crowns.Clumps(c, 13, 9, C("#5a9660"), C("#2e6250"), 35);
 
         var bushes = new Backdrop();
         for (var i = 0; i < 26; i++)
@@ -150,7 +151,8 @@ internal static class JungleBackgrounds
             bushes.Circle(x, 336 + Hash(i, 1, 36) * 14, 18 + Hash(i, 2, 36) * 12);
         }
         bushes.Below(_ => 345);
-        bushes.Paint(c, C("#2f6644"), C("#5c9a4a"), C("#24543a"), 2, (x, y, col) => LeafClumps(col, x, y, 37, 0.6f));
+        bushes.Paint(c, C("#2f6644"), C("#5c9a4a"), C("#24543a"), 2);
+        bushes.Clumps(c, 12, 8, C("#4a8a4c"), C("#24543a"), 37);
     }
 
     /// <summary>Sunbeams slanting down from the upper left through gaps in the canopy.</summary>

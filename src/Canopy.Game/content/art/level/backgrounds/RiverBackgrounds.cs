@@ -79,7 +79,8 @@ internal static class RiverBackgrounds
                 crowns.Circle(x + t * 124, top - 6 + MathF.Abs(t) * 34 - Hash(i, k, 65) * 12 - (1 - MathF.Abs(t) * 2) * 10, r);
             }
         }
-        crowns.Paint(c, C("#3a7658"), C("#74ae62"), C("#2e6250"), 2, (x, y, col) => JungleBackgrounds.LeafClumps(col, x, y, 62, 0.5f));
+        crowns.Paint(c, C("#3a7658"), C("#74ae62"), C("#2e6250"), 2);
+        crowns.Clumps(c, 13, 9, C("#5a9660"), C("#2e6250"), 62);
 
         // Still water between the roots catches the light in long strokes.
         c.Blend = true;
