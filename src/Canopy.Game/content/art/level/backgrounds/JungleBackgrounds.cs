@@ -176,16 +176,6 @@ internal static class JungleBackgrounds
         c.Blend = false;
     }
 
-    /// <summary>Breaks a flat leafy mass into clumps, each with a lighter upper-left.</summary>
-    internal static Rgba LeafClumps(Rgba col, int x, int y, int seed, float strength = 1f)
-    {
-        var n = TiledNoise(x, y, 6, W, seed);
-        var up = TiledNoise(x + 2, y + 2, 6, W, seed);
-        if (n > 0.62f && up <= 0.62f) return col.Shade(1f - 0.2f * strength);
-        if (n > 0.62f) return col.Shade(1f + 0.12f * strength);
-        return col;
-    }
-
     private static void NearFoliage(PixelCanvas c)
     {
         var body = C("#163222");

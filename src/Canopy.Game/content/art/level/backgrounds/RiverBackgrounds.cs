@@ -27,7 +27,9 @@ internal static class RiverBackgrounds
         var trees = new Backdrop();
         trees.Below(x => Treeline(x));
         var body = C("#4f8c7a");
-        trees.Paint(c, body, C("#7cb898"), C("#437a6e"), 2, (x, y, col) => y >= WaterLine ? Rgba.Transparent : JungleBackgrounds.LeafClumps(col, x, y, 52, 0.4f));
+        for (var y = WaterLine; y < H; y++) for (var x = 0; x < W; x++) trees.Unset(x, y);
+        trees.Paint(c, body, C("#7cb898"), C("#437a6e"), 2);
+        trees.Clumps(c, 11, 8, C("#64a08a"), C("#467e70"), 52);
         // The river, with the bank mirrored in it and broken by ripples.
         for (var y = WaterLine; y < H; y++)
         {
