@@ -37,8 +37,10 @@ internal static class LaunchCommand
                  })
             root.Add(o);
 
-        SecondsOption.Validators.Add(r => { if (r.GetValueOrDefault<double?>() is { } s && !(s > 0 && double.IsFinite(s))) r.AddError($"--seconds must be a positive number of seconds, not {s.ToString(CultureInfo.InvariantCulture)}"); });
-        FramesOption.Validators.Add(r => { if (r.GetValueOrDefault<long?>() is <= 0 and var f) r.AddError($"--frames must be a positive number of frames, not {f}"); });
+        SecondsOption.CustomParser = r => Positive(r, "--seconds", "seconds",
+            t => double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) ? v : null);
+        FramesOption.CustomParser = r => (long?)Positive(r, "--frames", "frames",
+            t => long.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : null);
         ServerOption.Validators.Add(r => { if (r.GetValueOrDefault<string?>() is { } a && !IsHostAndPort(a)) r.AddError($"--server must be HOST:PORT with a port from 1 to 65535, not \"{a}\""); });
         SceneOption.Validators.Add(r => { if (r.GetValueOrDefault<string?>() is { } s && string.IsNullOrWhiteSpace(s)) r.AddError("--scene needs a scene name"); });
         root.Validators.Add(r =>
@@ -49,6 +51,15 @@ internal static class LaunchCommand
                 r.AddError("--record records a player at the window; it cannot be used with --headless");
         });
         return root;
+    }
+
+    // One message for a value that is not a number and for one that is not above zero.
+    private static double? Positive(ArgumentResult r, string option, string unit, Func<string, double?> parse)
+    {
+        var token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (parse(token) is > 0 and var value) return value;
+        r.AddError($"{option} must be a positive number of {unit}, not \"{token}\"");
+        return null;
     }
 
     private static bool IsHostAndPort(string address)
