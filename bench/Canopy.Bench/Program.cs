@@ -1,1 +1,14 @@
-Console.WriteLine("bench");
+using Canopy.Bench;
+
+// Benchmarks by name: dotnet run -c Release --project bench/Canopy.Bench -- <name>
+var name = args.Length > 0 ? args[0] : "engine";
+switch (name)
+{
+    case "engine":
+        EngineFrameBench.Run();
+        break;
+    default:
+        Console.Error.WriteLine($"unknown benchmark \"{name}\"; known: engine");
+        return 2;
+}
+return 0;

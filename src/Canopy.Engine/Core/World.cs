@@ -53,6 +53,9 @@ public sealed partial class World
     /// <summary>Animation clips by name; content fills this at start-up.</summary>
     public Dictionary<string, AnimationClip> Clips { get; } = new();
 
+    /// <summary>Sprite sizes in world units by name, so logic can measure art without the atlas; content fills this.</summary>
+    public Dictionary<string, Vector2> SpriteSizes { get; } = new();
+
     /// <summary>Sounds by name; content fills this at start-up.</summary>
     public Dictionary<string, AudioClip> Sounds { get; } = new();
 

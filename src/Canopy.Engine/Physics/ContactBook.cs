@@ -21,6 +21,7 @@ internal sealed class ContactBook
         public Vector2 Point;
         public Vector2 RelativeVelocity;
         public bool Listed;
+        public long SeenStep = -1;
     }
 
     private readonly World _world;
@@ -32,10 +33,10 @@ internal sealed class ContactBook
     public bool Begin(Contact contact)
     {
         if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b || a == b) return true;
+        if (contact.FixtureA.IsSensor || contact.FixtureB.IsSensor) return false; // triggers are scanned, not solved
         var pair = Lookup(a, b);
         pair.Touching++;
-        pair.Trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
-        if (!pair.Trigger && pair.Touching == 1)
+        if (pair.Touching == 1)
         {
             contact.GetWorldManifold(out var normal, out var points);
             var n = new Vector2(normal.X, normal.Y);
@@ -55,8 +56,15 @@ internal sealed class ContactBook
         if (_pairs.TryGetValue(Key(a, b), out var pair) && pair.Touching > 0) pair.Touching--;
     }
 
-    public void MarkDetached(Collider2D c) { }
     public void Forget(Collider2D c) { }
+
+    /// <summary>The trigger scan found the two overlapping in this step.</summary>
+    public void MarkTrigger(Collider2D a, Collider2D b, long step)
+    {
+        var pair = Lookup(a, b);
+        pair.Trigger = true;
+        pair.SeenStep = step;
+    }
 
     private static (Collider2D, Collider2D) Key(Collider2D a, Collider2D b)
         => ReferencePairComparer.Order(a, b);
@@ -73,13 +81,13 @@ internal sealed class ContactBook
         return pair;
     }
 
-    public void Dispatch()
+    public void Dispatch(long step)
     {
         var count = _active.Count;
         for (var i = 0; i < count; i++)
         {
             var p = _active[i];
-            var now = p.Touching > 0;
+            var now = p.Trigger ? p.SeenStep == step : p.Touching > 0;
             if (now && !p.WasTouching)
             {
                 p.WasTouching = true;
@@ -100,7 +108,7 @@ internal sealed class ContactBook
         for (var i = _active.Count - 1; i >= 0; i--)
         {
             var p = _active[i];
-            if (p.Touching > 0 || p.WasTouching) continue;
+            if (p.Touching > 0 || p.WasTouching || (p.Trigger && p.SeenStep == step)) continue;
             p.Listed = false;
             _active.RemoveAt(i);
             _pairs.Remove((p.A, p.B));

@@ -31,6 +31,7 @@ public sealed class PhysicsWorld
         _world.ContactManager.EndContact = _contacts.End;
         _rayCallback = RayCallback;
         _overlapCallback = OverlapCallback;
+        _triggerCallback = TriggerCallback;
     }
 
     public Vector2 Gravity { get; set; } = new(0, -9.81f);
@@ -52,7 +53,8 @@ public sealed class PhysicsWorld
     internal void ApplyFilter(Fixture f, int layer)
     {
         f.CollisionCategories = (Category)(1u << layer);
-        f.CollidesWith = (Category)_collidesWith[layer];
+        // Triggers are found by our own scan after each step, so the library never pairs them.
+        f.CollidesWith = f.IsSensor ? Category.None : (Category)_collidesWith[layer];
     }
 
     // ---------------------------------------------------------------- bodies
@@ -99,9 +101,12 @@ public sealed class PhysicsWorld
         if (collider.OwnStaticBody is { } body) _world.Remove(body);
     }
 
-    internal void OnColliderAttached(Collider2D c) { }
+    internal void OnColliderAttached(Collider2D c)
+    {
+        if (c.IsTrigger && !_triggers.Contains(c)) _triggers.Add(c);
+    }
 
-    internal void OnColliderDetached(Collider2D c) => _contacts.MarkDetached(c);
+    internal void OnColliderDetached(Collider2D c) => _triggers.Remove(c);
 
     // ---------------------------------------------------------------- stepping
 
@@ -112,9 +117,53 @@ public sealed class PhysicsWorld
         _world.Step(dt);
         foreach (var rb in _bodies) rb.HoldFrozenAxes();
         SyncToTransforms();
+        ScanTriggers();
     }
 
-    internal void DispatchContacts() => _contacts.Dispatch();
+    // ---------------------------------------------------------------- triggers
+
+    private readonly List<Collider2D> _triggers = new();
+    private readonly QueryReportFixtureDelegate _triggerCallback;
+    private Fixture? _scanFixture;
+    private Collider2D? _scanCollider;
+    private long _scanStep;
+
+    /// <summary>
+    /// Every trigger looks for what overlaps it. As in the library's own rules, a pair counts only when at
+    /// least one side is a moving (non-static) body; colliders of the same body never trigger each other.
+    /// </summary>
+    private void ScanTriggers()
+    {
+        _scanStep++;
+        for (var i = 0; i < _triggers.Count; i++)
+        {
+            var trigger = _triggers[i];
+            _scanCollider = trigger;
+            var fixtures = trigger.Fixtures;
+            for (var f = 0; f < fixtures.Count; f++)
+            {
+                var fixture = fixtures[f];
+                if (!fixture.Body.Enabled) continue;
+                _scanFixture = fixture;
+                fixture.GetAABB(out var box, 0);
+                _world.QueryAABB(_triggerCallback, ref box);
+            }
+        }
+        _scanFixture = null;
+        _scanCollider = null;
+    }
+
+    private bool TriggerCallback(Fixture other)
+    {
+        var own = _scanFixture!;
+        if (other.Tag is not Collider2D collider || collider == _scanCollider || other.Body == own.Body || !other.Body.Enabled) return true;
+        if (own.Body.BodyType == BodyType.Static && other.Body.BodyType == BodyType.Static) return true;
+        if (!LayersCollide(_scanCollider!.GameObject.Layer, collider.GameObject.Layer)) return true;
+        if (ShapeOverlap.Test(own, other)) _contacts.MarkTrigger(_scanCollider, collider, _scanStep);
+        return true;
+    }
+
+    internal void DispatchContacts() => _contacts.Dispatch(_scanStep);
 
     /// <summary>Objects moved by game code (teleports, moving platforms without bodies) carry their bodies along.</summary>
     private void SyncFromTransforms()

@@ -66,7 +66,7 @@ public sealed class Rigidbody2D : Component
     public float AngularVelocity
     {
         get => Body?.AngularVelocity ?? 0;
-        set { if (Body is not null && !_constraints.HasFlag(BodyConstraints.FreezeRotation)) Body.AngularVelocity = value; }
+        set { if (Body is not null && !((_constraints & BodyConstraints.FreezeRotation) != 0)) Body.AngularVelocity = value; }
     }
 
     public Vector2 Position
@@ -85,8 +85,8 @@ public sealed class Rigidbody2D : Component
 
     private AVec Filter(Vector2 v)
     {
-        if (_constraints.HasFlag(BodyConstraints.FreezePositionX)) v.X = 0;
-        if (_constraints.HasFlag(BodyConstraints.FreezePositionY)) v.Y = 0;
+        if (((_constraints & BodyConstraints.FreezePositionX) != 0)) v.X = 0;
+        if (((_constraints & BodyConstraints.FreezePositionY) != 0)) v.Y = 0;
         return v.ToAether();
     }
 
@@ -129,7 +129,7 @@ public sealed class Rigidbody2D : Component
 
     private void ApplyConstraints()
     {
-        Body!.FixedRotation = _constraints.HasFlag(BodyConstraints.FreezeRotation);
+        Body!.FixedRotation = ((_constraints & BodyConstraints.FreezeRotation) != 0);
         Body.LinearVelocity = Filter(Body.LinearVelocity.ToNumerics());
         Body.Awake = true;
     }
@@ -147,8 +147,8 @@ public sealed class Rigidbody2D : Component
     {
         if (Body is null || (_constraints & BodyConstraints.FreezePosition) == 0) return;
         var p = Body.Position.ToNumerics();
-        if (_constraints.HasFlag(BodyConstraints.FreezePositionX)) p.X = LockedPosition.X;
-        if (_constraints.HasFlag(BodyConstraints.FreezePositionY)) p.Y = LockedPosition.Y;
+        if (((_constraints & BodyConstraints.FreezePositionX) != 0)) p.X = LockedPosition.X;
+        if (((_constraints & BodyConstraints.FreezePositionY) != 0)) p.Y = LockedPosition.Y;
         Body.SetTransformIgnoreContacts(ref Unsafe(p), Body.Rotation);
         Body.LinearVelocity = Filter(Body.LinearVelocity.ToNumerics());
     }

@@ -1,0 +1,89 @@
+namespace Canopy.Game.State;
+
+public partial class DadosSalvos
+{
+    private const string UnreadableLabel = "unreadable";
+
+    /// <summary>
+    /// Writes the game state to "SaveGame.dat". The new file replaces the old one only once it is
+    /// complete, so a failed write (full disk, no permission) leaves the previous save as it was.
+    /// </summary>
+    public static void SaveGame()
+    {
+        var data = new SaveGameData
+        {
+            qtdFlechas = qtdFlechas,
+            qtdPotionHP = qtdPotionHP,
+            qtdPotionElixir = qtdPotionElixir,
+            qtdVidas = qtdVidas,
+        };
+        for (int i = 0; i < liberouCaminho.Length; i++)
+        {
+            data.liberouCaminho[i] = liberouCaminho[i];
+            data.delayCaminho[i] = delayCaminho[i];
+        }
+        liberouLevel.CopyTo(data.liberouLevel, 0);
+        data.qtdKills = qtdKills;
+        data.qtdDeads = qtdDeads;
+        starsLevel.CopyTo(data.starsLevel, 0);
+        captureTotem.CopyTo(data.captureTotem, 0);
+        qtdKillsLevelOnStart.CopyTo(data.qtdKillsLevelOnStart, 0);
+        captureTotemOnStart.CopyTo(data.captureTotemOnStart, 0);
+        data.checkPointID = checkPointID;
+        qtdEnemyDead.CopyTo(data.qtdEnemyDead, 0);
+        data.dropLeafs = dropLeafs;
+        data.wind = wind;
+        data.moveWater = moveWater;
+        data.bubbles = bubbles;
+        data.fog = fog;
+        concluiuLevel.CopyTo(data.concluiuLevel, 0);
+
+        try
+        {
+            DataFolder.WriteWhole(FilePath, stream => SaveGameWriter.Write(data, stream));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            FileLog($"Could not write the save file {DataFolder.PathOf(FilePath)} ({e.Message}); the previous save is kept.");
+        }
+    }
+
+    /// <summary>
+    /// Reads "SaveGame.dat" into the game state; true when the whole file was read. A file that cannot
+    /// be read is logged and moved aside rather than left to be overwritten by the next save; whatever
+    /// was copied before the fault stays.
+    /// </summary>
+    public static bool LoadGame()
+    {
+        if (!DataFolder.Exists(FilePath))
+            return false;
+        firstTime = true;
+        try
+        {
+            System.Formats.Nrbf.ClassRecord record;
+            using (var stream = DataFolder.Open(FilePath))
+                record = SaveGameReader.Decode(stream);
+            SaveGameReader.CopyIntoGameState(record);
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            KeepUnreadableFile($"{e.GetType().Name}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static void KeepUnreadableFile(string reason)
+    {
+        string path = DataFolder.PathOf(FilePath);
+        try
+        {
+            string kept = DataFolder.MoveAside(FilePath, UnreadableLabel, DateTime.Now);
+            FileLog($"Could not read the save file {path} ({reason}); it is kept as {DataFolder.PathOf(kept)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            FileLog($"Could not read the save file {path} ({reason}); moving it aside failed too ({e.Message})");
+        }
+    }
+}
