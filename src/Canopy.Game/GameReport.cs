@@ -102,8 +102,9 @@ public static class GameReport
             case double d when double.IsFinite(d): json.WriteNumberValue(d); break;
             case float or double: json.WriteStringValue(Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)); break;
             case Enum e: json.WriteStringValue(e.ToString()); break;
-            case int or long or short or sbyte or byte or ushort or uint or ulong or decimal:
-                json.WriteRawValue(Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)!); break;
+            case ulong u: json.WriteNumberValue(u); break;
+            case decimal m: json.WriteNumberValue(m); break;
+            case int or long or short or sbyte or byte or ushort or uint: json.WriteNumberValue(Convert.ToInt64(value)); break;
             case char c: json.WriteStringValue(c.ToString()); break;
             case Vector2 v: WriteArray(json, [v.X, v.Y]); break;
             case Vector3 v: WriteArray(json, [v.X, v.Y, v.Z]); break;

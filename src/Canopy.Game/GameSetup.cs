@@ -3,6 +3,7 @@ using Canopy.Engine.Content;
 using Canopy.Engine.Scripting;
 using Canopy.Game.Content;
 using Canopy.Game.Scenes;
+using Canopy.Game.State;
 
 namespace Canopy.Game;
 
@@ -15,14 +16,25 @@ public static class GameSetup
     // Test scenes sit far above the real build indices so they never take one.
     private const int EngineTestBuildIndex = 100;
 
+    /// <summary>The scene that carries the game state itself; every other first scene gets it from here.</summary>
+    public const string MenuScene = "Menu";
+
     /// <summary>The scene a plain start opens.</summary>
     public static string FirstScene => EngineTestScene.Name;
 
     /// <summary>Developer hotkeys (dumps, unlocks) answer only when this is set (--dev).</summary>
-    public static bool DeveloperMode { get; set; }
+    public static bool DeveloperMode
+    {
+        get => DadosSalvos.DeveloperMode;
+        set => DadosSalvos.DeveloperMode = value;
+    }
 
-    /// <summary>The persistent data folder (--data-dir); null means the user's default.</summary>
-    public static string? DataDirectory { get; set; }
+    /// <summary>The persistent data folder (--data-dir, else the user's XDG data folder), where the save file lives.</summary>
+    public static string DataDirectory
+    {
+        get => DadosSalvos.DataFolder.Path;
+        set => DadosSalvos.DataFolder = new PersistentDataFolder(value);
+    }
 
     /// <summary>The action strings the HUD's buttons send.</summary>
     public static readonly IReadOnlyList<string> HudActions =
@@ -56,13 +68,29 @@ public static class GameSetup
     public static World CreateWorld(ContentSet content, int seed)
     {
         var world = new World(CreateScenes(), seed);
+        DadosSalvos.FileLog = world.Log.Info;
         foreach (var (name, clip) in content.Clips) world.Clips[name] = clip;
         foreach (var (name, sound) in content.Sounds) world.Sounds[name] = sound;
         return world;
     }
 
     /// <summary>Opens the first scene, or <paramref name="scene"/> as a player arriving from the menu would.</summary>
-    public static void Start(World world, string? scene = null) => world.LoadSceneNow(scene ?? FirstScene);
+    public static void Start(World world, string? scene = null)
+    {
+        var first = scene ?? FirstScene;
+        if (first != MenuScene) CreateGameState(world);
+        world.LoadSceneNow(first);
+    }
+
+    // The game state outlives every scene; its start loads the save, and that must be done before the
+    // scene's own objects are created (the HUD reads the state as it is created). An empty frame runs it.
+    private static void CreateGameState(World world)
+    {
+        var holder = world.CreateObject(nameof(DadosSalvos));
+        holder.Tag = DadosSalvos.ObjectTag;
+        holder.AddComponent<DadosSalvos>();
+        world.Step(0);
+    }
 
     /// <summary>Joystick, HUD action and potion events from the host (bindings or an input timeline).</summary>
     public static void HandleGameEvent(World world, InputEvent e)

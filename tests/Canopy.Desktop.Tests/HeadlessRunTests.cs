@@ -69,4 +69,41 @@ public class HeadlessRunTests
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(1.5, doc.RootElement.GetProperty("time").GetDouble(), 3);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_developer_dump_answers_Space_only_with_dev(bool dev)
+    {
+        using var temp = new TempFolder();
+        var input = temp.Write("space.txt", "0.5 key Space down\n0.6 key Space up\n1 key I down\n1.1 key I up\n1.5 quit\n");
+        var report = temp.File("dev.json");
+        string[] args = ["--headless", "--input", input, "--report", report, "--data-dir", temp.Path];
+        var result = CanopyProcess.Run(dev ? [.. args, "--dev"] : args);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var log = doc.RootElement.GetProperty("log").EnumerateArray().Select(e => e.GetString()).ToList();
+        Assert.Equal(dev, log.Contains("qtdFlechas = 0"));
+        Assert.Equal(dev, log.Contains("ID do Level: 0"));
+    }
+
+    [Fact]
+    public void A_scene_chosen_on_the_command_line_starts_with_the_save_already_loaded()
+    {
+        using var temp = new TempFolder();
+        string[] args = ["--headless", "--frames", "3", "--scene", EngineTestScene.Name, "--data-dir", temp.Path];
+        var first = CanopyProcess.Run([.. args, "--report", temp.File("first.json")]);
+        Assert.True(first.ExitCode == 0, first.ToString());
+        Assert.True(File.Exists(temp.File("SaveGame.dat")), "quitting saves the game");
+        var second = CanopyProcess.Run([.. args, "--report", temp.File("second.json")]);
+        Assert.True(second.ExitCode == 0, second.ToString());
+        bool State(string file, string field)
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(temp.File(file)));
+            return doc.RootElement.GetProperty("state").GetProperty(field).GetBoolean();
+        }
+        Assert.False(State("first.json", "haveSaveGame"));
+        Assert.True(State("second.json", "haveSaveGame"));
+        Assert.False(State("second.json", "firstTime"));   // the save was read before the scene came up
+    }
 }

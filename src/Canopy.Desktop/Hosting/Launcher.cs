@@ -1,5 +1,6 @@
 using Canopy.Desktop.CommandLine;
 using Canopy.Desktop.Window;
+using Canopy.Game.State;
 
 namespace Canopy.Desktop.Hosting;
 
@@ -22,7 +23,7 @@ internal static class Launcher
             return LaunchCommand.ExitUsage;
         }
 
-        var dataFolder = DataFolder.Resolve(options.DataDirectory);
+        var dataFolder = options.DataDirectory is { } chosen ? Path.GetFullPath(chosen) : PersistentDataFolder.ForCurrentUser().Path;
         using var log = new HostLog(output);
         log.OpenFile(dataFolder);
 
