@@ -69,6 +69,10 @@ internal sealed class GameSession
         return session;
     }
 
+    /// <summary>A session around a world someone else built and started (the benchmarks).</summary>
+    public static GameSession ForWorld(World world, ContentSet content, LaunchOptions options, HostLog log) =>
+        new(options, content, world, [], log);
+
     private static List<InputEvent> ReadTimeline(string path)
     {
         string text;
