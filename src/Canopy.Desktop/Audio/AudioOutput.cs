@@ -32,6 +32,10 @@ internal sealed class AudioOutput : IDisposable
 
     public bool IsSilent => _silent;
 
+    /// <summary>The sound instance now following <paramref name="source"/>, if it is sounding.</summary>
+    internal SoundEffectInstance? InstanceOf(AudioSource source) =>
+        _voices.TryGetValue(source, out var voice) ? voice.Instance : null;
+
     /// <summary>Opens the sound card, or returns a silent output with one line saying why.</summary>
     public static AudioOutput Open(Action<string> log)
     {
@@ -39,6 +43,7 @@ internal sealed class AudioOutput : IDisposable
         {
             // The first buffer is what makes OpenAL open the device.
             using var probe = new SoundEffect(new byte[4], 22050, AudioChannels.Mono);
+            log("audio: sound device open");
             return new AudioOutput(log, silent: false);
         }
         catch (Exception e)

@@ -51,7 +51,7 @@ internal sealed class DesktopInput
         ApplyPad(input, pad, now, gameEvent, record);
         _pad = pad;
 
-        var touched = ApplyTouches(input, box);
+        var touched = ApplyTouches(input, box, now, record);
         if (!touched) ApplyMouse(input, box, now, record);
 
         if (_typed.Length > 0)
@@ -113,7 +113,7 @@ internal sealed class DesktopInput
     }
 
     /// <summary>Touch points where the platform reports them; true when any finger is down (then the mouse it imitates is ignored).</summary>
-    private bool ApplyTouches(InputState input, Letterbox box)
+    private bool ApplyTouches(InputState input, Letterbox box, double now, Action<InputEvent>? record)
     {
         TouchCollection touches;
         try
@@ -133,6 +133,8 @@ internal sealed class DesktopInput
             {
                 case TouchLocationState.Pressed:
                 case TouchLocationState.Moved:
+                    if (touch.State == TouchLocationState.Pressed)
+                        record?.Invoke(new InputEvent(now, InputEventKind.Tap, Value: new NVector2(MathF.Round(at.X), MathF.Round(at.Y))));
                     input.SetPointer(id, at, true);
                     _touchesDown.Add(id);
                     any = true;

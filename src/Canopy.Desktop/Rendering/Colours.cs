@@ -15,7 +15,4 @@ internal static class Colours
     }
 
     public static Color Premultiplied(Color straight, float alpha) => straight * Math.Clamp(alpha, 0f, 1f);
-
-    public static Color Times(this Color premultiplied, NVector4 tint) => Premultiplied(new NVector4(
-        premultiplied.R / 255f * tint.X, premultiplied.G / 255f * tint.Y, premultiplied.B / 255f * tint.Z, premultiplied.A / 255f * tint.W));
 }
