@@ -16,6 +16,7 @@ public static class EngineTestScene
 {
     public const string Name = "EngineTest";
     public const string ButtonName = "ButtonTest";
+    public const string ToggleName = "ToggleTest";
 
     private const int GroundColumns = 22;
     private const int GroundRows = 3;
@@ -126,6 +127,23 @@ public static class EngineTestScene
         label.Order = 1;
         var blip = buttonObject.AddComponent<AudioSource>();
         blip.Clip = new AudioClip("engine_test_blip", Blip());
+
+        var toggle = world.CreateObject(ToggleName).AddComponent<UiToggle>();
+        toggle.LocalPosition = new Vector2(30, 40);
+        toggle.Size = new Vector2(20, 20);
+        toggle.IsOn = true;
+        var toggleLabel = world.CreateObject("Toggle Label").AddComponent<UiText>();
+        toggleLabel.Text = "Música";
+        toggleLabel.Align = TextAlign.Left;
+        toggleLabel.LocalPosition = new Vector2(95, 40);
+        toggleLabel.Size = new Vector2(100, 20);
+        toggleLabel.FontSize = 12;
+
+        var field = world.CreateObject("Name Field").AddComponent<UiTextInput>();
+        field.LocalPosition = new Vector2(230, 40);
+        field.Size = new Vector2(140, 24);
+        field.Placeholder = "Nome da sala";
+        field.FontSize = 12;
 
         var driver = buttonObject.AddComponent<EngineTestDriver>();
         driver.Fill = fill;
