@@ -9,5 +9,13 @@ public static class LevelArt
     {
         TileArt.AddTo(set);
         WoodWaterTiles.AddTo(set);
+        JungleBackgrounds.AddTo(set);
+        RiverBackgrounds.AddTo(set);
+        CaveBackgrounds.AddTo(set);
+        BeachBackgrounds.AddTo(set);
+        PropArt.AddTo(set);
+        TreeArt.AddTo(set);
+        ObjectiveArt.AddTo(set);
+        EffectArt.AddTo(set);
     }
 }

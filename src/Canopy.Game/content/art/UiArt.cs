@@ -7,5 +7,11 @@ public static class UiArt
 {
     public static void AddTo(ContentSet set)
     {
+        TouchButtons.AddTo(set);
+        HudArt.AddTo(set);
+        PanelArt.AddTo(set);
+        WidgetArt.AddTo(set);
+        LogoArt.AddTo(set);
+        MapArt.AddTo(set);
     }
 }
