@@ -109,11 +109,11 @@ public static partial class MenuScene
         return root.Transform;
     }
 
-    /// <summary>A button whose look follows an animator bool on its own object (switches, the continue lock).</summary>
-    private static Animator BoolButton(World world, string name, Transform parent, Vector2 at, Vector2 size, string text,
+    /// <summary>A button whose look follows an animator bool on its own object (the continue lock).</summary>
+    private static Animator BoolButton(World world, string name, Transform parent, Vector2 at, string text,
         Action onClick, string parameter, Action<AnimatorBoolImage> look)
     {
-        var button = ScreenWidgets.Button(world, name, parent, at, size, text, onClick, ScreenLook.WidgetOrder);
+        var button = ScreenWidgets.Button(world, name, parent, at, ScreenLook.ButtonSize, text, onClick, ScreenLook.WidgetOrder);
         var animator = button.GameObject.AddComponent<Animator>();
         var view = button.GameObject.AddComponent<AnimatorBoolImage>();
         view.animator = animator;
