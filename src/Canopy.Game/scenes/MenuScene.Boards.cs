@@ -44,10 +44,7 @@ public static partial class MenuScene
 
     private static void Title(World world, Transform board, Vector2 at)
     {
-        if (world.SpriteSizes.ContainsKey(ScreenLook.LogoSprite))
-            Image(world, "Title", board, at, new Vector2(259, 90), ScreenLook.LogoSprite, Vector4.One, ScreenLook.WidgetOrder);
-        else
-            Label(world, "Title", board, at, "Canopy", ScreenLook.TitleFont, ScreenLook.Gold, ScreenLook.WidgetOrder, width: 400);
+        Image(world, "Title", board, at, new Vector2(259, 90), ScreenLook.LogoSprite, Vector4.One, ScreenLook.WidgetOrder);
     }
 
     /// <summary>A switch: a small button with its pictogram, crossed out when off, and its name.</summary>
