@@ -21,8 +21,7 @@ public sealed class AdvertScreen : Behaviour
     private const float CardBobSeconds = 2.4f;
     private const float EntranceSeconds = 0.3f;
     private const float TaglineSeconds = 1.6f;
-    private const float LeafFallSpeed = 38;   // pixels per second
-    private const float LeafSwayPixels = 10;
+    private const float TitleBobPixels = 3;
 
     private static readonly string[] Taglines = ["Seis níveis de selva.", "Lança, arco e magia.", "Jogue agora!"];
 
@@ -35,7 +34,7 @@ public sealed class AdvertScreen : Behaviour
     private UiText countdown = null!;
     private UiText closeLabel = null!;
     private UiImage progress = null!;
-    private readonly List<(UiImage Leaf, float Phase)> leaves = new();
+    private UiText title = null!;
 
     public float Elapsed => elapsed;
     public bool RewardEarned => elapsed >= length;
@@ -62,16 +61,14 @@ public sealed class AdvertScreen : Behaviour
         blocker.Size = new Vector2(UiElement.CanvasWidth, UiElement.CanvasHeight);
         blocker.Order = Order;
         Image(world, "Advert Backdrop", root, Vector2.Zero, blocker.Size, null, ScreenLook.Rgb(0x0c1a12, 0.94f), Order);
-        Label(world, "Advert Tag", root, new Vector2(-282, 162), "Anúncio", ScreenLook.SmallFont, ScreenLook.Dim, Order + 3, TextAlign.Left, 80);
+        Label(world, "Advert Tag", root, new Vector2(-268, 164), "Anúncio", ScreenLook.SmallFont, ScreenLook.Dim, Order + 3, TextAlign.Left, 80);
 
         // The card's art has a play badge in its middle and a strip along its bottom for the countdown.
         card = Image(world, "Advert Card", root, Vector2.Zero, new Vector2(420, 240), "ui_advert_card", Vector4.One, Order + 1);
         var c = card.Transform;
-        Label(world, "Advert Title", c, new Vector2(0, 86), "Canopy", 30, ScreenLook.PaleGold, Order + 4, width: 400);
+        title = Label(world, "Advert Title", c, new Vector2(0, 86), "Canopy", 30, ScreenLook.PaleGold, Order + 4, width: 400);
         tagline = Label(world, "Advert Tagline", c, new Vector2(0, -54), Taglines[0], ScreenLook.BodyFont, ScreenLook.Cream,
             Order + 4, width: 400);
-        for (var i = 0; i < 8; i++)
-            leaves.Add((Image(world, "Advert Leaf", c, Vector2.Zero, new Vector2(4, 3), null, ScreenLook.Leaf, Order + 2), i / 8f));
 
         countdown = Label(world, "Advert Countdown", c, new Vector2(-122, -91), "", ScreenLook.SmallFont, ScreenLook.Cream,
             Order + 4, TextAlign.Left, 140);
@@ -100,14 +97,8 @@ public sealed class AdvertScreen : Behaviour
         card.LocalPosition = new Vector2(0, MathF.Round(CardBobPixels * MathF.Sin(t * 2 * MathF.PI / CardBobSeconds)));
         tagline.Text = Taglines[(int)(t / TaglineSeconds) % Taglines.Length];
         progress.FillAmount = length <= 0 ? 1 : Math.Clamp(t / length, 0, 1);
-        foreach (var (leaf, phase) in leaves)
-        {
-            // Each leaf drifts down the upper card on its own lane and comes back in at the top.
-            const float top = 110, bottom = -70;
-            var y = top - (t * LeafFallSpeed + phase * (top - bottom)) % (top - bottom);
-            var x = -180 + phase * 360 + LeafSwayPixels * MathF.Sin(t * 2 + phase * 9);
-            leaf.LocalPosition = new Vector2(MathF.Round(x), MathF.Round(y));
-        }
+        // The title sways against the card's bob, so the card never looks like a still picture.
+        title.LocalPosition = new Vector2(0, 86 + MathF.Round(TitleBobPixels * MathF.Sin(t * 2 * MathF.PI / CardBobSeconds + MathF.PI / 2)));
         if (RewardEarned)
         {
             countdown.Text = "Recompensa garantida!";

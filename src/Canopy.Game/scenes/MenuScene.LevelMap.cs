@@ -12,10 +12,10 @@ namespace Canopy.Game.Scenes;
 
 public static partial class MenuScene
 {
-    // Where each level sits on the map board, left to right along a winding trail up to the ship.
+    // Where each level sits on the island of the map art: west beach, forest, across the river, east forest, the ship.
     private static readonly Vector2[] LevelSpots =
     [
-        new(-232, -78), new(-142, 8), new(-44, -64), new(52, 22), new(146, -52), new(236, 54),
+        new(-236, -40), new(-140, 40), new(-12, -86), new(50, 46), new(170, -56), new(226, -112),
     ];
 
     private const int DotsPerPath = 7;
