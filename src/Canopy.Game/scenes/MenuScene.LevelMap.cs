@@ -19,7 +19,9 @@ public static partial class MenuScene
     ];
 
     private const int DotsPerPath = 7;
-    private const float PathBulge = 34;  // pixels the trail bows away from the straight line
+    private const float PathBulge = 34;       // pixels the trail bows away from the straight line
+    private const float ClearOfButton = 30;   // pixels from a button's centre to the nearest dot
+    private const float ClearOfStars = 52;
     private static readonly Vector2 LevelButtonSize = new(44, 44);
     private static readonly Vector2 StarSize = new(14, 14);
     private static readonly Vector2 DotSize = new(10, 10);
@@ -92,11 +94,14 @@ public static partial class MenuScene
         var bend = (path % 2 == 0 ? 1 : -1) * PathBulge;
         var control = (from + to) / 2 + normal * bend;
 
+        // The dots keep clear of both buttons, and of the stars under the button at the lower end.
+        var length = along.Length();
+        var first = (from.Y > to.Y ? ClearOfStars : ClearOfButton) / length;
+        var last = 1 - (to.Y > from.Y ? ClearOfStars : ClearOfButton) / length;
         var lights = new GameObject[DotsPerPath];
         for (var k = 0; k < DotsPerPath; k++)
         {
-            // Dots spread between the two buttons' rims, not under them.
-            var t = 0.2f + 0.6f * k / (DotsPerPath - 1);
+            var t = first + (last - first) * k / (DotsPerPath - 1);
             var p = Bezier(from, control, to, t);
             var spot = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
             Image(world, "Trail", board, spot, DotSize, "ui_map_dot_unlit", Vector4.One, ScreenLook.WidgetOrder);
