@@ -10,7 +10,7 @@ internal static class CaveBackgrounds
     private static readonly Rgba[] Cave = Colours.Cave;
     private static readonly Rgba[] Crystal = Colours.Crystal;
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(ArtBatch set)
     {
         Add(set, "bg_cave_0", W, H, FarWall, 0, 0);
         Add(set, "bg_cave_1", W, H, FarSpikes, 0, 0);
@@ -18,20 +18,47 @@ internal static class CaveBackgrounds
         Add(set, "bg_cave_3", W, H, NearRocks, 0, 0);
     }
 
-    private static readonly (float X, float Y)[] WallCells = CellPoints(60, W, 101);
+    private const int PlateColumns = 10, PlateRows = 8;   // one rock plate per grid cell, jittered
+
+    /// <summary>Which plate a pixel lies on and how close it is to the plate's edge; only the 3x3 nearby cells are searched.</summary>
+    private static (int Cell, float Border) Plate(int x, int y)
+    {
+        const float cw = (float)W / PlateColumns, ch = (float)H / PlateRows;
+        int gx = (int)(Wrap(x, W) / cw), gy = (int)(y / ch);
+        float d1 = float.MaxValue, d2 = float.MaxValue;
+        var cell = 0;
+        for (var oy = -1; oy <= 1; oy++)
+            for (var ox = -1; ox <= 1; ox++)
+            {
+                int cx = gx + ox, cy = gy + oy;
+                var id = Wrap(cx, PlateColumns) + cy * PlateColumns;
+                var px = (cx + 0.15f + Hash(Wrap(cx, PlateColumns), cy, 101) * 0.7f) * cw;
+                var py = (cy + 0.15f + Hash(Wrap(cx, PlateColumns), cy, 102) * 0.7f) * ch;
+                float dx = x - px, dy = (y - py) * 1.3f;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                if (d < d1) { d2 = d1; d1 = d; cell = id; }
+                else if (d < d2) d2 = d;
+            }
+        return (cell, d2 - d1);
+    }
 
     private static void FarWall(PixelCanvas c)
     {
         // Big dim rock plates; the cave is lighter in the middle where a far opening lets light in.
+        var cells = new int[W * H];
+        var borders = new float[W * H];
+        for (var y = 0; y < H; y++)
+            for (var x = 0; x < W; x++)
+                (cells[y * W + x], borders[y * W + x]) = Plate(x, y);
         for (var y = 0; y < H; y++)
             for (var x = 0; x < W; x++)
             {
-                var (cell, border) = NearestCell(x, y * 1.4f, WallCells, W);
-                var (upLeft, _) = NearestCell(x - 3, (y - 3) * 1.4f, WallCells, W);
+                var cell = cells[y * W + x];
+                var upLeft = y >= 3 ? cells[(y - 3) * W + Wrap(x - 3, W)] : cell;
                 var mid = 1f - MathF.Abs(y - 170f) / 190f;
                 var t = 0.25f + mid * 0.4f + (cell % 3) * 0.05f;
                 if (upLeft != cell) t += 0.12f;
-                if (border < 1.5f) t -= 0.18f;
+                if (borders[y * W + x] < 1.5f) t -= 0.18f;
                 c.Set(x, y, Pick([Cave[0], Cave[1], Cave[2], Cave[3]], t, x, y));
             }
         // Daylight falls through a crack in the roof at the upper left.
