@@ -51,6 +51,7 @@ public static class GameSetup
     {
         var scenes = new SceneRegistry();
         scenes.Register(EngineTestScene.Name, EngineTestBuildIndex, EngineTestScene.Build);
+        CampaignScenes.Register(scenes);
         return scenes;
     }
 
