@@ -20,7 +20,7 @@ public static class GameSetup
     public const string MenuScene = "Menu";
 
     /// <summary>The scene a plain start opens.</summary>
-    public static string FirstScene => EngineTestScene.Name;
+    public static string FirstScene => MenuScene;
 
     /// <summary>Developer hotkeys (dumps, unlocks) answer only when this is set (--dev).</summary>
     public static bool DeveloperMode
@@ -51,6 +51,7 @@ public static class GameSetup
     {
         var scenes = new SceneRegistry();
         scenes.Register(EngineTestScene.Name, EngineTestBuildIndex, EngineTestScene.Build);
+        CampaignScenes.Register(scenes);
         return scenes;
     }
 
