@@ -28,6 +28,9 @@ public sealed class PathLightsTests : CampaignTest
             Assert.True(ButtonLocked(1), "the button opened before its path had lit up");
             Menu.LoadLevel(1);
             Assert.False(Menu.execFade, "the level loaded while its path was lighting up");
+            // Continuing a game refreshes the menu's locks on the way; the path keeps its button shut.
+            if (litAt.Count == 2)
+                Menu.AttDadosGame();
             World.Step(Frame);
             if (LitDots(0) > before)
             {
