@@ -32,12 +32,10 @@ public static class CameraTemplate
         if (SkyTop.TryGetValue(background, out var sky)) view.Background = sky;
         camera.AddComponent(new CameraMain());
 
-        // The backdrops hang from their top-left corner: start them covering the first view.
-        var corner = at + new Vector2(-view.HalfWidth, view.HalfHeight);
         for (var i = 0; i < LayerSpeeds.Length; i++)
         {
             var sprite = $"bg_{background}_{i}";
-            var layer = world.CreateObject($"Parallax {i}", null, corner);
+            var layer = world.CreateObject($"Parallax {i}", null, FirstViewCorner(at, LayerSpeeds[i], view));
             layer.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = BackOrder + i, WidthInUnits = LayerWidth });
             // Copies either side, so the jumps by one width never show an edge.
             foreach (var side in new[] { -1, 1 })
@@ -47,6 +45,13 @@ public static class CameraTemplate
         }
         return camera;
     }
+
+    /// <summary>
+    /// Where a layer starts so that, once it adds its share of the camera's position, its top-left corner
+    /// (the backdrops' pivot) sits on the first view's.
+    /// </summary>
+    public static Vector2 FirstViewCorner(Vector2 camera, float speed, Camera2D view)
+        => new(camera.X * (1 - speed) - view.HalfWidth, camera.Y + view.HalfHeight - camera.Y * speed / Parallax.VerticalDamping);
 
     private static readonly Lazy<AnimatorController> FadeController = new(() =>
     {
