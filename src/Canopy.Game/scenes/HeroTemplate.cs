@@ -39,7 +39,8 @@ public static class HeroTemplate
         var rolling = go.AddComponent(new CircleCollider2D { Offset = new Vector2(0, 0.25f), Radius = 0.25f, Friction = 0 });
         go.AddComponent(new BoxCollider2D { Offset = BodyOffset, Size = new Vector2(0.5f, 1.0f), Friction = 0 });
         var lowering = go.AddComponent(new CircleCollider2D { Offset = new Vector2(0, 0.3f), Radius = 0.3f, Friction = 0, Enabled = false });
-        var joint = go.AddComponent(new DistanceJoint2D());
+        // The rope holds him by the hands, a little ahead by facing; the hero keeps the side up to date.
+        var joint = go.AddComponent(new DistanceJoint2D { Anchor = new Vector2(0.2f, 0.5f) });
         var view = go.AddComponent(new NetworkView());
 
         var feet = world.CreateObject("Pes", go.Transform, Vector2.Zero);
