@@ -23,8 +23,8 @@ public static class ProjectileTemplates
     private static readonly Vector2 ArrowSize = new(0.56f, 0.16f);
     private const float FireBallRadius = 0.25f;
     private static readonly Vector2 WaterCutSize = new(0.45f, 1.1f);
-    private static readonly Vector2 WallSize = new(0.6f, 1.4f);       // the solid part
-    private static readonly Vector2 WallReach = new(0.8f, 1.5f);      // what shots and bats feel
+    private static readonly Vector2 WallSize = new(0.8f, 1.9f);       // the solid part: the slab as drawn
+    private static readonly Vector2 WallReach = new(1.0f, 2.0f);      // what shots and bats feel
     private const float MagicRadius = 0.25f;
 
     public static readonly Template Arrow = new("Flecha", BuildArrow);
