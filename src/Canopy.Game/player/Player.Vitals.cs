@@ -1,6 +1,6 @@
 using System.Numerics;
 using Canopy.Engine;
-using Canopy.Game.Online;
+using Canopy.Game.Screens;
 using Canopy.Game.State;
 
 namespace Canopy.Game.Players;
@@ -12,7 +12,6 @@ namespace Canopy.Game.Players;
 public partial class Player
 {
     private const float MaxHP = 100f;
-    private const float MaxElixir = 100f;
     private const float MaxFolego = 50f;
     private const float ElixirRegenTick = 1f;       // s per point
     private const float FolegoRegenTick = 0.1f;     // s per point, out of water
@@ -31,9 +30,6 @@ public partial class Player
     private const float DeathLoadDelay = 1.2f;      // s from the sound fade to the load
     private const float OnlineDecisionTime = 1.5f;  // s the result shows before the screen darkens
     private const float OnlineDarkTime = 0.8f;      // s of darkness before the sound fades
-    public const string GameOverScene = "GameOver";
-    public const string MenuScene = "Menu";
-    public const string DefeatText = "Você Perdeu !";
 
     private float HPCap => Online ? OnlineHP : MaxHP;
 
@@ -172,7 +168,7 @@ public partial class Player
         if (DadosSalvos.qtdVidas <= 0)
         {
             DadosSalvos.IDLevelDead = DadosSalvos.IDLevel;
-            LeaveLevel(GameOverScene);
+            LeaveLevel(SceneNames.GameOver);
         }
         else
         {

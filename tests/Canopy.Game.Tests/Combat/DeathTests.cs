@@ -36,6 +36,25 @@ public sealed class DeathTests : GameStateTest
     }
 
     [Fact]
+    public void The_sound_fades_out_from_a_second_and_a_half_after_the_counted_death()
+    {
+        var f = Fight.Open(beforeStart: world =>
+        {
+            var hub = world.Objects.Single(o => o.Tag == Controller.ControllerTag).GetComponent<Controller>()!;
+            hub.scSounds = world.CreateObject("Sons").AddComponent(new Canopy.Game.Screens.Sons());
+        });
+        f.World.Audio.MasterVolume = 1;
+        f.Hero.HP = 0;
+        f.Frames(2);
+        f.Seconds(1.45f);
+        Assert.Equal(1, f.World.Audio.MasterVolume);
+        f.Seconds(0.1f);
+        Assert.True(f.World.Audio.MasterVolume < 1);
+        f.Seconds(1.1f);
+        Assert.Equal(0, f.World.Audio.MasterVolume);
+    }
+
+    [Fact]
     public void The_ghost_rises_once_a_second_and_a_half_after_death()
     {
         var f = Fight.Open();
