@@ -87,7 +87,8 @@ public class CommandLineTests
         using var temp = new TempFolder();
         var (code, _, error) = Launch("--headless", "--frames", "5", "--data-dir", temp.Path, "--scene", "Level 99");
         Assert.Equal(LaunchCommand.ExitUsage, code);
-        Assert.Contains("no scene is named \"Level 99\" (known: \"EngineTest\"", error);
+        Assert.Contains("no scene is named \"Level 99\"", error);
+        Assert.Contains("\"EngineTest\"", error);
     }
 
     [Fact]
