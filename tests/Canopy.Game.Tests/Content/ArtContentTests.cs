@@ -139,6 +139,17 @@ public class ArtContentTests
     }
 
     [Fact]
+    public void Drawing_in_parallel_gives_the_same_pixels_every_time()
+    {
+        var again = new ContentSet();
+        LevelArt.AddTo(again);
+        UiArt.AddTo(again);
+        Assert.Equal(again.Sprites.Keys, All.Sprites.Keys.Where(again.HasSprite));
+        foreach (var (name, sprite) in again.Sprites)
+            Assert.True(sprite.Image.Pixels.AsSpan().SequenceEqual(All.Sprites[name].Image.Pixels), $"{name} came out different");
+    }
+
+    [Fact]
     public void Everything_packs_onto_one_atlas_pixel_for_pixel()
     {
         var atlas = AtlasPacker.Pack(All.Sprites.Values);

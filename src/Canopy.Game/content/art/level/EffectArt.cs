@@ -10,7 +10,7 @@ internal static class EffectArt
     private static readonly Rgba[] Arcane = Ramp("#3a1460", "#6a2a9c", "#9c4ad8", "#d08cff", "#f4dcff");
     private const int WallFrames = 5;
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(ArtBatch set)
     {
         AddFrames(set, "earth_wall", WallFrames, 32, 64, 14, false, EarthWall, 16, 64, "earth_wall_rise");
         AddFrames(set, "fireball", 4, 32, 24, 12, true, Fireball, 20, 12);

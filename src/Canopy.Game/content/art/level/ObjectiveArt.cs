@@ -9,7 +9,7 @@ internal static class ObjectiveArt
 {
     private const int FireFrames = 4, SparkleFrames = 4;
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(ArtBatch set)
     {
         Add(set, "campfire_unlit", 32, 40, c => Campfire(c, -1), 16, 40);
         AddFrames(set, "campfire_fire", FireFrames, 32, 40, 10, true, Campfire, 16, 40);

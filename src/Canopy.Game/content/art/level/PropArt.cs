@@ -7,7 +7,7 @@ namespace Canopy.Game.Content;
 /// <summary>Scenery the hero deals with: bushes, vines, spikes, platforms that fall, float or snap.</summary>
 internal static class PropArt
 {
-    public static void AddTo(ContentSet set)
+    public static void AddTo(ArtBatch set)
     {
         AddFrames(set, "bush", 3, 64, 40, 4, true, Bush, 32, 40, "bush_sway");
         Add(set, "vine_segment", 16, 32, c => Vine(c, false), 8, 0);
@@ -31,8 +31,8 @@ internal static class PropArt
         (float X, float Y, float R)[] clumps = [(14, 28, 12), (50, 28, 12), (32, 22, 15), (22, 18, 9), (42, 17, 10)];
         foreach (var (x, y, r) in clumps) m.Circle(x + lean[frame] * (30 - y) / 10f, y, r);
         for (var x = 0; x < 64; x++) m.Unset(x, 39);
-        m.Paint(c, Leaf[3], Leaf[5], Leaf[2], 2, (x, y, col) =>
-            col == Leaf[3] && JungleBackgrounds.LeafClumps(col, x * 3, y * 3, 401) != col ? (y < 22 ? Leaf[4] : Leaf[2]) : col);
+        m.Paint(c, Leaf[3], Leaf[5], Leaf[2], 2);
+        m.Clumps(c, 9, 6, Leaf[4], Leaf[2], 401);
         // Bright leaf tips and a couple of flowers catch the eye.
         foreach (var (x, y) in new[] { (12, 20), (30, 9), (45, 11), (54, 22), (21, 12) })
         {

@@ -9,7 +9,7 @@ internal static class TileArt
 {
     private const int S = TerrainTiles.Size;
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(ArtBatch set)
     {
         JungleSet().AddTo(set);
         StoneSet().AddTo(set);

@@ -9,7 +9,7 @@ internal static class TreeArt
 {
     private const int PalmFrames = 4, TreeFrames = 3;
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(ArtBatch set)
     {
         AddFrames(set, "coconut_tree", PalmFrames, 96, 160, 5, true, Palm, 48, 160);
         AddFrames(set, "tree", TreeFrames, 128, 192, 3, true, JungleTree, 64, 192, "tree_sway");
@@ -61,12 +61,8 @@ internal static class TreeArt
             (44, 50, 26, 18, 0.8f), (86, 48, 26, 18, 0.8f), (64, 32, 30, 20, 1f), (64, 16, 18, 12, 1.2f),
         ];
         foreach (var (x, y, rx, ry, give) in puffs) crown.Ellipse(x + lean[frame] * give, y, rx, ry);
-        crown.Paint(c, Leaf[3], Leaf[5], Leaf[2], 2, (x, y, col) =>
-        {
-            if (col != Leaf[3]) return col;
-            var n = TiledNoise(x - lean[frame], y, 6, 128, 421);
-            return n > 0.64f ? Leaf[4] : n < 0.24f ? Leaf[2] : col;
-        });
+        crown.Paint(c, Leaf[3], Leaf[5], Leaf[2], 2);
+        crown.Clumps(c, 12, 8, Leaf[4], Leaf[2], 421);
         foreach (var (x, y) in new[] { (40, 40), (70, 22), (90, 60), (24, 70), (60, 58) })
         {
             c.Set(x + lean[frame], y, Leaf[6]);

@@ -18,7 +18,7 @@ internal static class HudArt
     private static readonly Rgba[] ElixirFill = Ramp("#14306e", "#2456b8", "#3a8cf0", "#8fd0ff");
     private static readonly Rgba[] BreathFill = Ramp("#1a5a6a", "#2e8a96", "#5cc4c0", "#c4f4ec");
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(ArtBatch set)
     {
         // The frame pivots where its window starts, so frame and fill placed at one point line up.
         Add(set, "hud_bar_frame", BarWidth + FrameBorder * 2, BarHeight + FrameBorder * 2, BarFrame, FrameBorder, (BarHeight + FrameBorder * 2) / 2);
@@ -43,7 +43,7 @@ internal static class HudArt
         AddFrames(set, "hud_hint_arrow", 4, 24, 32, 8, true, HintArrow, 12, 32);
     }
 
-    private static void AddIcon(ContentSet set, string name, Action<PixelCanvas> draw) =>
+    private static void AddIcon(ArtBatch set, string name, Action<PixelCanvas> draw) =>
         Add(set, name, IconSize, IconSize, c => { draw(c); c.Outline(Outline); }, IconSize / 2, IconSize / 2);
 
     private static void BarFrame(PixelCanvas c)

@@ -33,7 +33,7 @@ internal static class LogoArt
 
     private static readonly Rgba[] Face = Ramp("#b8601c", "#e08a24", "#f4b434", "#ffdc6a", "#fff4b8");
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(ArtBatch set)
     {
         const string title = "Canopy";
         var width = title.Length * 8 * LetterScale - LetterScale + Margin * 2;

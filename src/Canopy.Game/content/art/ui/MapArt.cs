@@ -12,7 +12,7 @@ internal static class MapArt
     private const int ButtonSize = 44;
     private static readonly Rgba Ink = C("#3a2418");
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(ArtBatch set)
     {
         Add(set, "ui_map_bg", W, H, Map, 0, 0);
         Add(set, "ui_map_dot_lit", 10, 10, c => { UiKit.Disc(c, 5, 5, 4.5f, Gold[1..], 255, round: true); UiKit.Ring(c, 5, 5, 5, 4.2f, Outline); }, 5, 5);

@@ -20,7 +20,7 @@ internal static class PanelArt
     private static readonly Rgba[] GoldPlaque = Ramp("#5a3414", "#8c5a1c", "#c88c24", "#f0c040");
     private static readonly Rgba[] WoodPlaque = Ramp("#3c2320", "#5a3424", "#7c4a2c", "#a0663a");
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(ArtBatch set)
     {
         Add(set, "ui_panel_small", 220, 120, c => Panel(c, null), 110, 60);
         Add(set, "ui_panel_medium", 300, 200, c => Panel(c, null), 150, 100);

@@ -28,7 +28,7 @@ internal static class TouchButtons
         ("potion_hp", Flame), ("potion_elixir", Tide), ("inventory", Earth), ("pause", Plain),
     ];
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(ArtBatch set)
     {
         foreach (var (action, face) in Buttons)
         {

@@ -13,7 +13,7 @@ internal static class WidgetArt
     private static readonly Rgba[] StarDark = Ramp("#1c1626", "#2c2638", "#3c3450", "#4c4464");
     private const int StarPopFrames = 5;
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(ArtBatch set)
     {
         foreach (var (name, w, h) in new[] { ("ui_button", 128, 32), ("ui_button_small", 72, 28) })
         {

@@ -151,6 +151,36 @@ internal sealed class Backdrop
             }
     }
 
+    /// <summary>
+    /// Breaks a leafy mass into bunches: small crescents of light on each bunch's upper left and
+    /// of shade on its lower right, painted only where the mask is set.
+    /// </summary>
+    public void Clumps(PixelCanvas c, float spacing, float radius, Rgba light, Rgba shade, int seed)
+    {
+        var cols = (int)(_w / spacing) + 1;
+        var rows = (int)(_h / spacing) + 1;
+        // Bottom rows first, so upper bunches overlap the ones below like real foliage.
+        for (var gy = rows - 1; gy >= 0; gy--)
+            for (var gx = 0; gx < cols; gx++)
+            {
+                var cx = (gx + (gy % 2) * 0.5f + Hash(gx, gy, seed) * 0.5f) * spacing;
+                var cy = (gy + Hash(gx, gy, seed + 1) * 0.5f) * spacing;
+                var r = radius * (0.75f + Hash(gx, gy, seed + 2) * 0.5f);
+                if (!this[(int)cx, (int)cy]) continue;
+                for (var y = (int)(cy - r); y <= (int)(cy + r); y++)
+                    for (var x = (int)(cx - r); x <= (int)(cx + r); x++)
+                    {
+                        if (!this[x, y]) continue;
+                        float dx = x + 0.5f - cx, dy = y + 0.5f - cy;
+                        var d = MathF.Sqrt(dx * dx + dy * dy);
+                        if (d > r) continue;
+                        var px = _wrap ? Wrap(x, _w) : x;
+                        if (d > r - 1.6f && dx + dy < -r * 0.2f) c.Set(px, y, light);
+                        else if (d > r - 1.6f && dx + dy > r * 0.5f) c.Set(px, y, shade);
+                    }
+            }
+    }
+
     /// <summary>A vertical gradient through a ramp, dithered between steps, over the whole layer.</summary>
     public static void Gradient(PixelCanvas c, IReadOnlyList<Rgba> ramp, int top, int bottom)
     {

@@ -11,7 +11,7 @@ internal static class BeachBackgrounds
     private const int SunX = 150, SunY = 214; // low over the sea, still to the left
     private static readonly Rgba Rim = C("#f09a6a");
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(ArtBatch set)
     {
         Add(set, "bg_beach_0", W, H, SkyAndSea, 0, 0);
         Add(set, "bg_beach_1", W, H, Islands, 0, 0);

@@ -10,7 +10,7 @@ internal static class CaveBackgrounds
     private static readonly Rgba[] Cave = Colours.Cave;
     private static readonly Rgba[] Crystal = Colours.Crystal;
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(ArtBatch set)
     {
         Add(set, "bg_cave_0", W, H, FarWall, 0, 0);
         Add(set, "bg_cave_1", W, H, FarSpikes, 0, 0);

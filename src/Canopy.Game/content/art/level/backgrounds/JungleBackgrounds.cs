@@ -9,7 +9,7 @@ internal static class JungleBackgrounds
     private const int W = Backdrop.Width, H = Backdrop.Height;
     private static readonly Rgba Haze = C("#cfe8dc");
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(ArtBatch set)
     {
         Add(set, "bg_jungle_0", W, H, Sky, 0, 0);
         Add(set, "bg_jungle_1", W, H, FarCanopy, 0, 0);
@@ -141,7 +141,8 @@ internal static class JungleBackgrounds
             crowns.Ellipse(x, y, 30 + Hash(i, 2, 34) * 18, 20 + Hash(i, 3, 34) * 12);
         }
         crowns.Rect(0, 0, W, 18);
-        crowns.Paint(c, C("#3a7658"), C("#74ae62"), C("#2e6250"), 2, (x, y, col) => LeafClumps(col, x, y, 35, 0.5f));
+        crowns.Paint(c, C("#3a7658"), C("#74ae62"), C("#2e6250"), 2);
+        crowns.Clumps(c, 13, 9, C("#5a9660"), C("#2e6250"), 35);
 
         var bushes = new Backdrop();
         for (var i = 0; i < 26; i++)
@@ -150,7 +151,8 @@ internal static class JungleBackgrounds
             bushes.Circle(x, 336 + Hash(i, 1, 36) * 14, 18 + Hash(i, 2, 36) * 12);
         }
         bushes.Below(_ => 345);
-        bushes.Paint(c, C("#2f6644"), C("#5c9a4a"), C("#24543a"), 2, (x, y, col) => LeafClumps(col, x, y, 37, 0.6f));
+        bushes.Paint(c, C("#2f6644"), C("#5c9a4a"), C("#24543a"), 2);
+        bushes.Clumps(c, 12, 8, C("#4a8a4c"), C("#24543a"), 37);
     }
 
     /// <summary>Sunbeams slanting down from the upper left through gaps in the canopy.</summary>
@@ -172,16 +174,6 @@ internal static class JungleBackgrounds
             }
         }
         c.Blend = false;
-    }
-
-    /// <summary>Breaks a flat leafy mass into clumps, each with a lighter upper-left.</summary>
-    internal static Rgba LeafClumps(Rgba col, int x, int y, int seed, float strength = 1f)
-    {
-        var n = TiledNoise(x, y, 6, W, seed);
-        var up = TiledNoise(x + 2, y + 2, 6, W, seed);
-        if (n > 0.62f && up <= 0.62f) return col.Shade(1f - 0.2f * strength);
-        if (n > 0.62f) return col.Shade(1f + 0.12f * strength);
-        return col;
     }
 
     private static void NearFoliage(PixelCanvas c)

@@ -9,7 +9,7 @@ internal static class RiverBackgrounds
     private const int W = Backdrop.Width, H = Backdrop.Height;
     private const int WaterLine = 262; // pixels from the top of the far river's surface
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(ArtBatch set)
     {
         Add(set, "bg_river_0", W, H, JungleBackgrounds.Sky, 0, 0);
         Add(set, "bg_river_1", W, H, FarBank, 0, 0);
@@ -27,7 +27,9 @@ internal static class RiverBackgrounds
         var trees = new Backdrop();
         trees.Below(x => Treeline(x));
         var body = C("#4f8c7a");
-        trees.Paint(c, body, C("#7cb898"), C("#437a6e"), 2, (x, y, col) => y >= WaterLine ? Rgba.Transparent : JungleBackgrounds.LeafClumps(col, x, y, 52, 0.4f));
+        for (var y = WaterLine; y < H; y++) for (var x = 0; x < W; x++) trees.Unset(x, y);
+        trees.Paint(c, body, C("#7cb898"), C("#437a6e"), 2);
+        trees.Clumps(c, 11, 8, C("#64a08a"), C("#467e70"), 52);
         // The river, with the bank mirrored in it and broken by ripples.
         for (var y = WaterLine; y < H; y++)
         {
@@ -79,7 +81,8 @@ internal static class RiverBackgrounds
                 crowns.Circle(x + t * 124, top - 6 + MathF.Abs(t) * 34 - Hash(i, k, 65) * 12 - (1 - MathF.Abs(t) * 2) * 10, r);
             }
         }
-        crowns.Paint(c, C("#3a7658"), C("#74ae62"), C("#2e6250"), 2, (x, y, col) => JungleBackgrounds.LeafClumps(col, x, y, 62, 0.5f));
+        crowns.Paint(c, C("#3a7658"), C("#74ae62"), C("#2e6250"), 2);
+        crowns.Clumps(c, 13, 9, C("#5a9660"), C("#2e6250"), 62);
 
         // Still water between the roots catches the light in long strokes.
         c.Blend = true;
