@@ -3,6 +3,7 @@ using Canopy.Engine.Content;
 using Canopy.Engine.Scripting;
 using Canopy.Game.Content;
 using Canopy.Game.Content.Characters;
+using Canopy.Game.Content.Sound;
 using Canopy.Game.Scenes;
 using Canopy.Game.State;
 
@@ -65,6 +66,7 @@ public static class GameSetup
         LevelArt.AddTo(set);
         UiArt.AddTo(set);
         CharacterArt.AddTo(set);
+        foreach (var clip in SoundBank.BuildAll(parallel: true)) set.AddSound(clip);
         return set;
     }
 
