@@ -2,6 +2,8 @@ using Canopy.Engine;
 using Canopy.Engine.Content;
 using Canopy.Engine.Scripting;
 using Canopy.Game.Content;
+using Canopy.Game.Content.Characters;
+using Canopy.Game.Content.Sound;
 using Canopy.Game.Scenes;
 using Canopy.Game.State;
 
@@ -52,6 +54,7 @@ public static class GameSetup
         var scenes = new SceneRegistry();
         scenes.Register(EngineTestScene.Name, EngineTestBuildIndex, EngineTestScene.Build);
         CampaignScenes.Register(scenes);
+        SceneCatalog.Register(scenes);
         return scenes;
     }
 
@@ -62,6 +65,8 @@ public static class GameSetup
         EmbeddedArt.LoadAll(set);
         LevelArt.AddTo(set);
         UiArt.AddTo(set);
+        CharacterArt.AddTo(set);
+        foreach (var clip in SoundBank.BuildAll(parallel: true)) set.AddSound(clip);
         return set;
     }
 
@@ -105,6 +110,7 @@ public static class GameSetup
                 world.Log.Info($"input: unknown potion \"{e.Name}\"");
                 break;
         }
-        // Known actions, potions and the joystick reach the HUD once a level scene carries one.
+        // Known actions and the joystick reach the HUD once a level scene carries one.
+        Screens.HUD.Receive(world, e);
     }
 }

@@ -6,13 +6,14 @@ using Canopy.Engine.Physics;
 using Canopy.Engine.Rendering;
 using Canopy.Game.Online;
 using Canopy.Game.Players;
+using Canopy.Game.Screens;
 
 namespace Canopy.Game.Scenes;
 
 /// <summary>
 /// The hero object. Its origin is at the feet. Children, in order: feet, hand, the sensor group (vine,
 /// height, wall, water, head, body part: the sixth is the one a second participant's tag goes on),
-/// effects, the breath gauge and the opponent's health bar.
+/// effects, the breath gauge, the opponent's health bar, then one holder per sound.
 /// </summary>
 public static class HeroTemplate
 {
@@ -84,7 +85,13 @@ public static class HeroTemplate
         enemyBar.AddComponent(new SpriteRenderer { Sprite = "hud_bar_hp", SortingOrder = 21 });
         enemyHp.SetActive(false);
 
-        AudioSource Sound(string clip) => go.AddComponent(new AudioSource { ClipName = clip });
+        // One child per sound, tagged so the player's sound switch reaches it.
+        AudioSource Sound(string clip)
+        {
+            var holder = world.CreateObject(clip, go.Transform, Vector2.Zero);
+            holder.Tag = AudioSwitches.SoundTag;
+            return holder.AddComponent(new AudioSource { ClipName = clip });
+        }
 
         hero.feetPosition = feet.Transform;
         hero.whatIsGround = Layers.Ground;
@@ -95,18 +102,18 @@ public static class HeroTemplate
         hero.smokeJump = EffectTemplates.Dust;
         hero.hudFolego = breath;
         hero.barraFolego = breathBar;
-        hero.sPotion = Sound("sfx_potion");
+        hero.sPotion = Sound("sPotion");
         hero.scCheckWall = checkWall;
         hero.hudHPEnemy = enemyHp;
         hero.hudBarHPEnemy = enemyBar;
-        hero.sCollectItem = Sound("sfx_collect");
+        hero.sCollectItem = Sound("sCollectItem");
         hero.scMao = mao;
-        hero.sJump = Sound("sfx_jump");
-        hero.sBow = Sound("sfx_bow");
-        hero.sSpear = Sound("sfx_spear");
-        hero.sHit = Sound("sfx_hit");
-        hero.sBlood = Sound("sfx_blood");
-        hero.sDamage = Sound("sfx_damage");
+        hero.sJump = Sound("sJump");
+        hero.sBow = Sound("sBow");
+        hero.sSpear = Sound("sSpear");
+        hero.sHit = Sound("sHit");
+        hero.sBlood = Sound("sBlood");
+        hero.sDamage = Sound("sDamage");
         hero.corpoPlayerSolid = solid;
         hero.corpoPlayerTrigger = trigger;
         hero.corpoPlayerRolling = rolling;

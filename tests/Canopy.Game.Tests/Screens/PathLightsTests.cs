@@ -46,7 +46,9 @@ public sealed class PathLightsTests : CampaignTest
         for (var k = 0; k < dots; k++)
         {
             var interval = litAt[k] - (k == 0 ? 0 : litAt[k - 1]);
-            Assert.InRange(interval, AtivarLuzesLevel.DotInterval - 1e-3, AtivarLuzesLevel.DotInterval + Frame + 1e-3);
+            // The first dot's wait began a frame before the clock here was read.
+            var early = k == 0 ? Frame : 0;
+            Assert.InRange(interval, AtivarLuzesLevel.DotInterval - early - 1e-3, AtivarLuzesLevel.DotInterval + Frame + 1e-3);
         }
         Assert.False(ButtonLocked(1));
         Assert.True(DadosSalvos.liberouCaminho[0]);
