@@ -38,11 +38,8 @@ public sealed class DeathTests : GameStateTest
     [Fact]
     public void The_sound_fades_out_from_a_second_and_a_half_after_the_counted_death()
     {
-        var f = Fight.Open(beforeStart: world =>
-        {
-            var hub = world.Objects.Single(o => o.Tag == Controller.ControllerTag).GetComponent<Controller>()!;
-            hub.scSounds = world.CreateObject("Sons").AddComponent(new Canopy.Game.Screens.Sons());
-        });
+        var f = Fight.Open();
+        Assert.NotNull(f.Hub.scSounds);
         f.World.Audio.MasterVolume = 1;
         f.Hero.HP = 0;
         f.Frames(2);
