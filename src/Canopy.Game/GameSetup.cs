@@ -4,6 +4,7 @@ using Canopy.Engine.Scripting;
 using Canopy.Game.Content;
 using Canopy.Game.Content.Characters;
 using Canopy.Game.Content.Sound;
+using Canopy.Game.Enemies.Animals;
 using Canopy.Game.Scenes;
 using Canopy.Game.State;
 
@@ -55,6 +56,7 @@ public static class GameSetup
         scenes.Register(EngineTestScene.Name, EngineTestBuildIndex, EngineTestScene.Build);
         CampaignScenes.Register(scenes);
         SceneCatalog.Register(scenes);
+        AnimalScenes.Register(scenes);
         return scenes;
     }
 
