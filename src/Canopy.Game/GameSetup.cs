@@ -1,5 +1,7 @@
+using System.Numerics;
 using Canopy.Engine;
 using Canopy.Engine.Content;
+using Canopy.Engine.Rendering;
 using Canopy.Engine.Scripting;
 using Canopy.Game.Content;
 using Canopy.Game.Scenes;
@@ -55,14 +57,7 @@ public static class GameSetup
     }
 
     /// <summary>Every sprite, clip and sound of the game, before packing.</summary>
-    public static ContentSet LoadContent()
-    {
-        var set = new ContentSet();
-        EmbeddedArt.LoadAll(set);
-        LevelArt.AddTo(set);
-        UiArt.AddTo(set);
-        return set;
-    }
+    public static ContentSet LoadContent() => ContentLoader.LoadAll();
 
     /// <summary>A world with the game's scenes, clips and sounds, seeded; no scene is loaded yet.</summary>
     public static World CreateWorld(ContentSet content, int seed)
@@ -71,6 +66,8 @@ public static class GameSetup
         DadosSalvos.FileLog = world.Log.Info;
         foreach (var (name, clip) in content.Clips) world.Clips[name] = clip;
         foreach (var (name, sound) in content.Sounds) world.Sounds[name] = sound;
+        foreach (var (name, sprite) in content.Sprites)
+            world.SpriteSizes[name] = new Vector2(sprite.Image.Width, sprite.Image.Height) / Camera2D.PixelsPerUnit;
         return world;
     }
 
