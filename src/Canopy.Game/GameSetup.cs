@@ -53,6 +53,7 @@ public static class GameSetup
     {
         var scenes = new SceneRegistry();
         scenes.Register(EngineTestScene.Name, EngineTestBuildIndex, EngineTestScene.Build);
+        scenes.Register(GalleryScene.Name, GalleryScene.BuildIndex, GalleryScene.Build);
         return scenes;
     }
 
@@ -68,6 +69,7 @@ public static class GameSetup
         foreach (var (name, sound) in content.Sounds) world.Sounds[name] = sound;
         foreach (var (name, sprite) in content.Sprites)
             world.SpriteSizes[name] = new Vector2(sprite.Image.Width, sprite.Image.Height) / Camera2D.PixelsPerUnit;
+        SpriteShapes.Record(world, content);
         return world;
     }
 

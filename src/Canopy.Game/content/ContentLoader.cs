@@ -1,3 +1,4 @@
+using Canopy.Engine.Audio;
 using Canopy.Engine.Content;
 using Canopy.Game.Content.Characters;
 using Canopy.Game.Content.Sound;
@@ -11,6 +12,8 @@ namespace Canopy.Game.Content;
 /// </summary>
 public static class ContentLoader
 {
+    public const string SoundBankOrigin = "sound bank";
+
     private static readonly (string Name, Action<ContentSet> Fill)[] ArtParts =
     [
         ("pixel maps", EmbeddedArt.LoadAll),
@@ -19,11 +22,13 @@ public static class ContentLoader
         ("character art", CharacterArt.AddTo),
     ];
 
-    public static ContentSet LoadAll()
+    public static ContentSet LoadAll() => Load(ArtParts, () => SoundBank.BuildAll(parallel: true));
+
+    internal static ContentSet Load(IReadOnlyList<(string Name, Action<ContentSet> Fill)> artParts, Func<IReadOnlyList<AudioClip>> buildSounds)
     {
         // Started first: the songs are the longest single jobs of all.
-        var sounds = Task.Run(() => SoundBank.BuildAll(parallel: true));
-        var art = ArtParts.Select(part => Task.Run(() =>
+        var sounds = Task.Run(buildSounds);
+        var art = artParts.Select(part => Task.Run(() =>
         {
             var set = new ContentSet();
             part.Fill(set);
@@ -32,8 +37,8 @@ public static class ContentLoader
 
         var all = new ContentSet();
         for (var i = 0; i < art.Length; i++)
-            MergeInto(all, Finish(art[i]), ArtParts[i].Name);
-        foreach (var clip in Finish(sounds)) all.AddSound(clip, "sound bank");
+            MergeInto(all, Finish(art[i]), artParts[i].Name);
+        foreach (var clip in Finish(sounds)) all.AddSound(clip, SoundBankOrigin);
         return all;
     }
 
