@@ -34,7 +34,11 @@ public static class GalleryScene
         camera.AddComponent<Camera2D>().Background = Backdrop;
 
         var builder = new GalleryPageBuilder(world);
-        var pages = new List<(string, GameObject)> { (GalleryStage.Title, GalleryStage.Build(world)) };
+        var pages = new List<(string, GameObject)>
+        {
+            (GalleryStage.JungleTitle, GalleryStage.BuildJungle(world)),
+            (GalleryStage.ShipTitle, GalleryStage.BuildShip(world)),
+        };
         pages.AddRange(PagesFor(world).Select((page, i) => (page.Title, builder.Build(page, i + 1))));
 
         var host = world.CreateObject("Gallery");

@@ -40,7 +40,7 @@ public static class GalleryLayout
     private const int CellGap = 10;
     private const int RowGap = 7;
     private const int SectionGap = 6;
-    private const int LargestFullSize = 260, TallestFullSize = 150; // bigger stills are shown at half size
+    private const int LargestFullSize = 200, TallestFullSize = 120; // bigger stills are shown at half size
     private const float HalfSize = 0.5f;
     private const string Continued = " (cont.)";
     private const string TitleSeparator = " · ";

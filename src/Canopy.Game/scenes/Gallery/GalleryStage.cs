@@ -6,13 +6,15 @@ using Canopy.Engine.Rendering;
 namespace Canopy.Game.Scenes;
 
 /// <summary>
-/// A jungle clearing put together the way a level is: the four parallax layers, a tiled ground with a
-/// pool, props, a hazard, the checkpoint fire, the hero and a soldier coming for him. It shows how the
-/// pieces sit together at the game's scale; the camera sits at the origin, 20 x 11.25 units in view.
+/// Scenes put together the way levels are, to show how the pieces sit together at the game's scale:
+/// a jungle clearing (the four parallax layers, a tiled ground with a pool, props, a hazard, the
+/// checkpoint fire, the hero and a soldier coming for him) and the captain's ship at dusk. The camera
+/// sits at the origin, 20 x 11.25 units in view.
 /// </summary>
 internal static class GalleryStage
 {
-    public const string Title = "Cena: clareira na selva";
+    public const string JungleTitle = "Cena: clareira na selva";
+    public const string ShipTitle = "Cena: o navio ao entardecer";
 
     private const float Left = -10, Top = 5.625f;   // the view's top-left corner, world units
     private const float GroundTop = -3.5f;          // world units
@@ -27,9 +29,9 @@ internal static class GalleryStage
     private const int CharacterOrder = 10;
     private const int FrontOrder = 20;
 
-    public static GameObject Build(World world)
+    public static GameObject BuildJungle(World world)
     {
-        var root = world.CreateObject("Gallery Stage");
+        var root = world.CreateObject("Gallery Stage Jungle");
         for (var layer = 0; layer < 4; layer++)
             Sprite(world, root, $"bg_jungle_{layer}", new Vector2(Left, Top), BackgroundOrder + layer);
 
@@ -45,7 +47,7 @@ internal static class GalleryStage
         Vine(world, root, x: -1.1f, segments: 3);
         Sprite(world, root, "stone_platform", new Vector2(0.9f, 0.2f), PropOrder);
         Clip(world, root, "crystal_sparkle", new Vector2(0.9f, 0.48f), PropOrder + 1);
-        Clip(world, root, "bat_hang", new Vector2(1.3f, -0.55f), CharacterOrder);
+        Clip(world, root, "bat_hang", new Vector2(1.3f, -0.45f), CharacterOrder);
 
         Clip(world, root, "hero_idle", new Vector2(-3.9f, GroundTop), CharacterOrder);
         Clip(world, root, "soldier_axe_walk", new Vector2(4.3f, GroundTop), CharacterOrder).FlipX = true;
@@ -54,6 +56,41 @@ internal static class GalleryStage
         foreach (var (x, y) in new[] { (-7f, -1.2f), (-2.2f, 0.9f), (3.3f, -0.6f), (7.4f, 0.4f), (-0.2f, -2.2f) })
             Clip(world, root, "light_mote_twinkle", new Vector2(x, y), FrontOrder + 1);
         Clip(world, root, "leaf_fall", new Vector2(4.4f, 2.6f), FrontOrder + 1);
+        return root;
+    }
+
+    // The deck runs the width of the view; the quarterdeck rises at the stern, where the captain waits.
+    public static GameObject BuildShip(World world)
+    {
+        var root = world.CreateObject("Gallery Stage Ship");
+        for (var layer = 0; layer < 4; layer++)
+            Sprite(world, root, $"bg_beach_{layer}", new Vector2(Left, Top), BackgroundOrder + layer);
+
+        const int Quarterdeck = 13, QuarterdeckRise = 2;
+        var deck = world.CreateObject("Deck", root.Transform, new Vector2(Left, GroundTop));
+        var map = deck.AddComponent(new TileMapRenderer(Columns, Rows));
+        var raised = world.CreateObject("Quarterdeck", root.Transform, new Vector2(Left + Quarterdeck, GroundTop + QuarterdeckRise));
+        var stern = raised.AddComponent(new TileMapRenderer(Columns - Quarterdeck, QuarterdeckRise));
+        for (var c = 0; c < Columns; c++)
+            for (var r = 0; r < Rows; r++)
+                map[c, r] = r == 0 && c < Quarterdeck ? "tile_ship_top" : (c + r * 3) % 7 == 0 ? "tile_ship_fill_2" : "tile_ship_fill";
+        for (var c = 0; c < stern.Columns; c++)
+        {
+            stern[c, 0] = c == 0 ? "tile_ship_left_top" : "tile_ship_top";
+            stern[c, 1] = c == 0 ? "tile_ship_left" : c == 3 ? "tile_ship_fill_1" : "tile_ship_fill";
+        }
+
+        foreach (var x in new[] { -9.5f, -6.5f, -3.5f })
+            Sprite(world, root, "tile_wood_post", new Vector2(x, GroundTop + 0.5f), PropOrder);
+        Sprite(world, root, "cage", new Vector2(-7.6f, GroundTop), PropOrder);
+        Sprite(world, root, "arrow_bundle", new Vector2(-5.2f, GroundTop), PropOrder);
+        Sprite(world, root, "potion_hp", new Vector2(-4.6f, GroundTop), PropOrder);
+
+        Clip(world, root, "hero_bow", new Vector2(-2.6f, GroundTop), CharacterOrder);
+        Clip(world, root, "gunner_idle", new Vector2(0.2f, GroundTop), CharacterOrder).FlipX = true;
+        Clip(world, root, "soldier_axe_idle", new Vector2(2.1f, GroundTop), CharacterOrder).FlipX = true;
+        Clip(world, root, "boss_idle", new Vector2(7.2f, GroundTop + QuarterdeckRise), CharacterOrder).FlipX = true;
+        Clip(world, root, "light_mote_twinkle", new Vector2(-1.4f, -1.6f), FrontOrder);
         return root;
     }
 
