@@ -22,7 +22,7 @@ public static class GameSetup
     public const string MenuScene = "Menu";
 
     /// <summary>The scene a plain start opens.</summary>
-    public static string FirstScene => EngineTestScene.Name;
+    public static string FirstScene => MenuScene;
 
     /// <summary>Developer hotkeys (dumps, unlocks) answer only when this is set (--dev).</summary>
     public static bool DeveloperMode
@@ -53,6 +53,8 @@ public static class GameSetup
     {
         var scenes = new SceneRegistry();
         scenes.Register(EngineTestScene.Name, EngineTestBuildIndex, EngineTestScene.Build);
+        CampaignScenes.Register(scenes);
+        SceneCatalog.Register(scenes);
         scenes.Register(GalleryScene.Name, GalleryScene.BuildIndex, GalleryScene.Build);
         return scenes;
     }
@@ -103,6 +105,7 @@ public static class GameSetup
                 world.Log.Info($"input: unknown potion \"{e.Name}\"");
                 break;
         }
-        // Known actions, potions and the joystick reach the HUD once a level scene carries one.
+        // Known actions and the joystick reach the HUD once a level scene carries one.
+        Screens.HUD.Receive(world, e);
     }
 }
