@@ -4,13 +4,7 @@
 namespace Canopy.Game.Screens
 {
     public sealed class Pause : Canopy.Engine.Behaviour { }
-    public sealed class EndLevel : Canopy.Engine.Behaviour { }
     public sealed class Sons : Canopy.Engine.Behaviour { }
-}
-
-namespace Canopy.Game.State
-{
-    public sealed class Config : Canopy.Engine.Behaviour { }
 }
 
 namespace Canopy.Game.Online
@@ -22,14 +16,4 @@ namespace Canopy.Game.Online
         public int seconds;
         public int playerCount;
     }
-}
-
-namespace Canopy.Game.Players
-{
-    public sealed class Mao : Canopy.Engine.Behaviour { }
-}
-
-namespace Canopy.Game.Level
-{
-    public sealed class IndioRecompensa : Canopy.Engine.Behaviour { }
 }
