@@ -25,8 +25,10 @@ public sealed class UiSystem
 
     internal void Process()
     {
-        foreach (var p in _world.Input.Pointers)
+        var pointers = _world.Input.Pointers;
+        for (var i = 0; i < pointers.Count; i++)
         {
+            var p = pointers[i];
             switch (p.Phase)
             {
                 case PointerPhase.Pressed:

@@ -100,19 +100,13 @@ internal static class ArtKit
 
     public static Rgba[] Ramp(params string[] hex) => hex.Select(Rgba.FromHex).ToArray();
 
-    /// <summary>Draws into a fresh image and adds it as a sprite.</summary>
-    public static SpriteDef Add(ContentSet set, string name, int w, int h, Action<PixelCanvas> draw, int? pivotX = null, int? pivotY = null,
-        [CallerFilePath] string file = "", [CallerLineNumber] int line = 0)
-    {
-        var canvas = new PixelCanvas(new PixelImage(w, h));
-        draw(canvas);
-        var sprite = new SpriteDef(name, canvas.Image, pivotX ?? w / 2, pivotY ?? h);
-        set.AddSprite(sprite, Origin(file, line));
-        return sprite;
-    }
+    /// <summary>Queues a sprite drawn by a routine into a fresh image.</summary>
+    public static void Add(ArtBatch set, string name, int w, int h, Action<PixelCanvas> draw, int? pivotX = null, int? pivotY = null,
+        [CallerFilePath] string file = "", [CallerLineNumber] int line = 0) =>
+        set.AddSprite(name, w, h, draw, pivotX, pivotY, Origin(file, line));
 
-    /// <summary>Adds frames name_0..name_{n-1} drawn by one routine, and a clip over them.</summary>
-    public static void AddFrames(ContentSet set, string name, int count, int w, int h, float fps, bool loop,
+    /// <summary>Queues frames name_0..name_{n-1} drawn by one routine, and a clip over them.</summary>
+    public static void AddFrames(ArtBatch set, string name, int count, int w, int h, float fps, bool loop,
         Action<PixelCanvas, int> draw, int? pivotX = null, int? pivotY = null, string? clipName = null,
         [CallerFilePath] string file = "", [CallerLineNumber] int line = 0)
     {
@@ -125,10 +119,6 @@ internal static class ArtKit
         }
         set.AddClip(new Canopy.Engine.Animation.AnimationClip(clipName ?? name, frames, fps, loop), Origin(file, line));
     }
-
-    public static void AddClip(ContentSet set, string name, float fps, bool loop, IReadOnlyList<string> frames,
-        [CallerFilePath] string file = "", [CallerLineNumber] int line = 0) =>
-        set.AddClip(new Canopy.Engine.Animation.AnimationClip(name, frames, fps, loop), Origin(file, line));
 
     private static string Origin(string file, int line) => $"{Path.GetFileName(file)}:{line}";
 

@@ -7,7 +7,17 @@ public static class LevelArt
 {
     public static void AddTo(ContentSet set)
     {
-        TileArt.AddTo(set);
-        WoodWaterTiles.AddTo(set);
+        var batch = new ArtBatch();
+        TileArt.AddTo(batch);
+        WoodWaterTiles.AddTo(batch);
+        JungleBackgrounds.AddTo(batch);
+        RiverBackgrounds.AddTo(batch);
+        CaveBackgrounds.AddTo(batch);
+        BeachBackgrounds.AddTo(batch);
+        PropArt.AddTo(batch);
+        TreeArt.AddTo(batch);
+        ObjectiveArt.AddTo(batch);
+        EffectArt.AddTo(batch);
+        batch.Flush(set);
     }
 }

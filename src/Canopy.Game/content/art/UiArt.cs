@@ -7,5 +7,13 @@ public static class UiArt
 {
     public static void AddTo(ContentSet set)
     {
+        var batch = new ArtBatch();
+        TouchButtons.AddTo(batch);
+        HudArt.AddTo(batch);
+        PanelArt.AddTo(batch);
+        WidgetArt.AddTo(batch);
+        LogoArt.AddTo(batch);
+        MapArt.AddTo(batch);
+        batch.Flush(set);
     }
 }

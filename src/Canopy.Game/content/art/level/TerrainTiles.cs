@@ -49,7 +49,7 @@ internal sealed class TerrainTiles
     public float LitSide { get; init; } = 1.2f;
     public float ShadedSide { get; init; } = 0.72f;
 
-    public void AddTo(ContentSet set)
+    public void AddTo(ArtBatch set)
     {
         foreach (var (part, sides) in Parts)
             Add(set, $"tile_{Set}_{part}", Size, Size, c => Draw(c, sides), Size / 2, Size / 2);

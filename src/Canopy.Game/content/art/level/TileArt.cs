@@ -9,12 +9,48 @@ internal static class TileArt
 {
     private const int S = TerrainTiles.Size;
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(ArtBatch set)
     {
         JungleSet().AddTo(set);
         StoneSet().AddTo(set);
         CaveSet().AddTo(set);
         ShipSet().AddTo(set);
+        SandSet().AddTo(set);
+    }
+
+    private static TerrainTiles SandSet() => new()
+    {
+        Set = "sand",
+        Seed = 60,
+        SurfaceWobble = 1,
+        Body = (x, y, depth) =>
+        {
+            var n = TiledFbm(x, y, 4, S, 61, 2);
+            var tone = depth < 8 ? 4 : n > 0.68f ? 3 : 2;
+            if (depth >= 8 && depth < 14 && Dither(x, y, (14 - depth) / 6f)) tone = 3;
+            if (Hash(x, y, 62) > 0.95f) tone = Math.Max(1, tone - 1);
+            if (Hash(x, y, 63) > 0.985f) return Sand[5];
+            return Sand[tone];
+        },
+        CapDepth = _ => 2,
+        Cap = (x, d) => d == 0 ? Sand[5] : Sand[4],
+        AboveSurface = (x, h) =>
+        {
+            // Tufts of dune grass here and there.
+            var k = Wrap(x - 9, S);
+            if (k > 4) return null;
+            var height = k switch { 0 => 2, 1 => 4, 2 => 5, 3 => 3, _ => 1 };
+            return h < height ? (h == height - 1 ? Moss[3] : Moss[2]) : null;
+        },
+        FillVariants = [Shell, c => { Pebble(c, 10, 12, 2, 1); Pebble(c, 24, 26, 1, 1); }],
+    };
+
+    private static void Shell(PixelCanvas c)
+    {
+        c.FillEllipse(16, 16, 3, 2, Sand[5]);
+        c.FillRect(14, 15, 5, 1, Colours.White);
+        c.Line(15, 17, 16, 14, Sand[2]);
+        c.Line(17, 17, 17, 14, Sand[2]);
     }
 
     private static TerrainTiles JungleSet()
@@ -115,7 +151,30 @@ internal static class TileArt
         CapDepth = MossDepth,
         Cap = (x, d) => d == 0 ? Moss[3] : d == MossDepth(x) - 1 ? Moss[0] : d == 1 ? Moss[3] : Moss[2],
         AboveSurface = (x, h) => h == 0 && Hash(x, 0, 23) > 0.72f ? Moss[3] : null,
+        FillVariants = [CarvedGlyph, MossyCrack],
     };
+
+    // A spiral carved into the upper block by whoever built the ruins.
+    private static void CarvedGlyph(PixelCanvas c)
+    {
+        for (var a = 0f; a < 3.4f * MathF.PI; a += 0.12f)
+        {
+            var r = 0.9f * a;
+            var x = (int)MathF.Round(8 + MathF.Cos(a) * r);
+            var y = (int)MathF.Round(7 + MathF.Sin(a) * r * 0.8f);
+            if (!c.Image.Contains(x, y) || x > 13 || y > 13) continue;
+            c.Set(x, y, Ruin[1]);
+            c.Set(x + 1, y + 1, Ruin[4]);
+        }
+    }
+
+    private static void MossyCrack(PixelCanvas c)
+    {
+        c.Line(20, 16, 23, 21, Ruin[0]);
+        c.Line(23, 21, 21, 27, Ruin[0]);
+        c.Line(21, 17, 24, 21, Ruin[4]);
+        foreach (var (x, y) in new[] { (22, 28), (23, 29), (21, 29), (24, 30), (20, 30) }) c.Set(x, y, Moss[2]);
+    }
 
     private static int MossDepth(int x) => 3 + (int)(TiledNoise1(x, 4, S, 21) * 3) + (Hash(x, 0, 22) > 0.85f ? 4 : 0);
 
@@ -147,8 +206,9 @@ internal static class TileArt
             EdgeWobble = 2,
             SideInset = 1,
             Body = (x, y, _) => CaveRock(x, y),
+            FillVariants = [CrystalVein, c => { Pebble(c, 10, 22, 2, 1); Pebble(c, 22, 10, 1, 1); }],
             CapDepth = x => 3 + (int)(TiledNoise1(x, 8, S, 31) * 2),
-            Cap = (x, d) => d == 0 ? Cave[6] : Hash(x, d, 32) > 0.8f ? CaveMoss[2] : d == 1 ? Cave[5] : Cave[4],
+            Cap = (x, d) => d == 0 ? CaveWarm[6] : Hash(x, d, 32) > 0.8f ? CaveMoss[2] : d == 1 ? CaveWarm[6].Shade(0.85f) : CaveWarm[5],
             AboveSurface = (x, h) => h == 0 && Hash(x, 0, 39) > 0.85f ? CaveMoss[2] : null,
             BelowUnderside = (x, h) =>
             {
@@ -159,20 +219,34 @@ internal static class TileArt
         };
     }
 
+    private static void CrystalVein(PixelCanvas c)
+    {
+        var cr = Colours.Crystal;
+        c.Line(6, 26, 14, 18, Cave[1], 2);
+        c.FillPolygon([(12, 20), (16, 12), (19, 20)], cr[2]);
+        c.FillPolygon([(12, 20), (16, 12), (15, 20)], cr[3]);
+        c.FillPolygon([(18, 22), (23, 17), (22, 23)], cr[2]);
+        c.Set(15, 14, cr[4]);
+        c.Line(11, 21, 23, 23, Cave[1]);
+    }
+
+    private static readonly Rgba[] CaveWarm = Ramp("#141020", "#221a30", "#352a44", "#4a3c58", "#5e4e6c", "#766484", "#9a88a4");
+
     private static readonly (float X, float Y)[] CaveCells = CellPoints(6, S, 38);
 
     // Rock plates: dark cracks between them, a lit rim on each plate's upper-left edge.
     private static Rgba CaveRock(int x, int y)
     {
         var (cell, border) = NearestCell(x, y, CaveCells, S, 1.3f);
-        if (border < 1.1f) return Cave[1];
+        if (border < 1.1f) return Cave[2];
         var (upLeft, _) = NearestCell(x - 2, y - 2, CaveCells, S, 1.3f);
         var (downRight, _) = NearestCell(x + 2, y + 2, CaveCells, S, 1.3f);
-        var tone = cell % 3 == 0 ? 2 : 3;
+        // A warmer, lighter rock than the cave walls behind, so the ground reads as solid.
+        var tone = cell % 3 == 0 ? 3 : 4;
         if (upLeft != cell) tone++;
         else if (downRight != cell) tone--;
         if (Hash(x, y, 37) > 0.97f) tone = Math.Max(1, tone - 1);
-        return Cave[tone];
+        return CaveWarm[tone];
     }
 
     private static TerrainTiles ShipSet() => new()
@@ -182,6 +256,7 @@ internal static class TileArt
         EdgeWobble = 0,
         CornerRadius = 1,
         Body = (x, y, _) => HullPlanks(x, y),
+        FillVariants = [Porthole, PatchedPlank],
         CapDepth = _ => 5,
         Cap = (x, d) => d switch
         {
@@ -191,6 +266,23 @@ internal static class TileArt
             _ => Hull[1],
         },
     };
+
+    private static void Porthole(PixelCanvas c)
+    {
+        UiKit.Ring(c, 16, 16, 9, 0, Outline);
+        UiKit.Ring(c, 16, 16, 8, 6, Gold[2]);
+        UiKit.Ring(c, 16, 16, 8, 7, Gold[3]);
+        UiKit.Disc(c, 16, 16, 6, Ramp("#141a38", "#2c3e66", "#6a6a8e", "#f0a878"), 255, round: true);
+        c.Set(13, 13, White);
+    }
+
+    private static void PatchedPlank(PixelCanvas c)
+    {
+        c.FillRect(8, 9, 14, 6, Hull[4]);
+        c.FillRect(8, 9, 14, 1, Hull[5]);
+        c.FillRect(8, 14, 14, 1, Hull[1]);
+        foreach (var x in new[] { 9, 20 }) { c.Set(x, 10, Iron[3]); c.Set(x, 13, Iron[3]); }
+    }
 
     private static Rgba HullPlanks(int x, int y)
     {

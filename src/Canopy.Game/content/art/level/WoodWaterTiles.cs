@@ -14,7 +14,7 @@ internal static class WoodWaterTiles
     private const byte WaterAlpha = 150;     // the body lets the background and swimmers show through
     private const byte DeepAlpha = 200;
 
-    public static void AddTo(ContentSet set)
+    public static void AddTo(ArtBatch set)
     {
         Add(set, "tile_wood_left", S, S, c => Log(c, true, false), S / 2, S / 2);
         Add(set, "tile_wood_mid", S, S, c => Log(c, false, false), S / 2, S / 2);
