@@ -145,7 +145,9 @@ public sealed class PhysicsWorld
                 var fixture = fixtures[f];
                 if (!fixture.Body.Enabled) continue;
                 _scanFixture = fixture;
-                fixture.GetAABB(out var box, 0);
+                // The library leaves the broad-phase box of a sensor where it was made, so take it from the body's pose.
+                fixture.Body.GetTransform(out var pose);
+                fixture.Shape.ComputeAABB(out var box, ref pose, 0);
                 _world.QueryAABB(_triggerCallback, ref box);
             }
         }

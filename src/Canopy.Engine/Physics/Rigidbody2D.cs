@@ -75,12 +75,16 @@ public sealed class Rigidbody2D : Component
         set => Transform.Position = value;
     }
 
-    /// <summary>Changes the velocity by impulse ÷ mass, as an instantaneous push at the centre.</summary>
+    /// <summary>
+    /// Changes the velocity by impulse ÷ mass, as an instantaneous push at the centre. Frozen axes take
+    /// effect when the body next moves, so a push given just before the constraints are lifted (a jump
+    /// off a hold) is kept.
+    /// </summary>
     public void AddImpulse(Vector2 impulse)
     {
         if (Body is null || _kind != BodyKind.Dynamic) return;
         Body.Awake = true;
-        Body.LinearVelocity = Filter(Body.LinearVelocity.ToNumerics() + impulse / _mass);
+        Body.LinearVelocity = (Body.LinearVelocity.ToNumerics() + impulse / _mass).ToAether();
     }
 
     private AVec Filter(Vector2 v)

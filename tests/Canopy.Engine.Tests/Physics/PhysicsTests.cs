@@ -222,3 +222,47 @@ public class PhysicsTests
         Assert.Equal(Run(), Run());
     }
 }
+
+public class MovingTriggerTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trigger_riding_a_moving_body_feels_static_solids(bool onChild)
+    {
+        var world = new World();
+        var wall = world.CreateObject("wall");
+        wall.Transform.Position = new Vector2(3, 0);
+        wall.AddComponent(new BoxCollider2D { Size = new Vector2(1, 1) });
+        var mover = world.CreateObject("mover");
+        var body = mover.AddComponent(new Rigidbody2D { GravityScale = 0 });
+        var holder = onChild ? world.CreateObject("sensor", mover.Transform, Vector2.Zero) : mover;
+        holder.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 0.5f), IsTrigger = true });
+        var log = holder.AddComponent<ContactLog>();
+        body.Velocity = new Vector2(5, 0);
+        for (var i = 0; i < 40; i++) world.Step(GameTime.FixedStep);
+        Assert.Equal("enter wall", log.Lines.FirstOrDefault());
+    }
+}
+
+public class FrozenImpulseTests
+{
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void An_impulse_on_a_frozen_body_counts_only_if_the_freeze_is_lifted_before_it_moves(bool lift, bool moves)
+    {
+        var world = new World();
+        var go = world.CreateObject("held");
+        var body = go.AddComponent(new Rigidbody2D { Constraints = BodyConstraints.FreezeAll });
+        go.AddComponent(new BoxCollider2D());
+        world.Step(GameTime.FixedStep);
+
+        body.AddImpulse(new Vector2(0, 7));
+        if (lift) body.Constraints = BodyConstraints.FreezeRotation;
+        world.Step(GameTime.FixedStep);
+
+        Assert.Equal(moves, go.Transform.Position.Y > 0.1f);
+        Assert.Equal(moves ? 7 - 9.81f * GameTime.FixedStep : 0, body.Velocity.Y, 3);
+    }
+}

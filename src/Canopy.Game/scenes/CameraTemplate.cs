@@ -1,0 +1,56 @@
+using System.Numerics;
+using Canopy.Engine;
+using Canopy.Engine.Animation;
+using Canopy.Engine.Rendering;
+using Canopy.Game.Level;
+
+namespace Canopy.Game.Scenes;
+
+/// <summary>The level camera with its follower, the parallax layers behind it, and the screen fade.</summary>
+public static class CameraTemplate
+{
+    /// <summary>Far to near: the far layers nearly ride with the camera.</summary>
+    private static readonly float[] LayerSpeeds = [0.95f, 0.8f, 0.6f, 0.4f];
+    private const float LayerWidth = 20f;   // units: the backgrounds are one screen wide
+    private const int BackOrder = -100;
+
+    public static GameObject Build(World world, Vector2 at, string background)
+    {
+        var camera = world.CreateObject("Main Camera", null, at);
+        camera.AddComponent(new Camera2D());
+        camera.AddComponent(new CameraMain());
+
+        for (var i = 0; i < LayerSpeeds.Length; i++)
+        {
+            var sprite = $"bg_{background}_{i}";
+            var layer = world.CreateObject($"Parallax {i}", null, at);
+            layer.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = BackOrder + i, WidthInUnits = LayerWidth });
+            // Copies either side, so the jumps by one width never show an edge.
+            foreach (var side in new[] { -1, 1 })
+                world.CreateObject($"Parallax {i} {side}", layer.Transform, new Vector2(side * LayerWidth, 0))
+                    .AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = BackOrder + i, WidthInUnits = LayerWidth });
+            layer.AddComponent(new Parallax { cameraPlayer = camera, speedParallax = LayerSpeeds[i] });
+        }
+        return camera;
+    }
+
+    private static readonly Lazy<AnimatorController> FadeController = new(() =>
+    {
+        var ac = new AnimatorController("fade");
+        ac.State("Clear").Tween = (ScreenFade.AlphaParameter, 0f, 0f, 0f);
+        ac.State("Dark").Tween = (ScreenFade.AlphaParameter, 0f, 1f, 1f);
+        ac.State("Light").Tween = (ScreenFade.AlphaParameter, 1f, 0f, 1f);
+        ac.FromAny("Dark", Condition.Trigger("Dark"));
+        ac.FromAny("Light", Condition.Trigger("Light"));
+        return ac;
+    });
+
+    /// <summary>The full-screen fade; it runs on real time so it also plays while the game is frozen.</summary>
+    public static Animator Fade(World world)
+    {
+        var go = world.CreateObject("Fade");
+        var animator = go.AddComponent(new Animator { Controller = FadeController.Value, UnscaledTime = true });
+        go.AddComponent(new ScreenFade());
+        return animator;
+    }
+}

@@ -1,0 +1,17 @@
+using Canopy.Game.Tests.State;
+
+namespace Canopy.Game.Tests.Player;
+
+public sealed class SmokeTests : GameStateTest
+{
+    [Fact]
+    public void Sandbox_loads_and_the_hero_stands()
+    {
+        var h = HeroWorld.Sandbox();
+        h.Seconds(1);
+        h.NoErrors();
+        Assert.True(h.Hero.isGrounded);
+        Assert.InRange(h.Position.Y, 3.9f, 4.1f);
+        Assert.InRange(h.Position.X, 2.9f, 3.1f);
+    }
+}
