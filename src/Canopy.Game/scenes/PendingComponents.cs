@@ -4,7 +4,6 @@
 namespace Canopy.Game.Screens
 {
     public sealed class Pause : Canopy.Engine.Behaviour { }
-    public sealed class Sons : Canopy.Engine.Behaviour { }
 }
 
 namespace Canopy.Game.Online

@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Numerics;
+using Canopy.Engine;
+using Canopy.Engine.Animation;
+using Canopy.Engine.UI;
+using Canopy.Game.Level;
+using Canopy.Game.Screens;
+using Canopy.Game.State;
+using static Canopy.Game.Screens.ScreenWidgets;
+
+namespace Canopy.Game.Scenes;
+
+public static partial class MenuScene
+{
+    // Where each level sits on the map board, left to right along a winding trail up to the ship.
+    private static readonly Vector2[] LevelSpots =
+    [
+        new(-232, -78), new(-142, 8), new(-44, -64), new(52, 22), new(146, -52), new(236, 54),
+    ];
+
+    private const int DotsPerPath = 7;
+    private const float PathBulge = 34;  // pixels the trail bows away from the straight line
+    private static readonly Vector2 LevelButtonSize = new(46, 46);
+    private static readonly Vector2 StarSize = new(13, 13);
+    private const float StarSpacing = 15;
+    private const float StarsBelow = 34;
+
+    private static readonly Vector4 Parchment = ScreenLook.Rgb(0xd8c08a);
+    private static readonly Vector4 TrailInk = ScreenLook.Rgb(0x82522f, 0.55f);
+    private static readonly Vector4 LightGlow = ScreenLook.Rgb(0xffd860);
+
+    private static void BuildLevelMap(World world, Menu menu, Func<Action, Action> clicked)
+    {
+        var board = Board(world, "Map Board", MapAnchor);
+        Image(world, "Map", board, new Vector2(0, -6), new Vector2(608, 300), "ui_map", Parchment, ScreenLook.PanelOrder);
+        Label(world, "Heading", board, new Vector2(0, 152), "Escolha um nível", ScreenLook.HeadingFont, ScreenLook.Gold,
+            ScreenLook.WidgetOrder, width: 400);
+
+        for (var level = 0; level < DadosSalvos.LevelCount; level++)
+            AddLevel(world, menu, board, level, clicked);
+        for (var path = 0; path < DadosSalvos.PathCount; path++)
+            AddPath(world, menu, board, path);
+
+        Button(world, "Voltar Mapa", board, new Vector2(-248, -156), new Vector2(96, 26), "Voltar", clicked(menu.MenuSec),
+            ScreenLook.WidgetOrder, ScreenLook.SmallButtonSprite, ScreenLook.ButtonFont - 2);
+    }
+
+    private static void AddLevel(World world, Menu menu, Transform board, int level, Func<Action, Action> clicked)
+    {
+        var at = LevelSpots[level];
+        var name = "Level Button " + level.ToString(CultureInfo.InvariantCulture);
+        // The level button passes the press on to the menu itself; this handler only plays the click.
+        var button = Button(world, name, board, at, LevelButtonSize, "", clicked(static () => { }),
+            ScreenLook.WidgetOrder + 2, "ui_level");
+        var face = button.GameObject.GetComponent<UiImage>()!;
+        var view = button.GameObject.AddComponent<LevelButton>();
+        view.scMenu = menu;
+        view.idLevel = level;
+        view.face = face;
+        view.spriteOpen = "ui_level";
+        view.spriteLocked = "ui_level_locked";
+        view.colorOpen = ScreenLook.ButtonFace;
+        view.colorLocked = ScreenLook.Dim;
+        view.number = Label(world, name + " Number", button.Transform, Vector2.Zero, (level + 1).ToString(CultureInfo.InvariantCulture),
+            ScreenLook.HeadingFont, ScreenLook.Cream, ScreenLook.WidgetOrder + 3, width: LevelButtonSize.X);
+        view.padlock = Image(world, name + " Padlock", button.Transform, Vector2.Zero, new Vector2(16, 18), "ui_padlock",
+            ScreenLook.Rgb(0x34324a), ScreenLook.WidgetOrder + 3).GameObject;
+        if (level > 0)
+        {
+            view.lockAnimator = button.GameObject.AddComponent<Animator>();
+            menu.buttonLevel.Add(view.lockAnimator);
+        }
+
+        for (var star = 0; star < DadosSalvos.StarsPerLevel; star++)
+        {
+            var offset = new Vector2((star - 1) * StarSpacing, -StarsBelow + (star == 1 ? -3 : 0));
+            var image = Image(world, name + " Star", board, at + offset, StarSize, "ui_star_empty", ScreenLook.Dim, ScreenLook.WidgetOrder + 1);
+            var animator = image.GameObject.AddComponent<Animator>();
+            var look = image.GameObject.AddComponent<AnimatorBoolImage>();
+            look.animator = animator;
+            look.parameter = Menu.ClearParameter;
+            look.image = image;
+            look.spriteOn = "ui_star";
+            look.spriteOff = "ui_star_empty";
+            look.colorOn = ScreenLook.Gold;
+            look.colorOff = ScreenLook.Rgb(0x472a20, 0.8f);
+            menu.starsLevel[level * DadosSalvos.StarsPerLevel + star] = animator;
+        }
+
+        menu.totens.Add(Image(world, name + " Totem", board, at + new Vector2(27, 22), new Vector2(12, 16), "ui_totem",
+            ScreenLook.Rgb(0x36a0d8), ScreenLook.WidgetOrder + 3));
+    }
+
+    /// <summary>A faint dotted trail from one level to the next, and over it the lights that come on when it opens.</summary>
+    private static void AddPath(World world, Menu menu, Transform board, int path)
+    {
+        var from = LevelSpots[path];
+        var to = LevelSpots[path + 1];
+        var along = to - from;
+        var normal = Vector2.Normalize(new Vector2(-along.Y, along.X));
+        var bend = (path % 2 == 0 ? 1 : -1) * PathBulge;
+        var control = (from + to) / 2 + normal * bend;
+
+        var lights = new GameObject[DotsPerPath];
+        for (var k = 0; k < DotsPerPath; k++)
+        {
+            // Dots spread between the two buttons' rims, not under them.
+            var t = 0.2f + 0.6f * k / (DotsPerPath - 1);
+            var p = Bezier(from, control, to, t);
+            var spot = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
+            Image(world, "Trail", board, spot, new Vector2(4, 4), "ui_dot", TrailInk, ScreenLook.WidgetOrder);
+            lights[k] = Image(world, "Light", board, spot, new Vector2(6, 6), "ui_dot_lit", LightGlow, ScreenLook.WidgetOrder + 1).GameObject;
+        }
+
+        var driver = world.CreateObject("Path " + path.ToString(CultureInfo.InvariantCulture)).AddComponent<AtivarLuzesLevel>();
+        driver.scMenu = menu;
+        driver.luzes = lights;
+        driver.ID_Level = path;
+    }
+
+    private static Vector2 Bezier(Vector2 a, Vector2 control, Vector2 b, float t)
+        => (1 - t) * (1 - t) * a + 2 * (1 - t) * t * control + t * t * b;
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Canopy.Game.Screens;
+
+/// <summary>The screens' shared look: colours, font sizes, sprite names and drawing orders.</summary>
+public static class ScreenLook
+{
+    // Sprites, drawn by the content; a missing one draws as a tinted placeholder.
+    public const string PanelSprite = "ui_panel";
+    public const string ButtonSprite = "ui_button";
+    public const string SmallButtonSprite = "ui_button_small";
+    public const string LogoSprite = "ui_logo";
+
+    // Font sizes, virtual pixels.
+    public const float TitleFont = 44;
+    public const float HeadingFont = 22;
+    public const float ButtonFont = 15;
+    public const float BodyFont = 13;
+    public const float SmallFont = 10;
+
+    // Drawing and hit order: higher is on top.
+    public const int BackdropOrder = 0;
+    public const int PanelOrder = 10;
+    public const int WidgetOrder = 20;
+    public const int StatusOrder = 60;
+    public const int ModalOrder = 100;
+
+    public static readonly Vector4 Cream = Rgb(0xfff6e0);
+    public static readonly Vector4 Gold = Rgb(0xf0c040);
+    public static readonly Vector4 PaleGold = Rgb(0xfff0a0);
+    public static readonly Vector4 Leaf = Rgb(0x7ebc4a);
+    public static readonly Vector4 DeepLeaf = Rgb(0x1b4030);
+    public static readonly Vector4 Bark = Rgb(0x5a3424);
+    public static readonly Vector4 Shade = new(0.05f, 0.04f, 0.07f, 0.72f);
+    public static readonly Vector4 Dim = new(0.45f, 0.45f, 0.5f, 1f);
+    public static readonly Vector4 ButtonFace = Rgb(0x33783c);
+    public static readonly Vector4 ButtonText = Cream;
+
+    public static Vector4 Rgb(int rgb, float alpha = 1f)
+        => new(((rgb >> 16) & 0xff) / 255f, ((rgb >> 8) & 0xff) / 255f, (rgb & 0xff) / 255f, alpha);
+}
