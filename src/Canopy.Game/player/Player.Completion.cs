@@ -15,8 +15,6 @@ public partial class Player
     public const float MatchResultTime = 1.5f;   // s, match end: the result shows
     public const float MatchDarkTime = 0.8f;     // s, match end: the picture darkens
     public const float MatchQuietTime = 1.2f;    // s, match end: the sound fades
-    public const string LostMessage = "Você Perdeu !";
-    public const string MenuScene = "Menu";
 
     private bool levelCompletionStarted;
 
@@ -72,7 +70,7 @@ public partial class Player
         var decision = scController.scHUD?.txtDecision;
         if (!IsRemoteCopy && decision is not null && !decision.GameObject.ActiveSelf)
         {
-            if (playerEnemy?.GetComponent<Player>() is { } opponent && HP < opponent.HP) decision.Text = LostMessage;
+            if (playerEnemy?.GetComponent<Player>() is { } opponent && HP < opponent.HP) decision.Text = DefeatText;
         }
         decision?.GameObject.SetActive(true);
         yield return Wait.Seconds(MatchResultTime);
