@@ -21,8 +21,7 @@ public sealed class AdvertScreen : Behaviour
     private const float CardBobSeconds = 2.4f;
     private const float EntranceSeconds = 0.3f;
     private const float TaglineSeconds = 1.6f;
-    private const float LeafFallSpeed = 38;   // pixels per second
-    private const float LeafSwayPixels = 10;
+    private const float TitleBobPixels = 3;
 
     private static readonly string[] Taglines = ["Seis níveis de selva.", "Lança, arco e magia.", "Jogue agora!"];
 
@@ -35,7 +34,7 @@ public sealed class AdvertScreen : Behaviour
     private UiText countdown = null!;
     private UiText closeLabel = null!;
     private UiImage progress = null!;
-    private readonly List<(UiImage Leaf, float Phase)> leaves = new();
+    private UiText title = null!;
 
     public float Elapsed => elapsed;
     public bool RewardEarned => elapsed >= length;
@@ -62,26 +61,25 @@ public sealed class AdvertScreen : Behaviour
         blocker.Size = new Vector2(UiElement.CanvasWidth, UiElement.CanvasHeight);
         blocker.Order = Order;
         Image(world, "Advert Backdrop", root, Vector2.Zero, blocker.Size, null, ScreenLook.Rgb(0x0c1a12, 0.94f), Order);
-        Label(world, "Advert Tag", root, new Vector2(-282, 162), "Anúncio", ScreenLook.SmallFont, ScreenLook.Dim, Order + 3, TextAlign.Left, 80);
+        Label(world, "Advert Tag", root, new Vector2(-268, 164), "Anúncio", ScreenLook.SmallFont, ScreenLook.Dim, Order + 3, TextAlign.Left, 80);
 
-        card = Image(world, "Advert Card", root, Vector2.Zero, new Vector2(380, 230), "ad_card", ScreenLook.DeepLeaf, Order + 1);
+        // The card's art has a play badge in its middle and a strip along its bottom for the countdown.
+        card = Image(world, "Advert Card", root, Vector2.Zero, new Vector2(420, 240), "ui_advert_card", Vector4.One, Order + 1);
         var c = card.Transform;
-        Image(world, "Advert Glow", c, new Vector2(0, 52), new Vector2(220, 70), "ad_glow", ScreenLook.Rgb(0xffd860, 0.25f), Order + 2);
-        Label(world, "Advert Title", c, new Vector2(0, 62), "Canopy", ScreenLook.TitleFont, ScreenLook.Gold, Order + 4, width: 360);
-        tagline = Label(world, "Advert Tagline", c, new Vector2(0, 22), Taglines[0], ScreenLook.BodyFont, ScreenLook.Cream, Order + 4, width: 360);
-        Image(world, "Advert Hero", c, new Vector2(0, -34), new Vector2(64, 64), "ad_hero", Vector4.One, Order + 3);
-        Image(world, "Advert Bar", c, new Vector2(0, -90), new Vector2(300, 8), null, ScreenLook.Rgb(0x12291f), Order + 2);
-        progress = Image(world, "Advert Progress", c, new Vector2(0, -90), new Vector2(300, 8), null, ScreenLook.Gold, Order + 3);
+        title = Label(world, "Advert Title", c, new Vector2(0, 86), "Canopy", 30, ScreenLook.PaleGold, Order + 4, width: 400);
+        tagline = Label(world, "Advert Tagline", c, new Vector2(0, -54), Taglines[0], ScreenLook.BodyFont, ScreenLook.Cream,
+            Order + 4, width: 400);
+
+        countdown = Label(world, "Advert Countdown", c, new Vector2(-122, -91), "", ScreenLook.SmallFont, ScreenLook.Cream,
+            Order + 4, TextAlign.Left, 140);
+        Image(world, "Advert Bar", c, new Vector2(36, -91), new Vector2(150, 6), null, ScreenLook.Rgb(0x0c1a30), Order + 3);
+        progress = Image(world, "Advert Progress", c, new Vector2(36, -91), new Vector2(150, 6), null, ScreenLook.Gold, Order + 4);
         progress.Fill = FillDirection.Horizontal;
         progress.FillAmount = 0;
-        for (var i = 0; i < 6; i++)
-            leaves.Add((Image(world, "Advert Leaf", c, Vector2.Zero, new Vector2(10, 8), "ad_leaf", ScreenLook.Leaf, Order + 2), i / 6f));
-
-        countdown = Label(world, "Advert Countdown", root, new Vector2(0, -140), "", ScreenLook.BodyFont, ScreenLook.Cream, Order + 3, width: 360);
-        var close = Button(world, CloseButtonName, root, new Vector2(272, 156), new Vector2(76, 24), "", Close, Order + 10,
-            ScreenLook.SmallButtonSprite, ScreenLook.SmallFont);
+        var close = Button(world, CloseButtonName, c, new Vector2(160, -91), ScreenLook.SmallButtonSize, "", Close, Order + 10,
+            ScreenLook.SmallButtonSprite);
         closeLabel = Label(world, CloseButtonName + " Label", close.Transform, Vector2.Zero, "Pular", ScreenLook.SmallFont,
-            ScreenLook.Cream, Order + 11, width: 76);
+            ScreenLook.Cream, Order + 11, width: ScreenLook.SmallButtonSize.X);
         Animate();
     }
 
@@ -99,14 +97,8 @@ public sealed class AdvertScreen : Behaviour
         card.LocalPosition = new Vector2(0, MathF.Round(CardBobPixels * MathF.Sin(t * 2 * MathF.PI / CardBobSeconds)));
         tagline.Text = Taglines[(int)(t / TaglineSeconds) % Taglines.Length];
         progress.FillAmount = length <= 0 ? 1 : Math.Clamp(t / length, 0, 1);
-        foreach (var (leaf, phase) in leaves)
-        {
-            // Each leaf falls down the card on its own lane and comes back in at the top.
-            var span = card.Size.Y + 20;
-            var y = card.Size.Y / 2 + 10 - (t * LeafFallSpeed + phase * span) % span;
-            var x = -160 + phase * 320 + LeafSwayPixels * MathF.Sin(t * 2 + phase * 9);
-            leaf.LocalPosition = new Vector2(MathF.Round(x), MathF.Round(y));
-        }
+        // The title sways against the card's bob, so the card never looks like a still picture.
+        title.LocalPosition = new Vector2(0, 86 + MathF.Round(TitleBobPixels * MathF.Sin(t * 2 * MathF.PI / CardBobSeconds + MathF.PI / 2)));
         if (RewardEarned)
         {
             countdown.Text = "Recompensa garantida!";

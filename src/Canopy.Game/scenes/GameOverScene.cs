@@ -41,33 +41,33 @@ public static class GameOverScene
             new Vector2(UiElement.CanvasWidth, UiElement.CanvasHeight)).Transform;
         Image(world, "Shade", root, Vector2.Zero, new Vector2(UiElement.CanvasWidth, UiElement.CanvasHeight), null,
             ScreenLook.Rgb(0x0c0a12, 0.55f), ScreenLook.BackdropOrder);
-        Label(world, "Title", root, new Vector2(0, 112), "Você Perdeu !", ScreenLook.TitleFont, ScreenLook.Rgb(0xe8383c),
-            ScreenLook.WidgetOrder, width: 460);
-        Image(world, "Totals Plank", root, new Vector2(0, 10), new Vector2(300, 104), ScreenLook.PanelSprite, ScreenLook.Shade,
+        Label(world, "Title", root, new Vector2(0, 140), "Você Perdeu !", 34, ScreenLook.Rgb(0xe8383c), ScreenLook.WidgetOrder, width: 460);
+        Image(world, "Totals Plank", root, new Vector2(0, 10), new Vector2(340, 200), "ui_panel_gameover", Vector4.One,
             ScreenLook.PanelOrder);
+        Label(world, "Plaque", root, new Vector2(0, 97), "Fim da jornada", ScreenLook.BodyFont, ScreenLook.Cream, ScreenLook.WidgetOrder,
+            width: 200);
 
         var gameOver = world.CreateObject("GameOver").AddComponent<GameOver>();
         gameOver.fade = fade;
-        gameOver.txtDeads = Label(world, "txtDeads", root, new Vector2(0, 38), "", ScreenLook.ButtonFont, ScreenLook.Cream,
-            ScreenLook.WidgetOrder, width: 280);
-        gameOver.txtKills = Label(world, "txtKills", root, new Vector2(0, 10), "", ScreenLook.ButtonFont, ScreenLook.Cream,
-            ScreenLook.WidgetOrder, width: 280);
-        gameOver.txtColetaveis = Label(world, "txtColetaveis", root, new Vector2(0, -18), "", ScreenLook.ButtonFont,
-            ScreenLook.Cream, ScreenLook.WidgetOrder, width: 280);
+        gameOver.txtDeads = Label(world, "txtDeads", root, new Vector2(0, 58), "", ScreenLook.ButtonFont, ScreenLook.Cream,
+            ScreenLook.WidgetOrder, width: 300);
+        gameOver.txtKills = Label(world, "txtKills", root, new Vector2(0, 34), "", ScreenLook.ButtonFont, ScreenLook.Cream,
+            ScreenLook.WidgetOrder, width: 300);
+        gameOver.txtColetaveis = Label(world, "txtColetaveis", root, new Vector2(0, 10), "", ScreenLook.ButtonFont,
+            ScreenLook.Cream, ScreenLook.WidgetOrder, width: 300);
 
         var ads = world.CreateObject("RewardedAdsGameOver").AddComponent<RewardedAdsGameOver>();
         ads.scGameOver = gameOver;
 
-        var size = new Vector2(170, 32);
-        Button(world, ChanceButtonName, root, new Vector2(0, -72), size, "Mais uma chance", () =>
+        Button(world, ChanceButtonName, root, new Vector2(-72, -40), ScreenLook.ButtonSize, "Mais uma chance", () =>
         {
             click.Play();
             ads.ShowRewardeAd();
-        }, ScreenLook.WidgetOrder);
-        var hint = Label(world, "Advert Hint", root, new Vector2(0, -96), "", ScreenLook.SmallFont, ScreenLook.PaleGold,
-            ScreenLook.WidgetOrder, width: 200);
+        }, ScreenLook.WidgetOrder, fontSize: ScreenLook.BodyFont);
+        var hint = Label(world, "Advert Hint", root, new Vector2(-72, -64), "", ScreenLook.SmallFont, ScreenLook.PaleGold,
+            ScreenLook.WidgetOrder, width: 150);
         hint.GameObject.AddComponent<AdvertReadyHint>().text = hint;
-        Button(world, MenuButtonName, root, new Vector2(0, -132), size, "Menu", () =>
+        Button(world, MenuButtonName, root, new Vector2(72, -40), ScreenLook.ButtonSize, "Menu", () =>
         {
             click.Play();
             gameOver.LoadMenu();

@@ -12,27 +12,25 @@ namespace Canopy.Game.Scenes;
 
 public static partial class MenuScene
 {
-    // Where each level sits on the map board, left to right along a winding trail up to the ship.
+    // Where each level sits on the island of the map art: west beach, forest, across the river, east forest, the ship.
     private static readonly Vector2[] LevelSpots =
     [
-        new(-232, -78), new(-142, 8), new(-44, -64), new(52, 22), new(146, -52), new(236, 54),
+        new(-236, -40), new(-140, 40), new(-12, -86), new(50, 46), new(170, -56), new(226, -112),
     ];
 
     private const int DotsPerPath = 7;
     private const float PathBulge = 34;  // pixels the trail bows away from the straight line
-    private static readonly Vector2 LevelButtonSize = new(46, 46);
-    private static readonly Vector2 StarSize = new(13, 13);
+    private static readonly Vector2 LevelButtonSize = new(44, 44);
+    private static readonly Vector2 StarSize = new(14, 14);
+    private static readonly Vector2 DotSize = new(10, 10);
     private const float StarSpacing = 15;
     private const float StarsBelow = 34;
-
-    private static readonly Vector4 Parchment = ScreenLook.Rgb(0xd8c08a);
-    private static readonly Vector4 TrailInk = ScreenLook.Rgb(0x82522f, 0.55f);
-    private static readonly Vector4 LightGlow = ScreenLook.Rgb(0xffd860);
 
     private static void BuildLevelMap(World world, Menu menu, Func<Action, Action> clicked)
     {
         var board = Board(world, "Map Board", MapAnchor);
-        Image(world, "Map", board, new Vector2(0, -6), new Vector2(608, 300), "ui_map", Parchment, ScreenLook.PanelOrder);
+        Image(world, "Map", board, Vector2.Zero, new Vector2(UiElement.CanvasWidth, UiElement.CanvasHeight), "ui_map_bg",
+            Vector4.One, ScreenLook.PanelOrder);
         Label(world, "Heading", board, new Vector2(0, 152), "Escolha um nível", ScreenLook.HeadingFont, ScreenLook.Gold,
             ScreenLook.WidgetOrder, width: 400);
 
@@ -41,30 +39,24 @@ public static partial class MenuScene
         for (var path = 0; path < DadosSalvos.PathCount; path++)
             AddPath(world, menu, board, path);
 
-        Button(world, "Voltar Mapa", board, new Vector2(-248, -156), new Vector2(96, 26), "Voltar", clicked(menu.MenuSec),
-            ScreenLook.WidgetOrder, ScreenLook.SmallButtonSprite, ScreenLook.ButtonFont - 2);
+        Button(world, "Voltar Mapa", board, new Vector2(-266, -158), ScreenLook.SmallButtonSize, "Voltar", clicked(menu.MenuSec),
+            ScreenLook.WidgetOrder, ScreenLook.SmallButtonSprite);
     }
 
     private static void AddLevel(World world, Menu menu, Transform board, int level, Func<Action, Action> clicked)
     {
         var at = LevelSpots[level];
         var name = "Level Button " + level.ToString(CultureInfo.InvariantCulture);
+        var openSprite = "ui_level_button_" + (level + 1).ToString(CultureInfo.InvariantCulture);
         // The level button passes the press on to the menu itself; this handler only plays the click.
         var button = Button(world, name, board, at, LevelButtonSize, "", clicked(static () => { }),
-            ScreenLook.WidgetOrder + 2, "ui_level");
-        var face = button.GameObject.GetComponent<UiImage>()!;
+            ScreenLook.WidgetOrder + 2, openSprite);
         var view = button.GameObject.AddComponent<LevelButton>();
         view.scMenu = menu;
         view.idLevel = level;
-        view.face = face;
-        view.spriteOpen = "ui_level";
-        view.spriteLocked = "ui_level_locked";
-        view.colorOpen = ScreenLook.ButtonFace;
-        view.colorLocked = ScreenLook.Dim;
-        view.number = Label(world, name + " Number", button.Transform, Vector2.Zero, (level + 1).ToString(CultureInfo.InvariantCulture),
-            ScreenLook.HeadingFont, ScreenLook.Cream, ScreenLook.WidgetOrder + 3, width: LevelButtonSize.X);
-        view.padlock = Image(world, name + " Padlock", button.Transform, Vector2.Zero, new Vector2(16, 18), "ui_padlock",
-            ScreenLook.Rgb(0x34324a), ScreenLook.WidgetOrder + 3).GameObject;
+        view.face = button.GameObject.GetComponent<UiImage>()!;
+        view.spriteOpen = openSprite;
+        view.spriteLocked = "ui_level_button_locked";
         if (level > 0)
         {
             view.lockAnimator = button.GameObject.AddComponent<Animator>();
@@ -74,21 +66,20 @@ public static partial class MenuScene
         for (var star = 0; star < DadosSalvos.StarsPerLevel; star++)
         {
             var offset = new Vector2((star - 1) * StarSpacing, -StarsBelow + (star == 1 ? -3 : 0));
-            var image = Image(world, name + " Star", board, at + offset, StarSize, "ui_star_empty", ScreenLook.Dim, ScreenLook.WidgetOrder + 1);
+            var image = Image(world, name + " Star", board, at + offset, StarSize, "ui_star_small_unlit", Vector4.One,
+                ScreenLook.WidgetOrder + 1);
             var animator = image.GameObject.AddComponent<Animator>();
             var look = image.GameObject.AddComponent<AnimatorBoolImage>();
             look.animator = animator;
             look.parameter = Menu.ClearParameter;
             look.image = image;
-            look.spriteOn = "ui_star";
-            look.spriteOff = "ui_star_empty";
-            look.colorOn = ScreenLook.Gold;
-            look.colorOff = ScreenLook.Rgb(0x472a20, 0.8f);
+            look.spriteOn = "ui_star_small_lit";
+            look.spriteOff = "ui_star_small_unlit";
             menu.starsLevel[level * DadosSalvos.StarsPerLevel + star] = animator;
         }
 
-        menu.totens.Add(Image(world, name + " Totem", board, at + new Vector2(27, 22), new Vector2(12, 16), "ui_totem",
-            ScreenLook.Rgb(0x36a0d8), ScreenLook.WidgetOrder + 3));
+        menu.totens.Add(Image(world, name + " Totem", board, at + new Vector2(27, 18), new Vector2(10, 20), "totem",
+            Vector4.One, ScreenLook.WidgetOrder + 3));
     }
 
     /// <summary>A faint dotted trail from one level to the next, and over it the lights that come on when it opens.</summary>
@@ -108,8 +99,8 @@ public static partial class MenuScene
             var t = 0.2f + 0.6f * k / (DotsPerPath - 1);
             var p = Bezier(from, control, to, t);
             var spot = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
-            Image(world, "Trail", board, spot, new Vector2(4, 4), "ui_dot", TrailInk, ScreenLook.WidgetOrder);
-            lights[k] = Image(world, "Light", board, spot, new Vector2(6, 6), "ui_dot_lit", LightGlow, ScreenLook.WidgetOrder + 1).GameObject;
+            Image(world, "Trail", board, spot, DotSize, "ui_map_dot_unlit", Vector4.One, ScreenLook.WidgetOrder);
+            lights[k] = Image(world, "Light", board, spot, DotSize, "ui_map_dot_lit", Vector4.One, ScreenLook.WidgetOrder + 1).GameObject;
         }
 
         var driver = world.CreateObject("Path " + path.ToString(CultureInfo.InvariantCulture)).AddComponent<AtivarLuzesLevel>();

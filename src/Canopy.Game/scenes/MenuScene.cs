@@ -16,16 +16,17 @@ namespace Canopy.Game.Scenes;
 /// </summary>
 public static partial class MenuScene
 {
-    // Anchors in world units; one board is a screen of 20 × 11.25 units.
+    // Anchors in world units. A board is one screen, 20 × 11.25 units, and they touch, so the jungle
+    // behind them runs on unbroken while the camera travels.
     public static readonly Vector2 MainAnchor = new(0, 0);
-    public static readonly Vector2 GameMenuAnchor = new(24, 0);
-    public static readonly Vector2 MapAnchor = new(48, 0);
-    public static readonly Vector2 ShopAnchor = new(72, 0);
-    public static readonly Vector2 InventoryAnchor = new(96, 0);
-    public static readonly Vector2 OnlineAnchor = new(0, -14);
-    public static readonly Vector2 LobbyAnchor = new(24, -14);
+    public static readonly Vector2 GameMenuAnchor = new(20, 0);
+    public static readonly Vector2 MapAnchor = new(40, 0);
+    public static readonly Vector2 ShopAnchor = new(60, 0);
+    public static readonly Vector2 InventoryAnchor = new(80, 0);
+    public static readonly Vector2 OnlineAnchor = new(0, -11.25f);
+    public static readonly Vector2 LobbyAnchor = new(20, -11.25f);
 
-    // A board-to-board trip of 24 units takes about 0.6 s.
+    // A trip to the next board takes half a second.
     private const float CameraTravelPerStep = 0.8f;  // units per physics step
 
     public const string MenuMusic = "mMenu";
@@ -109,11 +110,11 @@ public static partial class MenuScene
         return root.Transform;
     }
 
-    /// <summary>A button whose look follows an animator bool on its own object (switches, the continue lock).</summary>
-    private static Animator BoolButton(World world, string name, Transform parent, Vector2 at, Vector2 size, string text,
+    /// <summary>A button whose look follows an animator bool on its own object (the continue lock).</summary>
+    private static Animator BoolButton(World world, string name, Transform parent, Vector2 at, string text,
         Action onClick, string parameter, Action<AnimatorBoolImage> look)
     {
-        var button = ScreenWidgets.Button(world, name, parent, at, size, text, onClick, ScreenLook.WidgetOrder);
+        var button = ScreenWidgets.Button(world, name, parent, at, ScreenLook.ButtonSize, text, onClick, ScreenLook.WidgetOrder);
         var animator = button.GameObject.AddComponent<Animator>();
         var view = button.GameObject.AddComponent<AnimatorBoolImage>();
         view.animator = animator;

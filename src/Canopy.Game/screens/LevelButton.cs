@@ -1,4 +1,3 @@
-using System.Numerics;
 using Canopy.Engine;
 using Canopy.Engine.Animation;
 using Canopy.Engine.UI;
@@ -15,12 +14,8 @@ public sealed class LevelButton : Behaviour
     public int idLevel;
     public Animator? lockAnimator;    // none on level 0, which is always open
     public UiImage face = null!;
-    public UiText number = null!;
-    public GameObject padlock = null!;
     public string spriteOpen = "";
     public string spriteLocked = "";
-    public Vector4 colorOpen = Vector4.One;
-    public Vector4 colorLocked = Vector4.One;
 
     private UiButton button = null!;
     private bool inBuild;
@@ -42,12 +37,5 @@ public sealed class LevelButton : Behaviour
 
     protected override void OnAfterFrame() => Show();
 
-    private void Show()
-    {
-        var locked = ShowsLocked;
-        face.Sprite = locked ? spriteLocked : spriteOpen;
-        face.Color = locked ? colorLocked : colorOpen;
-        number.Enabled = !locked;
-        padlock.SetActive(locked);
-    }
+    private void Show() => face.Sprite = ShowsLocked ? spriteLocked : spriteOpen;
 }

@@ -5,11 +5,15 @@ namespace Canopy.Game.Screens;
 /// <summary>The screens' shared look: colours, font sizes, sprite names and drawing orders.</summary>
 public static class ScreenLook
 {
-    // Sprites, drawn by the content; a missing one draws as a tinted placeholder.
-    public const string PanelSprite = "ui_panel";
-    public const string ButtonSprite = "ui_button";
-    public const string SmallButtonSprite = "ui_button_small";
-    public const string LogoSprite = "ui_logo";
+    // Sprites of the content's UI art, with their sizes in virtual pixels.
+    public const string PanelSprite = "ui_panel_medium";           // 300 × 200
+    public const string SmallPanelSprite = "ui_panel_small";       // 220 × 120
+    public const string ButtonSprite = "ui_button";                // 128 × 32, also _pressed and _locked
+    public const string LockedButtonSprite = "ui_button_locked";
+    public const string SmallButtonSprite = "ui_button_small";     // 72 × 28
+    public const string LogoSprite = "ui_logo";                    // 259 × 90
+    public static readonly System.Numerics.Vector2 ButtonSize = new(128, 32);
+    public static readonly System.Numerics.Vector2 SmallButtonSize = new(72, 28);
 
     // Font sizes, virtual pixels.
     public const float TitleFont = 44;
@@ -33,7 +37,6 @@ public static class ScreenLook
     public static readonly Vector4 Bark = Rgb(0x5a3424);
     public static readonly Vector4 Shade = new(0.05f, 0.04f, 0.07f, 0.72f);
     public static readonly Vector4 Dim = new(0.45f, 0.45f, 0.5f, 1f);
-    public static readonly Vector4 ButtonFace = Rgb(0x33783c);
     public static readonly Vector4 ButtonText = Cream;
 
     public static Vector4 Rgb(int rgb, float alpha = 1f)

@@ -10,8 +10,6 @@ namespace Canopy.Game.Screens;
 /// </summary>
 public static class ScreenWidgets
 {
-    private const float PressedScale = 0.94f;  // a pressed button shrinks a little under the finger
-
     public static UiElement Group(World world, string name, Transform? parent, Vector2 position, Vector2 size)
     {
         var element = world.CreateObject(name, parent).AddComponent<UiElement>();
@@ -46,21 +44,21 @@ public static class ScreenWidgets
         return label;
     }
 
-    /// <summary>An image that takes presses, with its label on top; the object is named for scripts to click.</summary>
+    /// <summary>
+    /// An image that takes presses, with its label on top; the object is named for scripts to click. The
+    /// host darkens a pressed button's image.
+    /// </summary>
     public static UiButton Button(World world, string name, Transform? parent, Vector2 position, Vector2 size,
         string text, Action onClick, int order, string sprite = ScreenLook.ButtonSprite, float fontSize = ScreenLook.ButtonFont)
     {
-        var image = Image(world, name, parent, position, size, sprite, ScreenLook.ButtonFace, order);
+        var image = Image(world, name, parent, position, size, sprite, Vector4.One, order);
         var button = image.GameObject.AddComponent<UiButton>();
         button.Order = order;
         button.Size = size;
         button.LocalPosition = position;
         button.Clicked += onClick;
-        var transform = image.Transform;
-        button.Pressed += () => transform.LocalScale = new Vector2(PressedScale);
-        button.Released += () => transform.LocalScale = Vector2.One;
         if (text.Length > 0)
-            Label(world, name + " Label", transform, Vector2.Zero, text, fontSize, ScreenLook.ButtonText, order + 1, width: size.X);
+            Label(world, name + " Label", image.Transform, Vector2.Zero, text, fontSize, ScreenLook.ButtonText, order + 1, width: size.X);
         return button;
     }
 }
