@@ -7,8 +7,10 @@ switch (name)
     case "engine":
         EngineFrameBench.Run();
         break;
+    case "draw":
+        return DrawBench.Run(args);
     default:
-        Console.Error.WriteLine($"unknown benchmark \"{name}\"; known: engine");
+        Console.Error.WriteLine($"unknown benchmark \"{name}\"; known: engine, draw");
         return 2;
 }
 return 0;

@@ -1,1 +1,3 @@
-﻿Console.WriteLine("Hello, World!");
+using Canopy.Desktop.Hosting;
+
+return Launcher.Run(args, Console.Out, Console.Error);

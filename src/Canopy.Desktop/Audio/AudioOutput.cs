@@ -1,0 +1,136 @@
+using Canopy.Engine;
+using Canopy.Engine.Audio;
+using Microsoft.Xna.Framework.Audio;
+
+namespace Canopy.Desktop.Audio;
+
+/// <summary>
+/// Plays the world's audio sources through the sound card: a new instance whenever a source's play id
+/// changes, its volume every frame, stopped when the source stops. With no sound card it stays silent
+/// (one log line); the engine's "is playing" state never depends on it.
+/// </summary>
+internal sealed class AudioOutput : IDisposable
+{
+    private sealed class Voice
+    {
+        public int PlayId;
+        public SoundEffectInstance? Instance;
+    }
+
+    private readonly Dictionary<AudioClip, SoundEffect> _effects = new();
+    private readonly Dictionary<AudioSource, Voice> _voices = new();
+    private readonly HashSet<AudioSource> _seen = new();
+    private readonly List<AudioSource> _gone = new();
+    private readonly Action<string> _log;
+    private bool _silent;
+
+    private AudioOutput(Action<string> log, bool silent)
+    {
+        _log = log;
+        _silent = silent;
+    }
+
+    public bool IsSilent => _silent;
+
+    /// <summary>The sound instance now following <paramref name="source"/>, if it is sounding.</summary>
+    internal SoundEffectInstance? InstanceOf(AudioSource source) =>
+        _voices.TryGetValue(source, out var voice) ? voice.Instance : null;
+
+    /// <summary>Opens the sound card, or returns a silent output with one line saying why.</summary>
+    public static AudioOutput Open(Action<string> log)
+    {
+        try
+        {
+            // The first buffer is what makes OpenAL open the device.
+            using var probe = new SoundEffect(new byte[4], 22050, AudioChannels.Mono);
+            log("audio: sound device open");
+            return new AudioOutput(log, silent: false);
+        }
+        catch (Exception e)
+        {
+            log($"audio: no sound device ({e.GetType().Name}: {e.Message}); running silently");
+            return new AudioOutput(log, silent: true);
+        }
+    }
+
+    public void Update(World world)
+    {
+        if (_silent) return;
+        _seen.Clear();
+        foreach (var source in world.FindAll<AudioSource>())
+        {
+            _seen.Add(source);
+            if (!_voices.TryGetValue(source, out var voice)) _voices[source] = voice = new Voice { PlayId = 0 };
+            Follow(source, voice);
+            if (_silent) return;
+        }
+        foreach (var (source, voice) in _voices)
+            if (!_seen.Contains(source)) { Stop(voice); _gone.Add(source); }
+        foreach (var source in _gone) _voices.Remove(source);
+        _gone.Clear();
+    }
+
+    private void Follow(AudioSource source, Voice voice)
+    {
+        if (source.PlayId != voice.PlayId)
+        {
+            voice.PlayId = source.PlayId;
+            // Stopped since it started (Stop rewinds to 0) means no sound; a clip that already ran out still sounds.
+            if (source.IsPlaying || source.Time > 0) Start(source, voice);
+        }
+        var instance = voice.Instance;
+        if (instance is null) return;
+        if (!source.IsPlaying) { Stop(voice); return; }
+        instance.Volume = Math.Clamp(source.EffectiveVolume, 0f, 1f);
+    }
+
+    private void Start(AudioSource source, Voice voice)
+    {
+        Stop(voice);
+        var clip = source.ResolvedClip;
+        if (clip is null || clip.Samples.Length == 0) return;
+        try
+        {
+            if (!_effects.TryGetValue(clip, out var effect))
+                _effects[clip] = effect = new SoundEffect(Pcm16.FromFloat(clip.Samples), clip.SampleRate, AudioChannels.Mono);
+            var instance = effect.CreateInstance();
+            instance.IsLooped = source.Loop;
+            instance.Volume = Math.Clamp(source.EffectiveVolume, 0f, 1f);
+            instance.Pitch = Math.Clamp(MathF.Log2(MathF.Max(source.Pitch, 0.01f)), -1f, 1f);
+            instance.Play();
+            voice.Instance = instance;
+        }
+        catch (InstancePlayLimitException)
+        {
+            // Too many sounds at once: this one is dropped, the rest play on.
+        }
+        catch (Exception e)
+        {
+            _log($"audio: the sound device failed ({e.GetType().Name}: {e.Message}); running silently from now on");
+            GoSilent();
+        }
+    }
+
+    private static void Stop(Voice voice)
+    {
+        if (voice.Instance is null) return;
+        voice.Instance.Stop();
+        voice.Instance.Dispose();
+        voice.Instance = null;
+    }
+
+    private void GoSilent()
+    {
+        _silent = true;
+        foreach (var voice in _voices.Values) Stop(voice);
+        _voices.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var voice in _voices.Values) Stop(voice);
+        foreach (var effect in _effects.Values) effect.Dispose();
+        _voices.Clear();
+        _effects.Clear();
+    }
+}

@@ -1,0 +1,22 @@
+namespace Canopy.Desktop.CommandLine;
+
+/// <summary>What the command line asked for, checked and ready to use.</summary>
+internal sealed record LaunchOptions
+{
+    public string? Scene { get; init; }
+    public string? DataDirectory { get; init; }
+    public bool Headless { get; init; }
+    public string? InputFile { get; init; }
+    public string? RecordFile { get; init; }
+    public double? Seconds { get; init; }
+    public long? Frames { get; init; }
+    public string? ReportFile { get; init; }
+    public string? ScreenshotFile { get; init; }
+    public int Seed { get; init; }
+    public bool Developer { get; init; }
+    public string? RenderSoundsDirectory { get; init; }
+    public string? Server { get; init; }
+    public bool Serve { get; init; }
+
+    public bool WantsOnlinePlay => Server is not null || Serve;
+}

@@ -1,0 +1,137 @@
+using Canopy.Desktop.CommandLine;
+using Canopy.Desktop.Input;
+using Canopy.Engine;
+using Canopy.Engine.Content;
+using Canopy.Engine.Scripting;
+using Canopy.Game;
+
+namespace Canopy.Desktop.Hosting;
+
+/// <summary>
+/// One run of the game, window or not: the world with its content, the scripted input, the stop
+/// condition, and what is written at the end (report, recording).
+/// </summary>
+internal sealed class GameSession
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 3;
+
+    private readonly HostLog _log;
+    private long _variableFrames;
+    private int? _exitCode;
+
+    private GameSession(LaunchOptions options, ContentSet content, World world, IReadOnlyList<InputEvent> script, HostLog log)
+    {
+        Options = options;
+        Content = content;
+        World = world;
+        _log = log;
+        Runner = new HeadlessRunner(world, script) { GameEvents = e => GameSetup.HandleGameEvent(world, e) };
+        if (options.RecordFile is not null) Recorder = new InputRecorder();
+    }
+
+    public LaunchOptions Options { get; }
+    public ContentSet Content { get; }
+    public World World { get; }
+    public HeadlessRunner Runner { get; }
+    public InputRecorder? Recorder { get; }
+
+    /// <summary>Frames of exactly 1/60 s: headless, and whenever input is scripted or recorded, so a replay matches.</summary>
+    public bool FixedFrames => Options.Headless || Options.InputFile is not null || Options.RecordFile is not null;
+
+    public long Frames => FixedFrames ? Runner.Frames : _variableFrames;
+
+    /// <summary>The time of the frame about to run: what an event applied now is stamped with.</summary>
+    public double Now => FixedFrames ? Runner.Seconds : World.Time.RealElapsed;
+
+    public bool IsOver =>
+        Runner.QuitRequested
+        || (Options.Frames is { } frames && Frames >= frames)
+        || (Options.Seconds is { } seconds && World.Time.RealElapsed >= seconds - HeadlessRunner.DefaultFrameTime / 2);
+
+    public static GameSession Create(LaunchOptions options, HostLog log, string dataFolder)
+    {
+        var script = options.InputFile is null ? [] : ReadTimeline(options.InputFile);
+        if (options.Headless && options.Seconds is null && options.Frames is null && !script.Any(e => e.Kind == InputEventKind.Quit))
+            throw new LaunchException("--headless needs --seconds, --frames or a quit line in the --input timeline; it would never stop");
+
+        GameSetup.DeveloperMode = options.Developer;
+        GameSetup.DataDirectory = dataFolder;
+        var content = GameSetup.LoadContent();
+        var world = GameSetup.CreateWorld(content, options.Seed);
+        var scene = options.Scene ?? GameSetup.FirstScene;
+        if (!world.Scenes.Contains(scene))
+            throw new LaunchException($"no scene is named \"{scene}\" (known: {string.Join(", ", world.Scenes.Names.Select(n => $"\"{n}\""))})");
+
+        world.Log.LineWritten += log.Write;
+        var session = new GameSession(options, content, world, script, log);
+        GameSetup.Start(world, scene);
+        return session;
+    }
+
+    /// <summary>A session around a world someone else built and started (the benchmarks).</summary>
+    public static GameSession ForWorld(World world, ContentSet content, LaunchOptions options, HostLog log) =>
+        new(options, content, world, [], log);
+
+    private static List<InputEvent> ReadTimeline(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new LaunchException($"cannot read the input file {path}: {e.Message}");
+        }
+        try
+        {
+            return InputTimeline.Parse(text, path);
+        }
+        catch (InputTimelineException e)
+        {
+            throw new LaunchException(e.Message);
+        }
+    }
+
+    public void StepFixed() => Runner.StepOnce();
+
+    public void StepVariable(float seconds)
+    {
+        World.Step(seconds);
+        _variableFrames++;
+    }
+
+    /// <summary>Ends the run once: the quit step, then the report and the recording. Returns the exit code.</summary>
+    public int Finish()
+    {
+        if (_exitCode is { } done) return done;
+        var code = ExitOk;
+        World.Quit();
+        if (Options.ReportFile is { } report && !TryWrite(report, "report", () => WriteText(report, GameReport.Write(World)))) code = ExitFailed;
+        if (Recorder is not null && Options.RecordFile is { } record && !TryWrite(record, "recording", () => Recorder.Save(record, Now))) code = ExitFailed;
+        _exitCode = code;
+        return code;
+    }
+
+    private bool TryWrite(string path, string what, Action write)
+    {
+        try
+        {
+            write();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _log.Write($"canopy: cannot write the {what} {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static void WriteText(string path, string text)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null) Directory.CreateDirectory(folder);
+        File.WriteAllText(path, text);
+    }
+}

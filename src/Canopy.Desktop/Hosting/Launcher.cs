@@ -1,0 +1,58 @@
+using Canopy.Desktop.CommandLine;
+using Canopy.Desktop.Window;
+using Canopy.Game.State;
+
+namespace Canopy.Desktop.Hosting;
+
+/// <summary>From the command line to a finished run: parse, set up logging, run headless or in the window.</summary>
+internal static class Launcher
+{
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var options = LaunchCommand.Parse(args, output, error, out var exitCode);
+        if (options is null) return exitCode;
+
+        if (options.RenderSoundsDirectory is not null)
+        {
+            error.WriteLine("canopy: --render-sounds is not available in this build: the game has no sound bank yet");
+            return LaunchCommand.ExitUsage;
+        }
+        if (options.WantsOnlinePlay)
+        {
+            error.WriteLine("canopy: online play is not available in this build");
+            return LaunchCommand.ExitUsage;
+        }
+
+        var dataFolder = options.DataDirectory is { } chosen ? Path.GetFullPath(chosen) : PersistentDataFolder.ForCurrentUser().Path;
+        using var log = new HostLog(output);
+        log.OpenFile(dataFolder);
+
+        GameSession session;
+        try
+        {
+            session = GameSession.Create(options, log, dataFolder);
+        }
+        catch (LaunchException e)
+        {
+            error.WriteLine($"canopy: {e.Message}");
+            return LaunchCommand.ExitUsage;
+        }
+        return options.Headless ? RunHeadless(session, log) : RunWindow(session, log);
+    }
+
+    private static int RunHeadless(GameSession session, HostLog log)
+    {
+        while (!session.IsOver) session.StepFixed();
+        var code = GameSession.ExitOk;
+        if (session.Options.ScreenshotFile is { } path && !OffscreenCapture.TrySave(session.World, session.Content, path, log))
+            code = GameSession.ExitFailed;
+        return Math.Max(code, session.Finish());
+    }
+
+    private static int RunWindow(GameSession session, HostLog log)
+    {
+        using var game = new CanopyGame(session, log);
+        game.Run();
+        return game.ExitCode;
+    }
+}

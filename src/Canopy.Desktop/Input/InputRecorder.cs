@@ -1,0 +1,21 @@
+using Canopy.Engine.Scripting;
+
+namespace Canopy.Desktop.Input;
+
+/// <summary>Collects the player's input as timeline events, to be written in the --input format.</summary>
+internal sealed class InputRecorder
+{
+    private readonly List<InputEvent> _events = new();
+
+    public IReadOnlyList<InputEvent> Events => _events;
+
+    public void Add(InputEvent e) => _events.Add(e);
+
+    public void Save(string path, double endTime)
+    {
+        var all = new List<InputEvent>(_events) { new(endTime, InputEventKind.Quit) };
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null) Directory.CreateDirectory(folder);
+        File.WriteAllText(path, InputTimeline.Format(all));
+    }
+}

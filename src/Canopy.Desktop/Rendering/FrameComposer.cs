@@ -1,0 +1,84 @@
+using Canopy.Desktop.Window;
+using Canopy.Engine;
+using Canopy.Engine.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Canopy.Desktop.Rendering;
+
+/// <summary>
+/// One frame as the player sees it: the world into the 640x360 picture, the picture scaled by a whole
+/// number into the window (or any target), the UI over it at full resolution, and the fades over all.
+/// </summary>
+internal sealed class FrameComposer : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly SpriteAtlas _atlas;
+    private readonly RenderTarget2D _picture;
+    private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
+
+    public FrameComposer(GraphicsDevice device, SpriteAtlas atlas, ITextRenderer text)
+    {
+        _device = device;
+        _atlas = atlas;
+        _batch = new SpriteBatch(device);
+        _picture = new RenderTarget2D(device, Camera2D.VirtualWidth, Camera2D.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None);
+        _world = new WorldRenderer(atlas);
+        _ui = new UiRenderer(atlas, text);
+    }
+
+    public int LastDrawCount => _world.LastDrawCount;
+
+    /// <summary>Draws the frame into <paramref name="target"/> (null: the window's back buffer) of the given size.</summary>
+    public void Draw(World world, RenderTarget2D? target, int width, int height)
+    {
+        _device.SetRenderTarget(_picture);
+        _world.Draw(_batch, world);
+
+        _device.SetRenderTarget(target);
+        _device.Clear(Color.Black);
+        var box = Letterbox.Fit(width, height, Camera2D.VirtualWidth, Camera2D.VirtualHeight);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, null, RasterizerState.CullNone);
+        _batch.Draw(_picture, new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), Color.White);
+        _batch.End();
+
+        _ui.Draw(_batch, world, box);
+        DrawFades(world, width, height);
+    }
+
+    private void DrawFades(World world, int width, int height)
+    {
+        var fades = world.FindAll<ScreenFade>();
+        var begun = false;
+        foreach (var fade in fades)
+        {
+            if (!fade.IsActiveAndEnabled || fade.Alpha <= 0) continue;
+            if (!begun) { _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, null, RasterizerState.CullNone); begun = true; }
+            var colour = Colours.Premultiplied(fade.Color with { W = fade.Color.W * fade.Alpha });
+            Shapes.Fill(_batch, _atlas, new Rectangle(0, 0, width, height), colour);
+        }
+        if (begun) _batch.End();
+    }
+
+    /// <summary>Renders the frame off-screen at <paramref name="scale"/> times 640x360 and writes it as a PNG.</summary>
+    public void SaveScreenshot(World world, string path, int scale)
+    {
+        var width = Camera2D.VirtualWidth * scale;
+        var height = Camera2D.VirtualHeight * scale;
+        using var target = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None);
+        Draw(world, target, width, height);
+        _device.SetRenderTarget(null);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null) Directory.CreateDirectory(folder);
+        using var file = File.Create(path);
+        target.SaveAsPng(file, width, height);
+    }
+
+    public void Dispose()
+    {
+        _picture.Dispose();
+        _batch.Dispose();
+    }
+}

@@ -1,0 +1,197 @@
+using Canopy.Desktop.Window;
+using Canopy.Engine;
+using Canopy.Engine.UI;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using NVector4 = System.Numerics.Vector4;
+
+namespace Canopy.Desktop.Rendering;
+
+/// <summary>
+/// Draws the UI canvas at window resolution over the scaled picture: images and widgets in pixel steps
+/// of the whole-number scale, text rasterised at its final size so it stays crisp. Elements go in
+/// their order, ties in creation order, the same rule the pointer uses to pick the topmost.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private const float CaretBlinkSeconds = 0.5f;
+    private static readonly NVector4 ButtonFace = new(0.16f, 0.22f, 0.17f, 0.9f);
+    private static readonly NVector4 ButtonPressedFace = new(0.32f, 0.42f, 0.3f, 0.95f);
+    private static readonly NVector4 WidgetEdge = new(0.85f, 0.9f, 0.75f, 1f);
+    private static readonly NVector4 FieldFace = new(0.05f, 0.06f, 0.05f, 0.85f);
+    private static readonly NVector4 PlaceholderText = new(1f, 1f, 1f, 0.45f);
+    private const float PressedDarkening = 0.75f;
+    private const float DisabledDim = 0.5f;
+
+    private readonly SpriteAtlas _atlas;
+    private readonly ITextRenderer _text;
+    private readonly List<(int Order, int Sequence, UiElement Element)> _elements = new();
+
+    private Letterbox _box;
+
+    public UiRenderer(SpriteAtlas atlas, ITextRenderer text)
+    {
+        _atlas = atlas;
+        _text = text;
+    }
+
+    public void Draw(SpriteBatch batch, World world, Letterbox box)
+    {
+        _box = box;
+        Collect(world);
+        if (_elements.Count == 0) return;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, null, RasterizerState.CullNone);
+        var time = (float)world.Time.RealElapsed;
+        foreach (var (_, _, element) in _elements)
+        {
+            switch (element)
+            {
+                case UiImage image: DrawImage(batch, image, DarkenIfPressed(image)); break;
+                case UiButton button: DrawButton(batch, button); break;
+                case UiToggle toggle: DrawToggle(batch, toggle); break;
+                case UiTextInput field: DrawField(batch, field, time); break;
+                case UiText text: DrawText(batch, text.Text, text.FontSize, text.Color, text.Align, text.Shadow, ToWindow(text)); break;
+            }
+        }
+        batch.End();
+    }
+
+    private void Collect(World world)
+    {
+        _elements.Clear();
+        var sequence = 0;
+        foreach (var go in world.Objects)
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            foreach (var c in go.Components)
+                if (c is UiElement { IsActiveAndEnabled: true } e) _elements.Add((e.Order, sequence++, e));
+        }
+        _elements.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
+    }
+
+    /// <summary>A canvas rectangle (bottom-left origin, y up) in window pixels.</summary>
+    private Rectangle ToWindow(UiElement e)
+    {
+        var (min, size) = e.CanvasRect;
+        var s = _box.Scale;
+        return new Rectangle(
+            _box.OffsetX + (int)MathF.Round(min.X * s),
+            _box.OffsetY + (int)MathF.Round((UiElement.CanvasHeight - min.Y - size.Y) * s),
+            (int)MathF.Round(size.X * s),
+            (int)MathF.Round(size.Y * s));
+    }
+
+    // An image that is the face of a button shows the press by darkening.
+    private static float DarkenIfPressed(UiImage image)
+    {
+        var button = image.GameObject.GetComponent<UiButton>();
+        if (button is null) return 1f;
+        if (!button.Interactable) return DisabledDim;
+        return button.IsPressed ? PressedDarkening : 1f;
+    }
+
+    private void DrawImage(SpriteBatch batch, UiImage image, float shade)
+    {
+        var dest = ToWindow(image);
+        var tint = new NVector4(image.Color.X * shade, image.Color.Y * shade, image.Color.Z * shade, image.Color.W);
+        Rectangle source;
+        if (image.Sprite is null) source = _atlas.White;
+        else if (_atlas.TryGet(image.Sprite, out var region)) source = SpriteAtlas.Rect(region);
+        else
+        {
+            source = _atlas.White;
+            tint = new NVector4(1, 0, 1, 0.6f * image.Color.W);
+        }
+        var amount = Math.Clamp(image.FillAmount, 0f, 1f);
+        switch (image.Fill)
+        {
+            case FillDirection.Horizontal:
+                var w = (int)MathF.Round(source.Width * amount);
+                source.Width = image.Sprite is null ? source.Width : w;
+                dest.Width = (int)MathF.Round(dest.Width * amount);
+                break;
+            // A radial fill is shown as a vertical one: the same amount, without the sweep.
+            case FillDirection.Vertical:
+            case FillDirection.Radial:
+                var h = (int)MathF.Round(source.Height * amount);
+                if (image.Sprite is not null) { source.Y += source.Height - h; source.Height = h; }
+                var dh = (int)MathF.Round(dest.Height * amount);
+                dest.Y += dest.Height - dh;
+                dest.Height = dh;
+                break;
+        }
+        if (dest.Width <= 0 || dest.Height <= 0) return;
+        batch.Draw(_atlas.Texture, dest, source, Colours.Premultiplied(tint));
+    }
+
+    private void DrawButton(SpriteBatch batch, UiButton button)
+    {
+        // A button with an image on its object wears that image; otherwise it gets a plain panel.
+        if (button.GameObject.GetComponent<UiImage>() is not null) return;
+        var dest = ToWindow(button);
+        var face = button.IsPressed ? ButtonPressedFace : ButtonFace;
+        if (!button.Interactable) face *= new NVector4(DisabledDim, DisabledDim, DisabledDim, 1);
+        Shapes.Fill(batch, _atlas, dest, Colours.Premultiplied(face));
+        Shapes.Outline(batch, _atlas, dest, _box.Scale, Colours.Premultiplied(WidgetEdge));
+    }
+
+    private void DrawToggle(SpriteBatch batch, UiToggle toggle)
+    {
+        var dest = ToWindow(toggle);
+        if (toggle.GameObject.GetComponent<UiImage>() is null)
+        {
+            Shapes.Fill(batch, _atlas, dest, Colours.Premultiplied(ButtonFace));
+            Shapes.Outline(batch, _atlas, dest, _box.Scale, Colours.Premultiplied(WidgetEdge));
+        }
+        if (!toggle.IsOn) return;
+        var inset = Math.Max(_box.Scale * 2, Math.Min(dest.Width, dest.Height) / 4);
+        dest.Inflate(-inset, -inset);
+        Shapes.Fill(batch, _atlas, dest, Colours.Premultiplied(WidgetEdge));
+    }
+
+    private void DrawField(SpriteBatch batch, UiTextInput field, float time)
+    {
+        var dest = ToWindow(field);
+        Shapes.Fill(batch, _atlas, dest, Colours.Premultiplied(FieldFace));
+        Shapes.Outline(batch, _atlas, dest, _box.Scale, Colours.Premultiplied(field.IsFocused ? WidgetEdge : WidgetEdge * 0.6f));
+        var padded = dest;
+        padded.Inflate(-_box.Scale * 3, 0);
+        var empty = field.Text.Length == 0;
+        var shown = empty ? field.Placeholder : field.Text;
+        var right = DrawText(batch, shown, field.FontSize, empty ? PlaceholderText : NVector4.One, TextAlign.Left, false, padded);
+        if (field.IsFocused && (int)(time / CaretBlinkSeconds) % 2 == 0)
+        {
+            var x = empty ? padded.X : (int)right;
+            var height = (int)(_text.LineHeight(field.FontSize * _box.Scale));
+            Shapes.Fill(batch, _atlas, new Rectangle(x + _box.Scale, dest.Center.Y - height / 2, _box.Scale, height), Colours.Premultiplied(NVector4.One));
+        }
+    }
+
+    /// <summary>Draws text inside a window rectangle, centred vertically; returns the x where it ended.</summary>
+    private float DrawText(SpriteBatch batch, string text, float fontSize, NVector4 colour, TextAlign align, bool shadow, Rectangle dest)
+    {
+        if (text.Length == 0) return dest.X;
+        var size = fontSize * _box.Scale;
+        var lines = text.Split('\n');
+        var lineHeight = _text.LineHeight(size);
+        var y = dest.Center.Y - lineHeight * lines.Length / 2f;
+        var ink = Colours.Premultiplied(colour);
+        var shade = Colours.Premultiplied(new NVector4(0, 0, 0, 0.6f * colour.W));
+        float end = dest.X;
+        foreach (var line in lines)
+        {
+            var width = _text.MeasureWidth(line, size);
+            var x = align switch
+            {
+                TextAlign.Left => dest.X,
+                TextAlign.Right => dest.Right - width,
+                _ => dest.Center.X - width / 2f,
+            };
+            if (shadow) _text.Draw(batch, line, new Vector2(x + _box.Scale, y + _box.Scale), size, shade);
+            _text.Draw(batch, line, new Vector2(x, y), size, ink);
+            end = x + width;
+            y += lineHeight;
+        }
+        return end;
+    }
+}

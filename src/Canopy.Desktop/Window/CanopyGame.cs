@@ -1,0 +1,172 @@
+using Canopy.Desktop.Audio;
+using Canopy.Desktop.Hosting;
+using Canopy.Desktop.Input;
+using Canopy.Desktop.Rendering;
+using Canopy.Engine.Rendering;
+using Canopy.Game;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Canopy.Desktop.Window;
+
+/// <summary>
+/// The window: owns the loop (variable frame time, or exact 1/60 s frames when input is scripted or
+/// recorded), feeds the world the player's input, draws it and plays its sound.
+/// </summary>
+internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
+{
+    public const string Title = "Canopy";
+    private const int StartScale = 2;             // the window opens at 1280x720
+
+    private readonly GameSession _session;
+    private readonly HostLog _log;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly DesktopInput _input = new();
+    private SpriteAtlas? _atlas;
+    private FrameComposer? _composer;
+    private AudioOutput? _audio;
+    private bool _finished;
+    private bool _resizing;
+    private Point _windowedSize;
+
+    public CanopyGame(GameSession session, HostLog log, bool verticalSync = true)
+    {
+        _session = session;
+        _log = log;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = Camera2D.VirtualWidth * StartScale,
+            PreferredBackBufferHeight = Camera2D.VirtualHeight * StartScale,
+            SynchronizeWithVerticalRetrace = verticalSync,
+            HardwareModeSwitch = false,
+        };
+        IsFixedTimeStep = session.FixedFrames;
+        TargetElapsedTime = TimeSpan.FromSeconds(Engine.Scripting.HeadlessRunner.DefaultFrameTime);
+        IsMouseVisible = true;
+        Window.Title = Title;
+        Window.AllowUserResizing = true;
+    }
+
+    public int ExitCode { get; private set; }
+
+    /// <summary>After every presented frame; the benchmark times these.</summary>
+    public event Action? FrameDrawn;
+
+    public FrameComposer? Composer => _composer;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
+        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
+    }
+
+    protected override void LoadContent()
+    {
+        _atlas = SpriteAtlas.Create(GraphicsDevice, _session.Content, _log.Write);
+        _composer = new FrameComposer(GraphicsDevice, _atlas, FontLocator.Create(_atlas, _log.Write));
+        _audio = AudioOutput.Open(_log.Write);
+    }
+
+    private Letterbox CurrentLetterbox()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        return Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, Camera2D.VirtualWidth, Camera2D.VirtualHeight);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_finished) return;
+        var world = _session.World;
+        _input.Apply(world, CurrentLetterbox(), _session.Now, e => GameSetup.HandleGameEvent(world, e), _session.Recorder is { } r ? r.Add : null);
+        if (_input.FullScreenToggled) ToggleFullScreen();
+
+        if (_session.FixedFrames) _session.StepFixed();
+        else _session.StepVariable((float)gameTime.ElapsedGameTime.TotalSeconds);
+        _audio?.Update(world);
+
+        if (_session.IsOver) Finish();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_composer is null) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        _composer.Draw(_session.World, null, pp.BackBufferWidth, pp.BackBufferHeight);
+        base.Draw(gameTime);
+        FrameDrawn?.Invoke();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        Finish();
+        base.OnExiting(sender, args);
+    }
+
+    /// <summary>The run is over (limit, quit line, or the window closed): screenshot, report, recording, then close.</summary>
+    private void Finish()
+    {
+        if (_finished) return;
+        _finished = true;
+        var code = GameSession.ExitOk;
+        if (_session.Options.ScreenshotFile is { } path && _composer is not null)
+        {
+            try
+            {
+                _composer.SaveScreenshot(_session.World, path, CurrentLetterbox().Scale);
+                _log.Write($"screenshot: {path}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+            {
+                _log.Write($"canopy: cannot write the screenshot {path}: {e.Message}");
+                code = GameSession.ExitFailed;
+            }
+        }
+        ExitCode = Math.Max(code, _session.Finish());
+        _audio?.Dispose();
+        Exit();
+    }
+
+    private void ToggleFullScreen()
+    {
+        if (!_graphics.IsFullScreen)
+        {
+            _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+        }
+        else
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = _windowedSize.X;
+            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+        }
+        _resizing = true;
+        _graphics.ApplyChanges();
+        _resizing = false;
+    }
+
+    // The back buffer follows the window, so the letterbox is always worked out on the real size.
+    private void FollowWindowSize()
+    {
+        if (_resizing || _graphics.IsFullScreen) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (bounds.Width == _graphics.PreferredBackBufferWidth && bounds.Height == _graphics.PreferredBackBufferHeight) return;
+        _resizing = true;
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
+        _resizing = false;
+    }
+
+    protected override void UnloadContent()
+    {
+        _composer?.Dispose();
+        _atlas?.Dispose();
+        base.UnloadContent();
+    }
+}

@@ -1,0 +1,109 @@
+using Canopy.Engine;
+using Canopy.Engine.Content;
+using Canopy.Engine.Scripting;
+using Canopy.Game.Content;
+using Canopy.Game.Scenes;
+using Canopy.Game.State;
+
+namespace Canopy.Game;
+
+/// <summary>
+/// Everything the host needs to bring the game up: the scenes, the content, the first scene, and the
+/// hook through which HUD actions reach the game.
+/// </summary>
+public static class GameSetup
+{
+    // Test scenes sit far above the real build indices so they never take one.
+    private const int EngineTestBuildIndex = 100;
+
+    /// <summary>The scene that carries the game state itself; every other first scene gets it from here.</summary>
+    public const string MenuScene = "Menu";
+
+    /// <summary>The scene a plain start opens.</summary>
+    public static string FirstScene => EngineTestScene.Name;
+
+    /// <summary>Developer hotkeys (dumps, unlocks) answer only when this is set (--dev).</summary>
+    public static bool DeveloperMode
+    {
+        get => DadosSalvos.DeveloperMode;
+        set => DadosSalvos.DeveloperMode = value;
+    }
+
+    /// <summary>The persistent data folder (--data-dir, else the user's XDG data folder), where the save file lives.</summary>
+    public static string DataDirectory
+    {
+        get => DadosSalvos.DataFolder.Path;
+        set => DadosSalvos.DataFolder = new PersistentDataFolder(value);
+    }
+
+    /// <summary>The action strings the HUD's buttons send.</summary>
+    public static readonly IReadOnlyList<string> HudActions =
+    [
+        "Jump", "AtackSpear", "AtackBow", "AtackFireBall", "AtackWaterCut",
+        "DefesingTrue", "DefesingFalse", "Rolling", "Lowering",
+        "MoveUpTrue", "MoveUpFalse", "MoveDownTrue", "MoveDownFalse", "Pause",
+    ];
+
+    /// <summary>The HUD's potion buttons.</summary>
+    public static readonly IReadOnlyList<string> PotionKinds = ["HP", "Elixir"];
+
+    public static SceneRegistry CreateScenes()
+    {
+        var scenes = new SceneRegistry();
+        scenes.Register(EngineTestScene.Name, EngineTestBuildIndex, EngineTestScene.Build);
+        return scenes;
+    }
+
+    /// <summary>Every sprite, clip and sound of the game, before packing.</summary>
+    public static ContentSet LoadContent()
+    {
+        var set = new ContentSet();
+        EmbeddedArt.LoadAll(set);
+        LevelArt.AddTo(set);
+        UiArt.AddTo(set);
+        return set;
+    }
+
+    /// <summary>A world with the game's scenes, clips and sounds, seeded; no scene is loaded yet.</summary>
+    public static World CreateWorld(ContentSet content, int seed)
+    {
+        var world = new World(CreateScenes(), seed);
+        DadosSalvos.FileLog = world.Log.Info;
+        foreach (var (name, clip) in content.Clips) world.Clips[name] = clip;
+        foreach (var (name, sound) in content.Sounds) world.Sounds[name] = sound;
+        return world;
+    }
+
+    /// <summary>Opens the first scene, or <paramref name="scene"/> as a player arriving from the menu would.</summary>
+    public static void Start(World world, string? scene = null)
+    {
+        var first = scene ?? FirstScene;
+        if (first != MenuScene) CreateGameState(world);
+        world.LoadSceneNow(first);
+    }
+
+    // The game state outlives every scene; its start loads the save, and that must be done before the
+    // scene's own objects are created (the HUD reads the state as it is created). An empty frame runs it.
+    private static void CreateGameState(World world)
+    {
+        var holder = world.CreateObject(nameof(DadosSalvos));
+        holder.Tag = DadosSalvos.ObjectTag;
+        holder.AddComponent<DadosSalvos>();
+        world.Step(0);
+    }
+
+    /// <summary>Joystick, HUD action and potion events from the host (bindings or an input timeline).</summary>
+    public static void HandleGameEvent(World world, InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.Action when !HudActions.Contains(e.Name):
+                world.Log.Info($"input: unknown action \"{e.Name}\"");
+                break;
+            case InputEventKind.Potion when !PotionKinds.Contains(e.Name):
+                world.Log.Info($"input: unknown potion \"{e.Name}\"");
+                break;
+        }
+        // Known actions, potions and the joystick reach the HUD once a level scene carries one.
+    }
+}

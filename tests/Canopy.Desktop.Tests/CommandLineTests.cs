@@ -1,0 +1,101 @@
+using Canopy.Desktop.CommandLine;
+using Canopy.Desktop.Hosting;
+
+namespace Canopy.Desktop.Tests;
+
+public class CommandLineTests
+{
+    private static (int Code, string Output, string Error) Launch(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = Launcher.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "0" }, "--frames must be a positive number of frames, not \"0\"")]
+    [InlineData(new[] { "--seconds", "-1" }, "--seconds must be a positive number of seconds")]
+    [InlineData(new[] { "--seconds", "soon" }, "--seconds must be a positive number of seconds, not \"soon\"")]
+    [InlineData(new[] { "--seed", "x" }, "x")]
+    [InlineData(new[] { "--seconds", "1", "--frames", "5" }, "--seconds and --frames cannot be used together")]
+    [InlineData(new[] { "--headless", "--record", "r.txt", "--frames", "5" }, "--record records a player at the window")]
+    [InlineData(new[] { "--server", "localhost" }, "--server must be HOST:PORT")]
+    [InlineData(new[] { "--server", "localhost:70000" }, "--server must be HOST:PORT")]
+    [InlineData(new[] { "--scene" }, "--scene")]
+    [InlineData(new[] { "--fly" }, "'--fly'")]
+    public void A_wrong_argument_is_explained_and_exits_with_2(string[] args, string expected)
+    {
+        var (code, _, error) = Launch(args);
+        Assert.Equal(LaunchCommand.ExitUsage, code);
+        Assert.Contains(expected, error);
+        Assert.Contains("canopy --help", error);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_with_0()
+    {
+        var (code, output, _) = Launch("--help");
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--scene", "--data-dir", "--headless", "--input", "--record", "--seconds", "--frames", "--report",
+                     "--screenshot", "--seed", "--dev", "--render-sounds", "--server", "--serve" })
+            Assert.Contains(option, output);
+    }
+
+    [Fact]
+    public void Good_arguments_arrive_as_options()
+    {
+        var options = LaunchCommand.Parse(
+            ["--scene", "Level 0", "--headless", "--seconds", "2.5", "--seed", "42", "--dev", "--data-dir", "d", "--report", "r.json", "--server", "::1:5000"],
+            TextWriter.Null, TextWriter.Null, out var code);
+        Assert.Equal(0, code);
+        Assert.NotNull(options);
+        Assert.Equal(("Level 0", true, 2.5, 42, true, "d", "r.json", "::1:5000"),
+            (options.Scene, options.Headless, options.Seconds, options.Seed, options.Developer, options.DataDirectory, options.ReportFile, options.Server));
+        Assert.Null(options.Frames);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--serve" }, "online play is not available in this build")]
+    [InlineData(new[] { "--server", "127.0.0.1:5055" }, "online play is not available in this build")]
+    [InlineData(new[] { "--render-sounds", "out" }, "--render-sounds is not available in this build")]
+    public void What_this_build_cannot_do_yet_is_said_plainly(string[] args, string expected)
+    {
+        var (code, _, error) = Launch(args);
+        Assert.NotEqual(0, code);
+        Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void A_missing_or_malformed_input_file_is_named_with_its_line()
+    {
+        using var temp = new TempFolder();
+        var missing = temp.File("none.txt");
+        var (code, _, error) = Launch("--headless", "--frames", "5", "--data-dir", temp.Path, "--input", missing);
+        Assert.Equal(LaunchCommand.ExitUsage, code);
+        Assert.Contains($"cannot read the input file {missing}", error);
+
+        var bad = temp.Write("bad.txt", "# two good lines, then a bad one\n0 axis 1\n0.5 key Space down\n0.4 key Space up\n");
+        (code, _, error) = Launch("--headless", "--frames", "5", "--data-dir", temp.Path, "--input", bad);
+        Assert.Equal(LaunchCommand.ExitUsage, code);
+        Assert.Contains($"{bad}:4: time 0.4 is earlier", error);
+    }
+
+    [Fact]
+    public void An_unknown_scene_lists_the_known_ones()
+    {
+        using var temp = new TempFolder();
+        var (code, _, error) = Launch("--headless", "--frames", "5", "--data-dir", temp.Path, "--scene", "Level 99");
+        Assert.Equal(LaunchCommand.ExitUsage, code);
+        Assert.Contains("no scene is named \"Level 99\" (known: \"EngineTest\"", error);
+    }
+
+    [Fact]
+    public void A_headless_run_with_no_way_to_stop_is_refused()
+    {
+        using var temp = new TempFolder();
+        var (code, _, error) = Launch("--headless", "--data-dir", temp.Path);
+        Assert.Equal(LaunchCommand.ExitUsage, code);
+        Assert.Contains("--headless needs --seconds, --frames or a quit line", error);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Text.Json;
+using Canopy.Game.Scenes;
+
+namespace Canopy.Desktop.Tests;
+
+/// <summary>The real executable, headless: what tests, benchmarks and replays rely on.</summary>
+public class HeadlessRunTests
+{
+    private const string Timeline = $"""
+        # walk, jump, press the test button, try a made-up action, then a tap on the button
+        0     axis 1
+        0.5   key Space down
+        0.6   key Space up
+        1     click {EngineTestScene.ButtonName}
+        1.25  action Fly
+        1.5   action AtackSpear
+        2     tap 560 320
+        2.2   axis 0
+        """;
+
+    private static (CanopyProcess.Result Run, string Report) RunHeadless(TempFolder temp, string name, int seed, params string[] extra)
+    {
+        var input = temp.Write("input.txt", Timeline);
+        var report = temp.File($"{name}.json");
+        var result = CanopyProcess.Run(["--headless", "--seconds", "4", "--seed", seed.ToString(), "--input", input, "--report", report,
+            "--data-dir", temp.File($"data-{name}"), .. extra]);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        return (result, File.ReadAllText(report));
+    }
+
+    [Fact]
+    public void Two_runs_with_the_same_input_and_seed_write_identical_reports_and_another_seed_does_not()
+    {
+        using var temp = new TempFolder();
+        var (_, first) = RunHeadless(temp, "first", seed: 11);
+        var (_, second) = RunHeadless(temp, "second", seed: 11);
+        var (_, other) = RunHeadless(temp, "other", seed: 12);
+        Assert.Equal(first, second);
+        Assert.NotEqual(first, other);   // the seed reaches the game (the crate falls elsewhere)
+    }
+
+    [Fact]
+    public void The_scripted_input_reaches_the_game_and_the_report_says_so()
+    {
+        using var temp = new TempFolder();
+        var (run, text) = RunHeadless(temp, "run", seed: 3);
+        using var doc = JsonDocument.Parse(text);
+        var root = doc.RootElement;
+        Assert.Equal(EngineTestScene.Name, root.GetProperty("scene").GetString());
+        Assert.Equal(4.0, root.GetProperty("time").GetDouble(), 3);
+        var log = root.GetProperty("log").EnumerateArray().Select(e => e.GetString()).ToList();
+        Assert.Contains("EngineTest: button clicked (1)", log);     // the click line
+        Assert.Contains("EngineTest: button clicked (2)", log);     // the tap, pressed and released over the button
+        Assert.Contains("input: unknown action \"Fly\"", log);
+        Assert.DoesNotContain(log, l => l!.Contains("AtackSpear"));  // a known action is not reported as unknown
+        // The log reaches the console and canopy.log as well.
+        Assert.Contains("EngineTest: button clicked (1)", run.Output);
+        Assert.Contains("EngineTest: button clicked (1)", File.ReadAllText(Path.Combine(temp.File("data-run"), "canopy.log")));
+    }
+
+    [Fact]
+    public void A_quit_line_ends_the_run_at_its_time()
+    {
+        using var temp = new TempFolder();
+        var input = temp.Write("quit.txt", "0.5 click ButtonTest\n1.5 quit\n");
+        var report = temp.File("quit.json");
+        var result = CanopyProcess.Run(["--headless", "--input", input, "--report", report, "--data-dir", temp.Path]);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(1.5, doc.RootElement.GetProperty("time").GetDouble(), 3);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_developer_dump_answers_Space_only_with_dev(bool dev)
+    {
+        using var temp = new TempFolder();
+        var input = temp.Write("space.txt", "0.5 key Space down\n0.6 key Space up\n1 key I down\n1.1 key I up\n1.5 quit\n");
+        var report = temp.File("dev.json");
+        string[] args = ["--headless", "--input", input, "--report", report, "--data-dir", temp.Path];
+        var result = CanopyProcess.Run(dev ? [.. args, "--dev"] : args);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var log = doc.RootElement.GetProperty("log").EnumerateArray().Select(e => e.GetString()).ToList();
+        Assert.Equal(dev, log.Contains("qtdFlechas = 0"));
+        Assert.Equal(dev, log.Contains("ID do Level: 0"));
+    }
+
+    [Fact]
+    public void A_scene_chosen_on_the_command_line_starts_with_the_save_already_loaded()
+    {
+        using var temp = new TempFolder();
+        string[] args = ["--headless", "--frames", "3", "--scene", EngineTestScene.Name, "--data-dir", temp.Path];
+        var first = CanopyProcess.Run([.. args, "--report", temp.File("first.json")]);
+        Assert.True(first.ExitCode == 0, first.ToString());
+        Assert.True(File.Exists(temp.File("SaveGame.dat")), "quitting saves the game");
+        var second = CanopyProcess.Run([.. args, "--report", temp.File("second.json")]);
+        Assert.True(second.ExitCode == 0, second.ToString());
+        bool State(string file, string field)
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(temp.File(file)));
+            return doc.RootElement.GetProperty("state").GetProperty(field).GetBoolean();
+        }
+        Assert.False(State("first.json", "haveSaveGame"));
+        Assert.True(State("second.json", "haveSaveGame"));
+        Assert.False(State("second.json", "firstTime"));   // the save was read before the scene came up
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Canopy.Desktop.Audio;
+using Canopy.Desktop.Input;
+using Canopy.Desktop.Rendering;
+using Canopy.Desktop.Window;
+using Canopy.Engine.Content;
+using Canopy.Engine.Scripting;
+using Canopy.Game;
+
+namespace Canopy.Desktop.Tests;
+
+public class HostPiecesTests
+{
+    [Theory]
+    [InlineData(1280, 720, 2, 0, 0)]
+    [InlineData(1920, 1080, 3, 0, 0)]
+    [InlineData(1366, 768, 2, 43, 24)]     // bars on both axes
+    [InlineData(2560, 1080, 3, 320, 0)]    // wide screen: bars left and right
+    [InlineData(800, 600, 1, 80, 120)]
+    [InlineData(500, 300, 1, -70, -30)]    // smaller than the picture: 1x, centred and cropped
+    public void The_picture_takes_the_largest_whole_scale_and_is_centred(int w, int h, int scale, int x, int y)
+    {
+        var box = Letterbox.Fit(w, h, 640, 360);
+        Assert.Equal((scale, x, y), (box.Scale, box.OffsetX, box.OffsetY));
+        Assert.Equal(new Vector2(0, 0), box.WindowToVirtual(new Vector2(x, y)));
+        Assert.Equal(new Vector2(640, 360), box.WindowToVirtual(new Vector2(x + 640 * scale, y + 360 * scale)));
+    }
+
+    [Theory]
+    [InlineData(255, 0, 0, 255, 255, 0, 0, 255)]
+    [InlineData(255, 0, 0, 128, 128, 0, 0, 128)]
+    [InlineData(200, 100, 50, 0, 0, 0, 0, 0)]
+    [InlineData(255, 255, 255, 1, 1, 1, 1, 1)]
+    public void Atlas_colours_are_premultiplied_when_uploaded(byte r, byte g, byte b, byte a, byte pr, byte pg, byte pb, byte pa)
+    {
+        var c = SpriteAtlas.Premultiply(new Rgba(r, g, b, a));
+        Assert.Equal((pr, pg, pb, pa), (c.R, c.G, c.B, c.A));
+    }
+
+    [Fact]
+    public void The_atlas_holds_the_games_sprites_and_the_hosts_own()
+    {
+        var content = GameSetup.LoadContent();
+        var atlas = SpriteAtlas.Pack(content);
+        Assert.Equal(content.Sprites.Count + 2, atlas.Regions.Count);
+        Assert.Contains(SpriteAtlas.WhitePixelName, atlas.Regions.Keys);
+        var font = atlas.Regions[SpriteAtlas.PixelFontName];
+        Assert.Equal(PixelFontSheet.Build().Width, font.Width);
+    }
+
+    [Theory]
+    [InlineData(0f, (short)0)]
+    [InlineData(1f, (short)32767)]
+    [InlineData(-1f, (short)-32767)]
+    [InlineData(0.5f, (short)16384)]
+    [InlineData(3f, (short)32767)]       // clipped, not wrapped round
+    [InlineData(-3f, (short)-32767)]
+    [InlineData(float.NaN, (short)0)]
+    public void Float_samples_become_little_endian_16_bit(float sample, short expected)
+    {
+        var bytes = Pcm16.FromFloat([sample]);
+        Assert.Equal(expected, BitConverter.ToInt16(bytes));
+        Assert.Equal((byte)expected, bytes[0]);
+    }
+
+    [Fact]
+    public void The_pixel_font_has_every_letter_portuguese_needs_and_accents_add_ink()
+    {
+        const string text = "Você Perdeu ! áàâãéêíóôõúç ÁÀÂÃÉÊÍÓÔÕÚÇ 0123456789 ?!.,:";
+        var missing = text.Where(c => !PixelFontSheet.Covers(c)).ToList();
+        Assert.True(missing.Count == 0, $"no glyph for {string.Join(' ', missing)}");
+        for (var c = ' '; c <= '~'; c++) Assert.True(PixelFontSheet.Covers(c), $"no glyph for '{c}'");
+
+        var sheet = PixelFontSheet.Build();
+        int Ink(char c)
+        {
+            var (x, y) = PixelFontSheet.CellOf(c);
+            var n = 0;
+            for (var j = 0; j < PixelFontSheet.CellHeight; j++)
+                for (var i = 0; i < PixelFontSheet.CellWidth; i++)
+                    if (sheet[x + i, y + j].A > 0) n++;
+            return n;
+        }
+        foreach (var (accented, plain) in new[] { ('ê', 'e'), ('ã', 'a'), ('ç', 'c'), ('É', 'E'), ('Õ', 'O') })
+            Assert.True(Ink(accented) > Ink(plain), $"'{accented}' looks like '{plain}'");
+        Assert.NotEqual(PixelFontSheet.CellOf('?'), PixelFontSheet.CellOf('A'));
+        Assert.Equal(PixelFontSheet.CellOf('?'), PixelFontSheet.CellOf('☃')); // unknown characters show as '?'
+    }
+
+    [Fact]
+    public void A_recording_is_a_timeline_that_ends_with_quit_at_the_last_frame()
+    {
+        using var temp = new TempFolder();
+        var recorder = new InputRecorder();
+        recorder.Add(new InputEvent(0.5, InputEventKind.Key, "Space", true));
+        recorder.Add(new InputEvent(0.55, InputEventKind.Action, "AtackSpear"));
+        recorder.Add(new InputEvent(1, InputEventKind.Tap, Value: new Vector2(560, 320)));
+        var path = temp.File("rec/session.txt");
+        recorder.Save(path, 2.5);
+        var back = InputTimeline.Parse(File.ReadAllText(path), path);
+        Assert.Equal([.. recorder.Events, new InputEvent(2.5, InputEventKind.Quit)], back);
+    }
+}

@@ -1,0 +1,61 @@
+namespace Canopy.Desktop.Tests;
+
+/// <summary>
+/// A session played at the window (keys and a click sent by xdotool under Xvfb) and recorded with
+/// --record replays headless into the very same report.
+/// </summary>
+public class RecordReplayTests
+{
+    private const string Driver = """
+        #!/bin/bash
+        # Runs inside xvfb-run: start the game, wait for its window, play a little, wait for the end.
+        "$@" &
+        game=$!
+        for i in $(seq 1 100); do
+          win=$(xdotool search --name '^Canopy$' 2>/dev/null | head -1)
+          [ -n "$win" ] && break
+          sleep 0.2
+        done
+        [ -z "$win" ] && { echo "no window"; kill $game; exit 9; }
+        sleep 0.5
+        xdotool windowfocus "$win"
+        xdotool keydown space; sleep 0.15; xdotool keyup space
+        xdotool keydown Right; sleep 0.4; xdotool keyup Right
+        xdotool keydown shift; sleep 0.3; xdotool keyup shift
+        xdotool mousemove 1120 640; sleep 0.2; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
+        xdotool keydown 1; sleep 0.15; xdotool keyup 1
+        wait $game
+        """;
+
+    [NeedsXvfbAndXdotoolFact]
+    public void A_recorded_session_replays_headless_into_the_same_report()
+    {
+        using var temp = new TempFolder();
+        var script = temp.Write("drive.sh", Driver);
+        var recording = temp.File("session.txt");
+        var live = CanopyProcess.Run(
+            ["--record", recording, "--seconds", "8", "--seed", "4", "--report", temp.File("live.json"), "--data-dir", temp.File("live")],
+            wrapper: ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "bash", script]);
+        Assert.True(live.ExitCode == 0, live.ToString());
+        var timeline = File.ReadAllText(recording);
+        Assert.Contains("key Space down", timeline);
+        Assert.Contains("action DefesingTrue", timeline);
+        Assert.Contains("potion HP", timeline);
+        Assert.Contains("tap 560 320", timeline);
+        Assert.EndsWith("8 quit\n", timeline);
+
+        var replay = CanopyProcess.Run(["--headless", "--input", recording, "--seed", "4", "--report", temp.File("replay.json"), "--data-dir", temp.File("replay")]);
+        Assert.True(replay.ExitCode == 0, replay.ToString());
+        Assert.Equal(File.ReadAllText(temp.File("live.json")), File.ReadAllText(temp.File("replay.json")));
+    }
+}
+
+/// <summary>Skipped, with the reason, where xvfb-run or xdotool is missing.</summary>
+public sealed class NeedsXvfbAndXdotoolFactAttribute : FactAttribute
+{
+    public NeedsXvfbAndXdotoolFactAttribute()
+    {
+        if (!CanopyProcess.OnPath("xvfb-run")) Skip = "xvfb-run is not installed (apt-get install xvfb xauth)";
+        else if (!CanopyProcess.OnPath("xdotool")) Skip = "xdotool is not installed (apt-get install xdotool); it plays the recorded session";
+    }
+}

@@ -1,0 +1,65 @@
+using StbImageSharp;
+
+namespace Canopy.Desktop.Tests;
+
+/// <summary>
+/// The real game in a real window under a virtual X display, and headless off-screen drawing: both
+/// must produce a frame with something on it.
+/// </summary>
+public class WindowSmokeTests
+{
+    private static readonly string[] Xvfb = ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"];
+
+    /// <summary>The frame is a real picture: the expected size, and many colours rather than one cleared screen.</summary>
+    private static void AssertDrawnFrame(string png, int width, int height)
+    {
+        Assert.True(File.Exists(png), $"no screenshot at {png}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlue);
+        Assert.Equal((width, height), (image.Width, image.Height));
+        var colours = new HashSet<int>();
+        for (var i = 0; i + 2 < image.Data.Length; i += 3)
+            colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+        Assert.True(colours.Count > 50, $"the screenshot has only {colours.Count} colours: it looks blank");
+    }
+
+    [NeedsXvfbFact]
+    public void The_game_opens_a_window_draws_and_exits_cleanly()
+    {
+        using var temp = new TempFolder();
+        var png = temp.File("window.png");
+        var result = CanopyProcess.Run(["--seconds", "3", "--screenshot", png, "--data-dir", temp.Path], wrapper: Xvfb);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains($"screenshot: {png}", result.Output);
+        AssertDrawnFrame(png, 1280, 720);
+    }
+
+    [NeedsEglFact]
+    public void A_headless_run_draws_its_screenshot_off_screen_without_a_display()
+    {
+        using var temp = new TempFolder();
+        var png = temp.File("headless.png");
+        var result = CanopyProcess.Run(["--headless", "--seconds", "2", "--screenshot", png, "--data-dir", temp.Path],
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.True(result.ExitCode == 0, result.ToString());
+        AssertDrawnFrame(png, 1280, 720);
+    }
+}
+
+/// <summary>Skipped, with the reason, where xvfb-run is not installed.</summary>
+public sealed class NeedsXvfbFactAttribute : FactAttribute
+{
+    public NeedsXvfbFactAttribute()
+    {
+        if (!CanopyProcess.OnPath("xvfb-run")) Skip = "xvfb-run is not installed (apt-get install xvfb xauth)";
+    }
+}
+
+/// <summary>Skipped, with the reason, where there is no EGL for SDL's off-screen driver.</summary>
+public sealed class NeedsEglFactAttribute : FactAttribute
+{
+    public NeedsEglFactAttribute()
+    {
+        string[] places = ["/usr/lib/x86_64-linux-gnu/libEGL.so.1", "/usr/lib/aarch64-linux-gnu/libEGL.so.1", "/usr/lib64/libEGL.so.1"];
+        if (!places.Any(File.Exists)) Skip = "no libEGL.so.1: off-screen GL needs libegl1 and libgl1-mesa-dri";
+    }
+}
