@@ -41,7 +41,7 @@ public static class GameSetup
     [
         "Jump", "AtackSpear", "AtackBow", "AtackFireBall", "AtackWaterCut",
         "DefesingTrue", "DefesingFalse", "Rolling", "Lowering",
-        "MoveUpTrue", "MoveUpFalse", "MoveDownTrue", "MoveDownFalse", "Pause",
+        "MoveUpTrue", "MoveUpFalse", "MoveDownTrue", "MoveDownFalse", "Pause", "Inventory",
     ];
 
     /// <summary>The HUD's potion buttons.</summary>
@@ -51,6 +51,9 @@ public static class GameSetup
     {
         var scenes = new SceneRegistry();
         scenes.Register(EngineTestScene.Name, EngineTestBuildIndex, EngineTestScene.Build);
+        CampaignScenes.Register(scenes);
+        LevelScenes.Register(scenes);
+        SceneCatalog.Register(scenes);
         return scenes;
     }
 
@@ -104,6 +107,7 @@ public static class GameSetup
                 world.Log.Info($"input: unknown potion \"{e.Name}\"");
                 break;
         }
-        // Known actions, potions and the joystick reach the HUD once a level scene carries one.
+        // Known actions, potions and the joystick go to the HUD of the level in play.
+        Screens.HUD.HandleGameEvent(world, e);
     }
 }

@@ -31,6 +31,8 @@ public sealed class FallStone : Behaviour
     protected override void OnStart()
     {
         player = FindWithTag(Player.PlayerTag)!.Transform;
+        // Shapes give a body their own mass as they attach; the platform's weight is set again now.
+        rb.Mass = rb.Mass;
         InvokeRepeating(CheckDistancePlayer, FirstCheck, CheckEvery);
     }
 
@@ -57,6 +59,7 @@ public sealed class FallStone : Behaviour
     {
         if (collision.Tag != Player.PlayerTag) return;
         rb.Constraints = BodyConstraints.None;
+        rb.Mass = rb.Mass; // changing the rotation lock gives the body its shapes' mass again
         Invoke(Down, LoosenDelay);
     }
 

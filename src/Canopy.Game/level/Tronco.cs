@@ -27,6 +27,8 @@ public sealed class Tronco : Behaviour
         scController = FindWithTag(Controller.ControllerTag)!.GetComponent<Controller>()!;
         alturaMax.Y = Transform.Position.Y;
         rb = GetComponent<Rigidbody2D>()!;
+        // Shapes give a body their own mass as they attach; the platform's weight is set again now.
+        rb.Mass = rb.Mass;
         alturaMin.Y = alturaMax.Y - Bobbing.Depth;
         InvokeRepeating(CheckDistancePlayer, CheckEvery, CheckEvery);
     }
@@ -47,5 +49,6 @@ public sealed class Tronco : Behaviour
         if (collision.Tag != Player.PlayerTag) return;
         rb.Constraints = BodyConstraints.None;
         rb.Constraints = BodyConstraints.FreezeRotation;
+        rb.Mass = rb.Mass; // changing the rotation lock gives the body its shapes' mass again
     }
 }

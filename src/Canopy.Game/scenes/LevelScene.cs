@@ -23,6 +23,6 @@ public static class LevelScene
         hub.scInventory = world.CreateObject("Inventory").AddComponent(new Inventory());
         hub.fade = CameraTemplate.Fade(world);
         CameraTemplate.Build(world, hub.scPlayer.Transform.Position + new Vector2(1, 1), map.Background);
-        hub.scHUD = HudTemplate.Build(world);
+        HudTemplate.BuildScreens(world, hub, map);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Canopy.Engine;
 using Canopy.Engine.Animation;
 using Canopy.Engine.UI;
+using Canopy.Game.Ads;
 using Canopy.Game.State;
 
 namespace Canopy.Game.Screens;
@@ -10,13 +11,11 @@ namespace Canopy.Game.Screens;
 /// The level-end screen: the three objectives and their stars, the count of the level's enemies, the
 /// bookkeeping of a completed level, and the three ways off the screen (retry, menu, level map).
 /// </summary>
-public sealed class EndLevel : Behaviour
+public sealed class EndLevel : Behaviour, IEndLevelTransitions
 {
     public const string KillsText = "Eliminar todos os inimigos: ";
     public const string DeadsText = "Concluir level sem morrer";
     public const string TotemText = "Coletar totem";
-    public const float LeaveDelay = 2f;         // s of real time: the screen is frozen
-    public const string MenuScene = "Menu";
 
     public Controller scController = null!;
     public UiText? txtKills;
@@ -82,33 +81,36 @@ public sealed class EndLevel : Behaviour
         DadosSalvos.SaveGame();
     }
 
-    /// <summary>Retry: this run of the level is forgotten and the level loads again.</summary>
+    /// <summary>Retry: this run of the level is forgotten and the level loads again, with no advert and no sound fade.</summary>
     public IEnumerator<Wait> ReiniciarLevel()
     {
         StopCompletion();
-        scController.fade?.SetTrigger("Dark");
         var level = DadosSalvos.IDLevel;
         DadosSalvos.qtdDeadsLevel[level] = 0;
         DadosSalvos.qtdKillsLevel[level] = 0;
         DadosSalvos.captureTotem[level] = false;
-        yield return Wait.RealSeconds(LeaveDelay);
-        Time.TimeScale = 1;
-        World.LoadScene(World.ActiveSceneName!);
+        return SceneChange.Steps(World, World.ActiveSceneName!, WaitClock.Real, scController.fade).GetEnumerator();
     }
 
-    public IEnumerator<Wait> CarregarMenu() => Leave(openLevelMap: false);
-
-    public IEnumerator<Wait> CarregarLevel() => Leave(openLevelMap: true);
-
-    private IEnumerator<Wait> Leave(bool openLevelMap)
+    /// <summary>Back to the menu, after the advert.</summary>
+    public IEnumerator<Wait> CarregarMenu()
     {
         StopCompletion();
-        if (scController.scSounds is { } sounds) StartSequence(sounds.stopAudio());
-        scController.fade?.SetTrigger("Dark");
-        yield return Wait.RealSeconds(LeaveDelay);
-        if (openLevelMap) DadosSalvos.changeLevel = true;
-        Time.TimeScale = 1;
-        World.LoadScene(MenuScene);
+        return LeaveFor(beforeLoad: null);
+    }
+
+    /// <summary>On to the level map, after the advert: the menu opens on it.</summary>
+    public IEnumerator<Wait> CarregarLevel()
+    {
+        StopCompletion();
+        return LeaveFor(beforeLoad: () => DadosSalvos.changeLevel = true);
+    }
+
+    // The frozen screen waits in real time; the sound fade is this screen's own sequence.
+    private IEnumerator<Wait> LeaveFor(Action? beforeLoad)
+    {
+        Action? fadeOut = scController.scSounds is { } sounds ? () => StartSequence(sounds.stopAudio()) : null;
+        return SceneChange.Steps(World, SceneNames.Menu, WaitClock.Real, scController.fade, fadeOut, beforeLoad).GetEnumerator();
     }
 
     private void StopCompletion()
