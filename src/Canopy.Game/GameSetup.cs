@@ -2,6 +2,8 @@ using Canopy.Engine;
 using Canopy.Engine.Content;
 using Canopy.Engine.Scripting;
 using Canopy.Game.Content;
+using Canopy.Game.Content.Characters;
+using Canopy.Game.Content.Sound;
 using Canopy.Game.Scenes;
 using Canopy.Game.State;
 
@@ -64,6 +66,8 @@ public static class GameSetup
         EmbeddedArt.LoadAll(set);
         LevelArt.AddTo(set);
         UiArt.AddTo(set);
+        CharacterArt.AddTo(set);
+        foreach (var clip in SoundBank.BuildAll(parallel: true)) set.AddSound(clip);
         return set;
     }
 

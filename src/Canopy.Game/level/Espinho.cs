@@ -85,6 +85,6 @@ public sealed class Espinho : Behaviour
         if (other.Tag != "Ground") return;
         rb.Constraints = BodyConstraints.FreezeAll;
         rb.Velocity = Vector2.Zero;
-        if (GetComponent<BoxCollider2D>() is { } box) box.Enabled = false;
+        if (GetComponentInChildren<BoxCollider2D>() is { } box) box.Enabled = false;
     }
 }

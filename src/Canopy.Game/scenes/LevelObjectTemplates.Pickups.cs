@@ -18,7 +18,7 @@ namespace Canopy.Game.Scenes;
 /// </summary>
 public static partial class LevelObjectTemplates
 {
-    private const float ItemMass = 0.2f;
+    private const float ItemMass = 1f;           // the tosses are impulses made for this weight
     private static readonly Vector2 FinishSize = new(1.5f, 3f);
 
     public static readonly Template Arrows = Item("Flechas", "Flechas", "arrow_bundle", new Vector2(0.7f, 0.35f));

@@ -12,13 +12,15 @@ public sealed partial class HUD
 {
     public const string InventoryAction = "Inventory";
 
-    /// <summary>Buttons whose press also ends the tutorial hint that points at them.</summary>
+    /// <summary>
+    /// Buttons whose press also ends the tutorial hint that points at them. The hang is learnt only by
+    /// climbing out of its zone: a jump elsewhere must not put out the spear's highlight at the anvil.
+    /// </summary>
     private static readonly Dictionary<string, string> TutorialEndedBy = new()
     {
         [InventoryAction] = "Inventory",
         ["Lowering"] = "Hidden",
         ["AtackSpear"] = "Prision",
-        ["Jump"] = "Suspended",
         ["Rolling"] = "Rolling",
     };
 
