@@ -117,7 +117,7 @@ public static class HeroTemplate
         hero.checkHeight = heightBox;
         hero.sizeRadius = FeetRadius;
         hero.networkView = view;
-        // The ghost, projectile and spell templates (fantasma, flecha, fireBall, waterCut, wallLand) come with the combat and vitals work.
+        ProjectileTemplates.ArmHero(hero);
         go.AddComponent(hero);
     }
 }
