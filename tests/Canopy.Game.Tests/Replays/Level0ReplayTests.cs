@@ -27,7 +27,16 @@ public sealed class Level0ReplayTests : GameStateTest
         throw new FileNotFoundException($"no tests/replays/{name} above {AppContext.BaseDirectory}");
     }
 
-    private static (World World, HeadlessRunner Runner) Play(string timeline)
+    private World? played;
+
+    // The game-state survivor is static across worlds; it goes with this test's world.
+    protected override void BeforeCleanup()
+    {
+        if (played is null) return;
+        foreach (var state in played.FindAll<DadosSalvos>()) played.DestroyNow(state.GameObject);
+    }
+
+    private (World World, HeadlessRunner Runner) Play(string timeline)
     {
         VirtualJoystickController.joystickInput = Vector2.Zero;
         var path = Timeline(timeline);
@@ -36,6 +45,7 @@ public sealed class Level0ReplayTests : GameStateTest
         {
             GameEvents = e => GameSetup.HandleGameEvent(world, e),
         };
+        played = world;
         GameSetup.Start(world, "Level 0");
         runner.RunSeconds(60);
         Assert.True(runner.QuitRequested, "the timeline ends with its quit line");
