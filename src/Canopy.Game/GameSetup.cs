@@ -43,7 +43,7 @@ public static class GameSetup
     [
         "Jump", "AtackSpear", "AtackBow", "AtackFireBall", "AtackWaterCut",
         "DefesingTrue", "DefesingFalse", "Rolling", "Lowering",
-        "MoveUpTrue", "MoveUpFalse", "MoveDownTrue", "MoveDownFalse", "Pause",
+        "MoveUpTrue", "MoveUpFalse", "MoveDownTrue", "MoveDownFalse", "Pause", "Inventory",
     ];
 
     /// <summary>The HUD's potion buttons.</summary>
@@ -55,6 +55,7 @@ public static class GameSetup
         scenes.Register(EngineTestScene.Name, EngineTestBuildIndex, EngineTestScene.Build);
         CampaignScenes.Register(scenes);
         SceneCatalog.Register(scenes);
+        LevelScenes.Register(scenes);
         scenes.Register(GalleryScene.Name, GalleryScene.BuildIndex, GalleryScene.Build);
         return scenes;
     }
@@ -105,7 +106,7 @@ public static class GameSetup
                 world.Log.Info($"input: unknown potion \"{e.Name}\"");
                 break;
         }
-        // Known actions and the joystick reach the HUD once a level scene carries one.
-        Screens.HUD.Receive(world, e);
+        // Known actions, potions and the joystick go to the HUD of the level in play.
+        Screens.HUD.HandleGameEvent(world, e);
     }
 }
