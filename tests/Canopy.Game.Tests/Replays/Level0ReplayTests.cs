@@ -70,7 +70,7 @@ public sealed class Level0ReplayTests : GameStateTest
 
         // Every lesson was met on the way: each hint zone was left behind for good.
         foreach (var zone in new[] { "Inventory", "Hidden", "Prision", "Suspended", "Rolling" })
-            Assert.DoesNotContain(world.Objects, o => o.Name == zone && o.Layer == Layers.Zones && !o.IsDestroyed);
+            Assert.False(world.Objects.Any(o => o.Name == zone && o.Layer == Layers.Zones && !o.IsDestroyed), "zone left: " + zone + " hero x " + hub.scPlayer.Transform.Position.X);
         Assert.True(hub.scPlayer.scIndioRec!.atirouItem);
         Assert.Equal(6, DadosSalvos.qtdVidas);         // the life on the way, carried on
 
