@@ -62,6 +62,8 @@ public partial class Player
         }
     }
 
+    private const string DefeatText = "Você Perdeu !";
+
     partial void IniciarFimDePartida() => StartSequence(FimDePartida());
 
     /// <summary>One run of the match end; a run starts every frame while the clock stands at zero.</summary>
@@ -78,6 +80,6 @@ public partial class Player
         yield return Wait.Seconds(MatchDarkTime);
         if (scController.scSounds is { } sounds) StartSequence(sounds.stopAudio());
         yield return Wait.Seconds(MatchQuietTime);
-        World.LoadScene(MenuScene);
+        World.LoadScene(Screens.SceneNames.Menu);
     }
 }
