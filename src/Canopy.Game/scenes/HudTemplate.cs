@@ -44,7 +44,7 @@ public static class HudTemplate
     {
         world.Physics.SetLayerCollision(Layers.Items, Layers.Player, false);
         hub.scPlayer.scIndioRec ??= world.Objects.Select(o => o.GetComponent<IndioRecompensa>()).FirstOrDefault(n => n is not null);
-        hub.scSounds = SoundController(world, map);
+        hub.scSounds = SoundController(world, hub, map);
         hub.scHUD = Build(world);
         hub.scEndLevel = EndLevelTemplate.Build(world, hub);
         hub.scConfig = ConfigPanel(world);
@@ -262,7 +262,8 @@ public static class HudTemplate
         });
     }
 
-    private static Sons SoundController(World world, LevelMap map)
+    /// <summary>The level's music, and the crystal and totem sounds on the level's sound controller.</summary>
+    private static Sons SoundController(World world, Controller hub, LevelMap map)
     {
         var music = world.CreateObject("Music");
         music.Tag = AudioSwitches.MusicTag;
@@ -272,7 +273,7 @@ public static class HudTemplate
             Loop = true,
             PlayOnStart = true,
         });
-        var sounds = world.CreateObject("Sons").AddComponent(new Sons());
+        var sounds = hub.scSounds ?? world.CreateObject("Sons").AddComponent(new Sons());
         sounds.sTotem = SoundObject(world, "sTotem");
         sounds.sCristal = SoundObject(world, "sCristal");
         return sounds;
