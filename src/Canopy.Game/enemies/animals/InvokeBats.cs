@@ -21,8 +21,6 @@ public sealed class InvokeBats : Behaviour
     public Controller scController = null!;
     private float distance;
 
-    public float Distance => distance;
-
     /// <summary>Seconds to the first release and between releases, drawn once at start.</summary>
     public (int First, int Every) Schedule { get; private set; }
 

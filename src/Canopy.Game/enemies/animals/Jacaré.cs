@@ -58,7 +58,6 @@ public sealed class Jacaré : Behaviour
 
     private Sequence? removal;
 
-    public float Distance => distance;
     public float Health => HP;
     public bool IsDead => isDead;
     public bool IsHurt => tomandoDano;

@@ -58,11 +58,10 @@ public sealed partial class Morcego : Behaviour
 
     private Sequence? removal;
 
-    public float MoveSpeedX => moveSpeedX;
+    /// <summary>A vertical speed no kind of bat uses.</summary>
     public float MoveSpeedY => moveSpeedY;
     public float Health => HP;
     public bool IsAway => waiting;
-    public bool Resting => startDelay;
     public float BiteDamage => DMG;
 
     private Players.Player Hero => scController.scPlayer;
