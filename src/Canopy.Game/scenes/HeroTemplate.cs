@@ -22,6 +22,9 @@ public static class HeroTemplate
     public static readonly Vector2 BodyOffset = new(0, 0.5f);
     public static readonly Vector2 BodySize = new(0.32f, 1.0f);
 
+    private const float GaugeScale = 0.5f;
+    private const float GaugeWidth = 100f / 32f * GaugeScale;  // the bar art is 100 px wide
+
     public static readonly Template Template = new("Player", Build);
 
     private static void Build(GameObject go)
@@ -74,7 +77,9 @@ public static class HeroTemplate
         hero.particuleHP = Effect("ParticuleHP", new ParticleEffect { Sprite = "light_mote_small", Rate = 25, Duration = 1f, Lifetime = 0.7f, Direction = 90, Spread = 30, Color = new Vector4(1f, 0.3f, 0.35f, 1f), Area = new Vector2(0.5f, 0.2f) });
         hero.particuleElixir = Effect("ParticuleElixir", new ParticleEffect { Sprite = "light_mote_small", Rate = 25, Duration = 1f, Lifetime = 0.7f, Direction = 90, Spread = 30, Color = new Vector4(0.3f, 0.6f, 1f, 1f), Area = new Vector2(0.5f, 0.2f) });
 
-        var breath = world.CreateObject("HudFolego", go.Transform, new Vector2(0, 1.4f));
+        // The bars grow from their left end: start the gauge half its width left of the hero.
+        var breath = world.CreateObject("HudFolego", go.Transform, new Vector2(-GaugeWidth / 2, 1.4f));
+        breath.Transform.LocalScale = new Vector2(GaugeScale, 1);
         breath.AddComponent(new SpriteRenderer { Sprite = "hud_bar_back", SortingOrder = 20 });
         var breathBar = world.CreateObject("BarraFolego", breath.Transform, Vector2.Zero);
         breathBar.AddComponent(new SpriteRenderer { Sprite = "hud_bar_breath", SortingOrder = 21 });
