@@ -4,12 +4,6 @@
 namespace Canopy.Game.Screens
 {
     public sealed class Pause : Canopy.Engine.Behaviour { }
-    public sealed class EndLevel : Canopy.Engine.Behaviour { }
-}
-
-namespace Canopy.Game.State
-{
-    public sealed class Config : Canopy.Engine.Behaviour { }
 }
 
 namespace Canopy.Game.Online
@@ -21,14 +15,4 @@ namespace Canopy.Game.Online
         public int seconds;
         public int playerCount;
     }
-}
-
-namespace Canopy.Game.Players
-{
-    public sealed class Mao : Canopy.Engine.Behaviour { }
-}
-
-namespace Canopy.Game.Level
-{
-    public sealed class IndioRecompensa : Canopy.Engine.Behaviour { }
 }
