@@ -53,7 +53,6 @@ public sealed class SightTests : GameStateTest
         var gunner = s.One<PtArtilheiro>();
         s.Seconds(0.5f);
         Assert.True(gunner.seePlayer);
-        s.Hero.HP = 1000;   // he must live through the shots
 
         // Crouched in the bush he is hidden, and still tracked: the shots keep coming.
         s.Hero.Lowering();
