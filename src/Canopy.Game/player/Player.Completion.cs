@@ -15,6 +15,7 @@ public partial class Player
     public const float MatchResultTime = 1.5f;   // s, match end: the result shows
     public const float MatchDarkTime = 0.8f;     // s, match end: the picture darkens
     public const float MatchQuietTime = 1.2f;    // s, match end: the sound fades
+    private const string DefeatText = "Você Perdeu !";
 
     private bool levelCompletionStarted;
 
@@ -61,8 +62,6 @@ public partial class Player
             end.starTotem?.SetBool("Clear", DadosSalvos.starsLevel[first + 2]);
         }
     }
-
-    private const string DefeatText = "Você Perdeu !";
 
     partial void IniciarFimDePartida() => StartSequence(FimDePartida());
 
