@@ -58,6 +58,7 @@ public static class GameSetup
         SceneCatalog.Register(scenes);
         LevelScenes.Register(scenes);
         scenes.Register(GalleryScene.Name, GalleryScene.BuildIndex, GalleryScene.Build);
+        EnemyScenes.Register(scenes);
         AnimalScenes.Register(scenes);
         return scenes;
     }
