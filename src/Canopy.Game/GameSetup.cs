@@ -54,6 +54,7 @@ public static class GameSetup
         var scenes = new SceneRegistry();
         scenes.Register(EngineTestScene.Name, EngineTestBuildIndex, EngineTestScene.Build);
         CampaignScenes.Register(scenes);
+        EndingScenes.Register(scenes);
         LevelScenes.Register(scenes);
         SceneCatalog.Register(scenes);
         return scenes;
