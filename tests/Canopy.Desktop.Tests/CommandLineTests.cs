@@ -58,12 +58,24 @@ public class CommandLineTests
     [Theory]
     [InlineData(new[] { "--serve" }, "online play is not available in this build")]
     [InlineData(new[] { "--server", "127.0.0.1:5055" }, "online play is not available in this build")]
-    [InlineData(new[] { "--render-sounds", "out" }, "--render-sounds is not available in this build")]
     public void What_this_build_cannot_do_yet_is_said_plainly(string[] args, string expected)
     {
         var (code, _, error) = Launch(args);
         Assert.NotEqual(0, code);
         Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void Render_sounds_writes_every_sound_of_the_bank_as_a_wav_file()
+    {
+        using var temp = new TempFolder();
+        var folder = temp.File("sounds");
+        var (code, output, error) = Launch("--render-sounds", folder);
+        Assert.True(code == 0, error);
+        var files = Directory.GetFiles(folder, "*.wav").Select(Path.GetFileNameWithoutExtension).Order().ToList();
+        Assert.Equal(Canopy.Game.Content.Sound.SoundBank.Names.Order(), files);
+        Assert.All(Directory.GetFiles(folder), f => Assert.Equal("RIFF"u8.ToArray(), File.ReadAllBytes(f)[..4]));
+        Assert.Contains($"sounds: {files.Count} files", output);
     }
 
     [Fact]
@@ -87,7 +99,8 @@ public class CommandLineTests
         using var temp = new TempFolder();
         var (code, _, error) = Launch("--headless", "--frames", "5", "--data-dir", temp.Path, "--scene", "Level 99");
         Assert.Equal(LaunchCommand.ExitUsage, code);
-        Assert.Contains("no scene is named \"Level 99\" (known: \"EngineTest\"", error);
+        Assert.Contains("no scene is named \"Level 99\"", error);
+        Assert.Contains("\"EngineTest\"", error);
     }
 
     [Fact]

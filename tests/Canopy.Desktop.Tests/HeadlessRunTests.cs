@@ -23,7 +23,7 @@ public class HeadlessRunTests
         var input = temp.Write("input.txt", Timeline);
         var report = temp.File($"{name}.json");
         var result = CanopyProcess.Run(["--headless", "--seconds", "4", "--seed", seed.ToString(), "--input", input, "--report", report,
-            "--data-dir", temp.File($"data-{name}"), .. extra]);
+            "--data-dir", temp.File($"data-{name}"), "--scene", EngineTestScene.Name, .. extra]);
         Assert.True(result.ExitCode == 0, result.ToString());
         return (result, File.ReadAllText(report));
     }

@@ -8,16 +8,18 @@ public class RecordReplayTests
 {
     private const string Driver = """
         #!/bin/bash
-        # Runs inside xvfb-run: start the game, wait for its window, play a little, wait for the end.
+        # Runs inside xvfb-run: start the game, wait until it is past loading (the audio line is the
+        # last one it logs before the first frame), play a little, wait for the end.
+        log=$1; shift
         "$@" &
         game=$!
-        for i in $(seq 1 100); do
-          win=$(xdotool search --name '^Canopy$' 2>/dev/null | head -1)
-          [ -n "$win" ] && break
-          sleep 0.2
+        for i in $(seq 1 300); do
+          grep -q '^audio:' "$log" 2>/dev/null && break
+          sleep 0.1
         done
+        win=$(xdotool search --name '^Canopy$' 2>/dev/null | head -1)
         [ -z "$win" ] && { echo "no window"; kill $game; exit 9; }
-        sleep 0.5
+        sleep 0.3
         xdotool windowfocus "$win"
         xdotool keydown space; sleep 0.15; xdotool keyup space
         xdotool keydown Right; sleep 0.4; xdotool keyup Right
@@ -35,7 +37,7 @@ public class RecordReplayTests
         var recording = temp.File("session.txt");
         var live = CanopyProcess.Run(
             ["--record", recording, "--seconds", "8", "--seed", "4", "--report", temp.File("live.json"), "--data-dir", temp.File("live")],
-            wrapper: ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "bash", script]);
+            wrapper: ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "bash", script, Path.Combine(temp.File("live"), "canopy.log")]);
         Assert.True(live.ExitCode == 0, live.ToString());
         var timeline = File.ReadAllText(recording);
         Assert.Contains("key Space down", timeline);

@@ -44,8 +44,12 @@ internal sealed class GameSession
     /// <summary>The time of the frame about to run: what an event applied now is stamped with.</summary>
     public double Now => FixedFrames ? Runner.Seconds : World.Time.RealElapsed;
 
+    /// <summary>The game asked to close (the menu's quit button).</summary>
+    public bool ExitRequested { get; private set; }
+
     public bool IsOver =>
         Runner.QuitRequested
+        || ExitRequested
         || (Options.Frames is { } frames && Frames >= frames)
         || (Options.Seconds is { } seconds && World.Time.RealElapsed >= seconds - HeadlessRunner.DefaultFrameTime / 2);
 
@@ -65,6 +69,7 @@ internal sealed class GameSession
 
         world.Log.LineWritten += log.Write;
         var session = new GameSession(options, content, world, script, log);
+        Canopy.Game.Screens.ApplicationExit.Requested += w => { if (w == world) session.ExitRequested = true; };
         GameSetup.Start(world, scene);
         return session;
     }

@@ -1,5 +1,6 @@
 using Canopy.Desktop.CommandLine;
 using Canopy.Desktop.Window;
+using Canopy.Game.Content.Sound;
 using Canopy.Game.State;
 
 namespace Canopy.Desktop.Hosting;
@@ -12,11 +13,7 @@ internal static class Launcher
         var options = LaunchCommand.Parse(args, output, error, out var exitCode);
         if (options is null) return exitCode;
 
-        if (options.RenderSoundsDirectory is not null)
-        {
-            error.WriteLine("canopy: --render-sounds is not available in this build: the game has no sound bank yet");
-            return LaunchCommand.ExitUsage;
-        }
+        if (options.RenderSoundsDirectory is { } soundFolder) return RenderSounds(soundFolder, output, error);
         if (options.WantsOnlinePlay)
         {
             error.WriteLine("canopy: online play is not available in this build");
@@ -38,6 +35,21 @@ internal static class Launcher
             return LaunchCommand.ExitUsage;
         }
         return options.Headless ? RunHeadless(session, log) : RunWindow(session, log);
+    }
+
+    private static int RenderSounds(string folder, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            var written = SoundBank.RenderToFolder(folder);
+            output.WriteLine($"sounds: {written.Count} files in {Path.GetFullPath(folder)}");
+            return GameSession.ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"canopy: cannot write the sounds into {folder}: {e.Message}");
+            return GameSession.ExitFailed;
+        }
     }
 
     private static int RunHeadless(GameSession session, HostLog log)

@@ -41,7 +41,7 @@ public sealed class DelayedCalls
             var c = _calls[i];
             if (c.Cancelled) continue;
             c.Remaining -= scaledDelta;
-            if (c.Remaining > 0) continue;
+            if (c.Remaining > SequenceRunner.Tolerance) continue;
             if (c.RepeatEvery > 0) c.Remaining += c.RepeatEvery;
             else c.Cancelled = true;
             if (!c.Owner.IsActiveAndEnabled) { c.Cancelled = true; continue; }

@@ -3,6 +3,9 @@ namespace Canopy.Engine;
 /// <summary>Resumes every running sequence when its wait is over; sequences die with their owner's disable or destroy.</summary>
 public sealed class SequenceRunner
 {
+    /// <summary>Float rounding must not push a wait into an extra frame (0.15 s is nine frames at 60 per second).</summary>
+    internal const float Tolerance = 1e-5f;
+
     private readonly List<Sequence> _running = new();
     private readonly World _world;
 
@@ -47,11 +50,11 @@ public sealed class SequenceRunner
                     break;
                 case WaitKind.ScaledSeconds:
                     s.Remaining -= scaledDelta;
-                    if (s.Remaining <= 0) Advance(s);
+                    if (s.Remaining <= Tolerance) Advance(s);
                     break;
                 case WaitKind.RealSeconds:
                     s.Remaining -= realDelta;
-                    if (s.Remaining <= 0) Advance(s);
+                    if (s.Remaining <= Tolerance) Advance(s);
                     break;
             }
         }

@@ -22,6 +22,7 @@ public sealed class AdvertScreen : Behaviour
     private const float EntranceSeconds = 0.3f;
     private const float TaglineSeconds = 1.6f;
     private const float TitleBobPixels = 3;
+    private const float TitleY = 86;         // pixels above the card's centre
 
     private static readonly string[] Taglines = ["Seis níveis de selva.", "Lança, arco e magia.", "Jogue agora!"];
 
@@ -36,7 +37,6 @@ public sealed class AdvertScreen : Behaviour
     private UiImage progress = null!;
     private UiText title = null!;
 
-    public float Elapsed => elapsed;
     public bool RewardEarned => elapsed >= length;
 
     public static AdvertScreen Open(World world, float seconds, Action<ShowResult> onClosed)
@@ -66,7 +66,7 @@ public sealed class AdvertScreen : Behaviour
         // The card's art has a play badge in its middle and a strip along its bottom for the countdown.
         card = Image(world, "Advert Card", root, Vector2.Zero, new Vector2(420, 240), "ui_advert_card", Vector4.One, Order + 1);
         var c = card.Transform;
-        title = Label(world, "Advert Title", c, new Vector2(0, 86), "Canopy", 30, ScreenLook.PaleGold, Order + 4, width: 400);
+        title = Label(world, "Advert Title", c, new Vector2(0, TitleY), "Canopy", 30, ScreenLook.PaleGold, Order + 4, width: 400);
         tagline = Label(world, "Advert Tagline", c, new Vector2(0, -54), Taglines[0], ScreenLook.BodyFont, ScreenLook.Cream,
             Order + 4, width: 400);
 
@@ -98,7 +98,7 @@ public sealed class AdvertScreen : Behaviour
         tagline.Text = Taglines[(int)(t / TaglineSeconds) % Taglines.Length];
         progress.FillAmount = length <= 0 ? 1 : Math.Clamp(t / length, 0, 1);
         // The title sways against the card's bob, so the card never looks like a still picture.
-        title.LocalPosition = new Vector2(0, 86 + MathF.Round(TitleBobPixels * MathF.Sin(t * 2 * MathF.PI / CardBobSeconds + MathF.PI / 2)));
+        title.LocalPosition = new Vector2(0, TitleY + MathF.Round(TitleBobPixels * MathF.Sin(t * 2 * MathF.PI / CardBobSeconds + MathF.PI / 2)));
         if (RewardEarned)
         {
             countdown.Text = "Recompensa garantida!";

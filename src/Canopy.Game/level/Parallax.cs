@@ -10,7 +10,7 @@ namespace Canopy.Game.Level;
 /// </summary>
 public sealed class Parallax : Behaviour
 {
-    private const float VerticalDamping = 1.3f; // vertical parallax is this much weaker
+    public const float VerticalDamping = 1.3f; // vertical parallax is this much weaker
 
     public GameObject cameraPlayer = null!;
     public float tamanhoImg;

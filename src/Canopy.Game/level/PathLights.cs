@@ -16,6 +16,8 @@ public sealed class AtivarLuzesLevel : Behaviour
     public GameObject[] luzes = [];
     public int ID_Level;
 
+    private bool lighting;
+
     protected override void OnStart()
     {
         if (!DadosSalvos.liberouCaminho[ID_Level])
@@ -31,13 +33,15 @@ public sealed class AtivarLuzesLevel : Behaviour
         if (!DadosSalvos.liberouCaminho[ID_Level] || DadosSalvos.delayCaminho[ID_Level] || !DadosSalvos.liberouLevel[ID_Level + 1])
             return;
         SetAll(false);
-        scMenu.buttonLevel[ID_Level].SetBool(Menu.LockLevelParameter, true);
         StartSequence(LightUp());
     }
 
-    // While a light-up runs, the dots are left alone so its progress shows.
+    // While a light-up runs, the dots are left alone so its progress shows, and the button stays locked
+    // even if the menu refreshes its locks from the game state meanwhile.
     protected override void OnFrame()
     {
+        if (lighting)
+            scMenu.buttonLevel[ID_Level].SetBool(Menu.LockLevelParameter, true);
         if (!DadosSalvos.liberouCaminho[ID_Level])
             SetAll(false);
         if (DadosSalvos.liberouCaminho[ID_Level] && DadosSalvos.delayCaminho[ID_Level])
@@ -55,12 +59,14 @@ public sealed class AtivarLuzesLevel : Behaviour
 
     private IEnumerator<Wait> LightUp()
     {
+        lighting = true;
         var count = luzes.Length;
         for (var k = 0; k < count; k++)
         {
             yield return Wait.Seconds(DotInterval);
             luzes[k].SetActive(true);
         }
+        lighting = false;
         DadosSalvos.delayCaminho[ID_Level] = true;
         scMenu.buttonLevel[ID_Level].SetBool(Menu.LockLevelParameter, !DadosSalvos.liberouLevel[ID_Level + 1]);
     }

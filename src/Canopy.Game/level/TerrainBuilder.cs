@@ -13,6 +13,7 @@ public static class TerrainBuilder
     public const int TerrainOrder = 0;
     public const int PropOrder = 1;
     public const int WaterOrder = 8;   // in front of the hero: he is seen through it
+    public const int BushOrder = 7;    // in front of the hero: he hides in it
 
     private const float VineWidth = 0.5f;   // units: what the hands can catch
     private const float SpikeHeight = 0.5f; // units: the spike art is half a tile
@@ -66,7 +67,7 @@ public static class TerrainBuilder
                 return;
             case TileKind.Arbusto:
                 go.AddComponent(new BoxCollider2D { IsTrigger = true, Size = size });
-                var bush = Art(world, go, bottom, new SpriteRenderer { Sprite = "bush_0", TiledSize = new Vector2(size.X, BushHeight), SortingOrder = PropOrder });
+                var bush = Art(world, go, bottom, new SpriteRenderer { Sprite = "bush_0", TiledSize = new Vector2(size.X, BushHeight), SortingOrder = BushOrder });
                 bush.AddComponent(new Animator { Controller = PropAnimators.Looping("bush_sway") });
                 return;
             case TileKind.Tronco:

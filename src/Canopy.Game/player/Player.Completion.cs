@@ -15,6 +15,7 @@ public partial class Player
     public const float MatchResultTime = 1.5f;   // s, match end: the result shows
     public const float MatchDarkTime = 0.8f;     // s, match end: the picture darkens
     public const float MatchQuietTime = 1.2f;    // s, match end: the sound fades
+    private const string DefeatText = "Você Perdeu !";
 
     private bool levelCompletionStarted;
 
@@ -78,6 +79,6 @@ public partial class Player
         yield return Wait.Seconds(MatchDarkTime);
         if (scController.scSounds is { } sounds) StartSequence(sounds.stopAudio());
         yield return Wait.Seconds(MatchQuietTime);
-        World.LoadScene(MenuScene);
+        World.LoadScene(Screens.SceneNames.Menu);
     }
 }

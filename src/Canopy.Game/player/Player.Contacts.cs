@@ -1,5 +1,6 @@
 using Canopy.Engine.Physics;
 using Canopy.Game.Online;
+using Canopy.Game.Projectiles;
 using Canopy.Game.State;
 
 namespace Canopy.Game.Players;
@@ -68,7 +69,23 @@ public partial class Player
     }
 
     /// <summary>Online: the other hero's arrows and spells; a hero's own never hurt him.</summary>
-    partial void OpponentShot(Collider2D other);
+    private void OpponentShot(Collider2D other)
+    {
+        var shot = other.GameObject;
+        switch (other.Tag)
+        {
+            case Flechas.FlyingTag when shot.GetComponent<Flechas>() is { } arrow && arrow.ID != ID:
+                networkView?.Rpc("DamageRPC", RpcTarget.All, arrow.DMG);
+                arrow.destroy = true;
+                break;
+            case FireBall.FireBallTag when shot.GetComponent<FireBall>() is { } ball && ball.ID != ID:
+                networkView?.Rpc("DamageRPC", RpcTarget.All, ball.DMG);
+                break;
+            case WaterCut.WaterCutTag when shot.GetComponent<WaterCut>() is { } cut && cut.ID != ID:
+                networkView?.Rpc("DamageRPC", RpcTarget.All, cut.DMG);
+                break;
+        }
+    }
 
     protected override void OnTriggerStay(Collider2D other)
     {

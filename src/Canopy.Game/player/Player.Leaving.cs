@@ -1,4 +1,4 @@
-using Canopy.Engine;
+using Canopy.Game.Screens;
 
 namespace Canopy.Game.Players;
 
@@ -18,5 +18,5 @@ public partial class Player
     }
 
     // The room connection is left to the menu: the network service offers no way to close it yet.
-    private void LeaveMatch() => LeaveLevel(MenuScene);
+    private void LeaveMatch() => LeaveLevel(SceneNames.Menu);
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Canopy.Engine;
-using Canopy.Game.Online;
+using Canopy.Game.Screens;
 using Canopy.Game.State;
 
 namespace Canopy.Game.Players;
@@ -12,7 +12,6 @@ namespace Canopy.Game.Players;
 public partial class Player
 {
     private const float MaxHP = 100f;
-    private const float MaxElixir = 100f;
     private const float MaxFolego = 50f;
     private const float ElixirRegenTick = 1f;       // s per point
     private const float FolegoRegenTick = 0.1f;     // s per point, out of water
@@ -31,9 +30,6 @@ public partial class Player
     private const float DeathLoadDelay = 1.2f;      // s from the sound fade to the load
     private const float OnlineDecisionTime = 1.5f;  // s the result shows before the screen darkens
     private const float OnlineDarkTime = 0.8f;      // s of darkness before the sound fades
-    public const string GameOverScene = "GameOver";
-    public const string MenuScene = "Menu";
-    public const string DefeatText = "Você Perdeu !";
 
     private float HPCap => Online ? OnlineHP : MaxHP;
 
@@ -48,18 +44,14 @@ public partial class Player
         if (isDefense || encantamento.IsPlaying || isWater) return;
         if (!Online && !DadosSalvos.liberouLevel[2]) return;
         timerElixir -= Time.DeltaTime;
-        if (timerElixir >= 0) return;
-        elixir += 1;
-        timerElixir = ElixirRegenTick;
+        if (Restart(ref timerElixir, ElixirRegenTick)) elixir += 1;
     }
 
     partial void verificFolego()
     {
         if (folego >= MaxFolego || isWater) return;
         timerFolego -= Time.DeltaTime;
-        if (timerFolego >= 0) return;
-        folego += 1;
-        timerFolego = FolegoRegenTick;
+        if (Restart(ref timerFolego, FolegoRegenTick)) folego += 1;
     }
 
     /// <summary>Under water, one countdown shared by breath, then elixir (under a glow), then health.</summary>
@@ -68,25 +60,27 @@ public partial class Player
         timerConsumo -= Time.DeltaTime;
         if (folego > 0)
         {
-            if (timerConsumo >= 0) return;
-            folego -= 1;
-            timerConsumo = FolegoDrainTick;
+            if (Restart(ref timerConsumo, FolegoDrainTick)) folego -= 1;
         }
         else if (elixir > 0)
         {
             // An elixir potion holds the drain off; the countdown runs on meanwhile.
-            if (timerConsumo < 0 && scController.scInventory is not { usingPotionElixir: true })
-            {
-                elixir -= 1;
-                timerConsumo = ElixirDrainTick;
-            }
+            if (scController.scInventory is not { usingPotionElixir: true } && Restart(ref timerConsumo, ElixirDrainTick)) elixir -= 1;
             if (!encantamento.IsPlaying) encantamento.Play();
         }
-        else if (timerConsumo < 0)
-        {
-            HP -= 1;
-            timerConsumo = DrowningTick;
-        }
+        else if (Restart(ref timerConsumo, DrowningTick)) HP -= 1;
+    }
+
+    /// <summary>
+    /// A meter countdown that has dropped below zero starts its period again. The part of this frame it
+    /// overshot is kept, so a point every tenth of a second stays that at any frame rate; a countdown
+    /// held back for longer (by a potion) starts afresh instead of paying out a burst.
+    /// </summary>
+    private bool Restart(ref float timer, float period)
+    {
+        if (timer >= 0) return false;
+        timer = period + MathF.Max(timer, -Time.DeltaTime);
+        return true;
     }
 
     /// <summary>A hit from anything: enemies, their shots, hazards. A dead hero feels nothing.</summary>
@@ -174,7 +168,7 @@ public partial class Player
         if (DadosSalvos.qtdVidas <= 0)
         {
             DadosSalvos.IDLevelDead = DadosSalvos.IDLevel;
-            LeaveLevel(GameOverScene);
+            LeaveLevel(SceneNames.GameOver);
         }
         else
         {

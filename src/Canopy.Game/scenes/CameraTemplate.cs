@@ -14,16 +14,28 @@ public static class CameraTemplate
     private const float LayerWidth = 20f;   // units: the backgrounds are one screen wide
     private const int BackOrder = -100;
 
+    /// <summary>The top colour of each backdrop's sky, shown wherever the layers drift off the screen.</summary>
+    private static readonly Dictionary<string, Vector4> SkyTop = new()
+    {
+        ["jungle"] = Rgb(0x3d, 0x8f, 0xd0),
+        ["river"] = Rgb(0x3d, 0x8f, 0xd0),
+        ["beach"] = Rgb(0x22, 0x1a, 0x44),
+        ["cave"] = Rgb(0x0c, 0x0a, 0x16),
+    };
+
+    private static Vector4 Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1);
+
     public static GameObject Build(World world, Vector2 at, string background)
     {
         var camera = world.CreateObject("Main Camera", null, at);
-        camera.AddComponent(new Camera2D());
+        var view = camera.AddComponent(new Camera2D());
+        if (SkyTop.TryGetValue(background, out var sky)) view.Background = sky;
         camera.AddComponent(new CameraMain());
 
         for (var i = 0; i < LayerSpeeds.Length; i++)
         {
             var sprite = $"bg_{background}_{i}";
-            var layer = world.CreateObject($"Parallax {i}", null, at);
+            var layer = world.CreateObject($"Parallax {i}", null, FirstViewCorner(at, LayerSpeeds[i], view));
             layer.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = BackOrder + i, WidthInUnits = LayerWidth });
             // Copies either side, so the jumps by one width never show an edge.
             foreach (var side in new[] { -1, 1 })
@@ -34,10 +46,18 @@ public static class CameraTemplate
         return camera;
     }
 
+    /// <summary>
+    /// Where a layer starts so that, once it adds its share of the camera's position, its top-left corner
+    /// (the backdrops' pivot) sits on the first view's.
+    /// </summary>
+    public static Vector2 FirstViewCorner(Vector2 camera, float speed, Camera2D view)
+        => new(camera.X * (1 - speed) - view.HalfWidth, camera.Y + view.HalfHeight - camera.Y * speed / Parallax.VerticalDamping);
+
     private static readonly Lazy<AnimatorController> FadeController = new(() =>
     {
         var ac = new AnimatorController("fade");
-        ac.State("Clear").Tween = (ScreenFade.AlphaParameter, 0f, 0f, 0f);
+        // A level opens black; the HUD's "Light" brings it in.
+        ac.State("Black").Tween = (ScreenFade.AlphaParameter, 1f, 1f, 0f);
         ac.State("Dark").Tween = (ScreenFade.AlphaParameter, 0f, 1f, 1f);
         ac.State("Light").Tween = (ScreenFade.AlphaParameter, 1f, 0f, 1f);
         ac.FromAny("Dark", Condition.Trigger("Dark"));

@@ -48,8 +48,9 @@ public static class EndLevelTemplate
         Image(world, "EndShade", board, Vector2.Zero, new Vector2(UiElement.CanvasWidth, UiElement.CanvasHeight), null,
             ScreenLook.Shade, Order);
         Image(world, "EndBoard", board, new Vector2(0, 10), new Vector2(360, 240), "ui_panel_levelend", Vector4.One, Order + 1);
-        Label(world, "EndTitle", board, new Vector2(0, 102), "Level concluído!", ScreenLook.HeadingFont, ScreenLook.Cream, Order + 2,
-            width: 320);
+        // On the board's green plaque.
+        Label(world, "EndTitle", board, new Vector2(0, 118), "Level concluído!", ScreenLook.ButtonFont, ScreenLook.Cream, Order + 2,
+            width: 170);
 
         var end = new EndLevel { HUDEndLevel = root.GameObject, scController = hub };
         var starSound = HudTemplate.SoundObject(world, "sStar");
@@ -59,11 +60,11 @@ public static class EndLevelTemplate
 
         var buttons = world.CreateObject("EndButtons", board);
         var ads = world.CreateObject("RewardedAds").AddComponent(new RewardedAds { scEndLevelr = end });
-        Button(world, RetryButton, buttons.Transform, new Vector2(-118, -82), ScreenLook.ButtonSize, "Jogar de novo",
+        Button(world, RetryButton, buttons.Transform, new Vector2(-96, -82), ScreenLook.ButtonSize, "Jogar de novo",
             ads.ReiniciarLevel, Order + 2);
-        Button(world, MenuButton, buttons.Transform, new Vector2(10, -82), ScreenLook.SmallButtonSize, "Menu",
+        Button(world, MenuButton, buttons.Transform, new Vector2(30, -82), ScreenLook.SmallButtonSize, "Menu",
             () => Leave(ads, RewardedAds.MenuType), Order + 2, ScreenLook.SmallButtonSprite);
-        Button(world, MapButton, buttons.Transform, new Vector2(100, -82), ScreenLook.SmallButtonSize, "Mapa",
+        Button(world, MapButton, buttons.Transform, new Vector2(112, -82), ScreenLook.SmallButtonSize, "Mapa",
             () => Leave(ads, RewardedAds.MapType), Order + 2, ScreenLook.SmallButtonSprite);
         root.GameObject.AddComponent(new EndLevelButtonsLook { screen = screen, buttons = buttons });
 

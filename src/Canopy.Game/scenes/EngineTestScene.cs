@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canopy.Engine;
+using Canopy.Engine.Animation;
 using Canopy.Engine.Audio;
 using Canopy.Engine.Physics;
 using Canopy.Engine.Rendering;
@@ -56,6 +57,10 @@ public static class EngineTestScene
         // No art has these names yet: they show as placeholder boxes.
         Sprite(world, "Tree", "engine_test_tree", new Vector2(-6, GroundTop), order: -5, widthInUnits: 2);
         Sprite(world, "Statue", "engine_test_statue", new Vector2(6.5f, GroundTop), order: -5, widthInUnits: 1.5f).FlipX = true;
+
+        // Real art, animated: a swaying tree behind and the hero standing by the pool.
+        Animated(world, "Jungle Tree", "tree_sway", new Vector2(-8.5f, GroundTop), order: -10);
+        Animated(world, "Hero", "hero_idle", new Vector2(1, GroundTop), order: 3);
 
         var water = Sprite(world, "Pool", "tile_water_fill", new Vector2(-1.5f, GroundTop + 0.5f), order: 5);
         water.TiledSize = new Vector2(3, 1);
@@ -162,6 +167,14 @@ public static class EngineTestScene
         renderer.SortingOrder = order;
         renderer.WidthInUnits = widthInUnits;
         return renderer;
+    }
+
+    private static void Animated(World world, string name, string clip, Vector2 at, int order)
+    {
+        var renderer = Sprite(world, name, clip + "_0", at, order);
+        var controller = new AnimatorController(clip);
+        controller.State("play", clip);
+        renderer.GameObject.AddComponent<Animator>().Controller = controller;
     }
 
     // A short rising chirp, made here like every other sound of the game.

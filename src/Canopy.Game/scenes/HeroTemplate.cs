@@ -6,13 +6,14 @@ using Canopy.Engine.Physics;
 using Canopy.Engine.Rendering;
 using Canopy.Game.Online;
 using Canopy.Game.Players;
+using Canopy.Game.Screens;
 
 namespace Canopy.Game.Scenes;
 
 /// <summary>
 /// The hero object. Its origin is at the feet. Children, in order: feet, hand, the sensor group (vine,
 /// height, wall, water, head, body part: the sixth is the one a second participant's tag goes on),
-/// effects, the breath gauge and the opponent's health bar.
+/// effects, the breath gauge, the opponent's health bar, then one holder per sound.
 /// </summary>
 public static class HeroTemplate
 {
@@ -20,6 +21,9 @@ public static class HeroTemplate
     public const float FeetRadius = 0.1f;                       // units, the ground test
     public static readonly Vector2 BodyOffset = new(0, 0.5f);
     public static readonly Vector2 BodySize = new(0.32f, 1.0f);
+
+    private const float GaugeScale = 0.5f;
+    private const float GaugeWidth = 100f / 32f * GaugeScale;  // the bar art is 100 px wide
 
     public static readonly Template Template = new("Player", Build);
 
@@ -40,7 +44,8 @@ public static class HeroTemplate
         var rolling = go.AddComponent(new CircleCollider2D { Offset = new Vector2(0, 0.25f), Radius = 0.25f, Friction = 0 });
         go.AddComponent(new BoxCollider2D { Offset = BodyOffset, Size = new Vector2(0.5f, 1.0f), Friction = 0 });
         var lowering = go.AddComponent(new CircleCollider2D { Offset = new Vector2(0, 0.3f), Radius = 0.3f, Friction = 0, Enabled = false });
-        var joint = go.AddComponent(new DistanceJoint2D());
+        // The rope holds him by the hands, a little ahead by facing; the hero keeps the side up to date.
+        var joint = go.AddComponent(new DistanceJoint2D { Anchor = new Vector2(0.2f, 0.5f) });
         var view = go.AddComponent(new NetworkView());
 
         var feet = world.CreateObject("Pes", go.Transform, Vector2.Zero);
@@ -75,7 +80,9 @@ public static class HeroTemplate
         hero.particuleHP = Effect("ParticuleHP", new ParticleEffect { Sprite = "light_mote_small", Rate = 25, Duration = 1f, Lifetime = 0.7f, Direction = 90, Spread = 30, Color = new Vector4(1f, 0.3f, 0.35f, 1f), Area = new Vector2(0.5f, 0.2f) });
         hero.particuleElixir = Effect("ParticuleElixir", new ParticleEffect { Sprite = "light_mote_small", Rate = 25, Duration = 1f, Lifetime = 0.7f, Direction = 90, Spread = 30, Color = new Vector4(0.3f, 0.6f, 1f, 1f), Area = new Vector2(0.5f, 0.2f) });
 
-        var breath = world.CreateObject("HudFolego", go.Transform, new Vector2(0, 1.4f));
+        // The bars grow from their left end: start the gauge half its width left of the hero.
+        var breath = world.CreateObject("HudFolego", go.Transform, new Vector2(-GaugeWidth / 2, 1.4f));
+        breath.Transform.LocalScale = new Vector2(GaugeScale, 1);
         breath.AddComponent(new SpriteRenderer { Sprite = "hud_bar_back", SortingOrder = 20 });
         var breathBar = world.CreateObject("BarraFolego", breath.Transform, Vector2.Zero);
         breathBar.AddComponent(new SpriteRenderer { Sprite = "hud_bar_breath", SortingOrder = 21 });
@@ -86,7 +93,13 @@ public static class HeroTemplate
         enemyBar.AddComponent(new SpriteRenderer { Sprite = "hud_bar_hp", SortingOrder = 21 });
         enemyHp.SetActive(false);
 
-        AudioSource Sound(string clip) => go.AddComponent(new AudioSource { ClipName = clip });
+        // One child per sound, tagged so the player's sound switch reaches it.
+        AudioSource Sound(string clip)
+        {
+            var holder = world.CreateObject(clip, go.Transform, Vector2.Zero);
+            holder.Tag = AudioSwitches.SoundTag;
+            return holder.AddComponent(new AudioSource { ClipName = clip });
+        }
 
         hero.feetPosition = feet.Transform;
         hero.whatIsGround = Layers.Ground;
@@ -97,18 +110,18 @@ public static class HeroTemplate
         hero.smokeJump = EffectTemplates.Dust;
         hero.hudFolego = breath;
         hero.barraFolego = breathBar;
-        hero.sPotion = Sound("sfx_potion");
+        hero.sPotion = Sound("sPotion");
         hero.scCheckWall = checkWall;
         hero.hudHPEnemy = enemyHp;
         hero.hudBarHPEnemy = enemyBar;
-        hero.sCollectItem = Sound("sfx_collect");
+        hero.sCollectItem = Sound("sCollectItem");
         hero.scMao = mao;
-        hero.sJump = Sound("sfx_jump");
-        hero.sBow = Sound("sfx_bow");
-        hero.sSpear = Sound("sfx_spear");
-        hero.sHit = Sound("sfx_hit");
-        hero.sBlood = Sound("sfx_blood");
-        hero.sDamage = Sound("sfx_damage");
+        hero.sJump = Sound("sJump");
+        hero.sBow = Sound("sBow");
+        hero.sSpear = Sound("sSpear");
+        hero.sHit = Sound("sHit");
+        hero.sBlood = Sound("sBlood");
+        hero.sDamage = Sound("sDamage");
         hero.corpoPlayerSolid = solid;
         hero.corpoPlayerTrigger = trigger;
         hero.corpoPlayerRolling = rolling;

@@ -44,10 +44,10 @@ public static class HudTemplate
     {
         world.Physics.SetLayerCollision(Layers.Items, Layers.Player, false);
         hub.scPlayer.scIndioRec ??= world.Objects.Select(o => o.GetComponent<IndioRecompensa>()).FirstOrDefault(n => n is not null);
-        hub.scSounds = SoundController(world, map);
+        hub.scSounds = SoundController(world, hub, map);
         hub.scHUD = Build(world);
         hub.scEndLevel = EndLevelTemplate.Build(world, hub);
-        hub.scConfig = ConfigPanel(world);
+        hub.scConfig = ConfigTemplate.Build(world);
         hub.scPause = PauseTemplate.Build(world, hub);
     }
 
@@ -263,7 +263,8 @@ public static class HudTemplate
         });
     }
 
-    private static Sons SoundController(World world, LevelMap map)
+    /// <summary>The level's music, and the crystal and totem sounds on the level's sound controller.</summary>
+    private static Sons SoundController(World world, Controller hub, LevelMap map)
     {
         var music = world.CreateObject("Music");
         music.Tag = AudioSwitches.MusicTag;
@@ -273,7 +274,7 @@ public static class HudTemplate
             Loop = true,
             PlayOnStart = true,
         });
-        var sounds = world.CreateObject("Sons").AddComponent(new Sons());
+        var sounds = hub.scSounds ?? world.CreateObject("Sons").AddComponent(new Sons());
         sounds.sTotem = SoundObject(world, "sTotem");
         sounds.sCristal = SoundObject(world, "sCristal");
         return sounds;
@@ -285,35 +286,5 @@ public static class HudTemplate
         var go = world.CreateObject(clip);
         go.Tag = AudioSwitches.SoundTag;
         return go.AddComponent(new AudioSource { ClipName = clip });
-    }
-
-    /// <summary>The effect switches; the pause panel opens it, and the level's start applies it.</summary>
-    private static Config ConfigPanel(World world)
-    {
-        var panel = Image(world, "HUDConfig", null, new Vector2(320, 180), new Vector2(320, 240), "ui_panel_settings", Vector4.One,
-            ScreenLook.ModalOrder);
-        var config = world.CreateObject("Config").AddComponent(new Config { HUDConfig = panel.GameObject });
-        Label(world, "ConfigTitle", panel.Transform, new Vector2(0, 92), "Efeitos", ScreenLook.HeadingFont, ScreenLook.Cream,
-            ScreenLook.ModalOrder + 1, width: 260);
-        (string Label, Action<UiToggle> Wire)[] rows =
-        [
-            ("Água em movimento", t => { config.toggleMoveWater = t; t.Changed += _ => config.SetMoveWater(); }),
-            ("Bolhas", t => { config.toggleBubbles = t; t.Changed += _ => config.SetBubbles(); }),
-            ("Vento nas árvores", t => { config.toggleWind = t; t.Changed += _ => config.SetWind(); }),
-            ("Folhas caindo", t => { config.toggleDropLeafs = t; t.Changed += _ => config.SetDropLeaf(); }),
-            ("Neblina", t => { config.toggleFog = t; t.Changed += _ => config.SetFog(); }),
-        ];
-        for (var i = 0; i < rows.Length; i++)
-        {
-            var y = 56 - 30 * i;
-            Label(world, "ConfigLabel" + i, panel.Transform, new Vector2(-40, y), rows[i].Label, ScreenLook.BodyFont, ScreenLook.Cream,
-                ScreenLook.ModalOrder + 1, TextAlign.Left, width: 180);
-            var toggle = world.CreateObject("ConfigToggle" + i, panel.Transform)
-                .AddComponent(new UiToggle { LocalPosition = new Vector2(110, y), Size = new Vector2(44, 22), Order = ScreenLook.ModalOrder + 1 });
-            rows[i].Wire(toggle);
-        }
-        Button(world, "ConfigOk", panel.Transform, new Vector2(0, -96), ScreenLook.SmallButtonSize, "OK", config.AttConfig,
-            ScreenLook.ModalOrder + 1, ScreenLook.SmallButtonSprite, ScreenLook.ButtonFont);
-        return config;
     }
 }

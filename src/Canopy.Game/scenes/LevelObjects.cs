@@ -90,7 +90,7 @@ public static class LevelObjects
         if (tag is not null) go.Tag = tag;
         go.AddComponent(new SpriteRenderer { Sprite = "campfire_unlit", SortingOrder = TerrainBuilder.PropOrder });
         go.AddComponent(new Animator { Controller = PropAnimators.Fire });
-        for (var i = 0; i < sounds; i++) go.AddComponent(new AudioSource { ClipName = i == 0 ? "sfx_fire_light" : "sfx_fire_loop", Loop = i > 0 });
+        for (var i = 0; i < sounds; i++) go.AddComponent(new AudioSource { ClipName = i == 0 ? "sFireIgnite" : "sFireLoop", Loop = i > 0 });
         if (tag is null) go.AddComponent(new CampFire { fire = go.GetComponent<Animator>()! });
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Canopy.Engine;
 using Canopy.Game.Level;
 using Canopy.Game.Players;
+using Canopy.Game.Screens;
 using Canopy.Game.State;
 
 namespace Canopy.Game.Scenes;
@@ -21,6 +22,7 @@ public static class LevelScene
         hub.scPlayer = level.Hero ?? throw new LevelMapException(map.Source, 0, "no \"object Hero\" line; a level needs its hero");
 
         hub.scInventory = world.CreateObject("Inventory").AddComponent(new Inventory());
+        hub.scSounds = world.CreateObject("Sons").AddComponent(new Sons());
         hub.fade = CameraTemplate.Fade(world);
         CameraTemplate.Build(world, hub.scPlayer.Transform.Position + new Vector2(1, 1), map.Background);
         HudTemplate.BuildScreens(world, hub, map);

@@ -15,11 +15,14 @@ public static partial class MenuScene
     // Where each level sits on the island of the map art: west beach, forest, across the river, east forest, the ship.
     private static readonly Vector2[] LevelSpots =
     [
-        new(-236, -40), new(-140, 40), new(-12, -86), new(50, 46), new(170, -56), new(226, -112),
+        new(-236, -40), new(-140, 40), new(-12, -86), new(50, 46), new(160, -40), new(236, -112),
     ];
 
     private const int DotsPerPath = 7;
-    private const float PathBulge = 34;  // pixels the trail bows away from the straight line
+    private const float PathBulge = 34;       // pixels the trail bows away from the straight line
+    private const float ClearOfButton = 30;   // pixels from a button's centre to the nearest dot
+    private const float ClearOfStar = 14;     // pixels from a star's centre to the nearest dot
+    private const float TrailSearchStep = 0.01f;
     private static readonly Vector2 LevelButtonSize = new(44, 44);
     private static readonly Vector2 StarSize = new(14, 14);
     private static readonly Vector2 DotSize = new(10, 10);
@@ -65,7 +68,7 @@ public static partial class MenuScene
 
         for (var star = 0; star < DadosSalvos.StarsPerLevel; star++)
         {
-            var offset = new Vector2((star - 1) * StarSpacing, -StarsBelow + (star == 1 ? -3 : 0));
+            var offset = StarOffset(star);
             var image = Image(world, name + " Star", board, at + offset, StarSize, "ui_star_small_unlit", Vector4.One,
                 ScreenLook.WidgetOrder + 1);
             var animator = image.GameObject.AddComponent<Animator>();
@@ -92,11 +95,15 @@ public static partial class MenuScene
         var bend = (path % 2 == 0 ? 1 : -1) * PathBulge;
         var control = (from + to) / 2 + normal * bend;
 
+        // The trail runs between the two buttons and never under them or their stars.
+        var first = 0f;
+        while (first < 0.5f && !ClearOf(path, Bezier(from, control, to, first))) first += TrailSearchStep;
+        var last = 1f;
+        while (last > 0.5f && !ClearOf(path + 1, Bezier(from, control, to, last))) last -= TrailSearchStep;
         var lights = new GameObject[DotsPerPath];
         for (var k = 0; k < DotsPerPath; k++)
         {
-            // Dots spread between the two buttons' rims, not under them.
-            var t = 0.2f + 0.6f * k / (DotsPerPath - 1);
+            var t = first + (last - first) * k / (DotsPerPath - 1);
             var p = Bezier(from, control, to, t);
             var spot = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
             Image(world, "Trail", board, spot, DotSize, "ui_map_dot_unlit", Vector4.One, ScreenLook.WidgetOrder);
@@ -107,6 +114,20 @@ public static partial class MenuScene
         driver.scMenu = menu;
         driver.luzes = lights;
         driver.ID_Level = path;
+    }
+
+    // Three stars in a shallow arc under the button.
+    private static Vector2 StarOffset(int star) => new((star - 1) * StarSpacing, -StarsBelow + (star == 1 ? -3 : 0));
+
+    private static bool ClearOf(int level, Vector2 point)
+    {
+        var at = LevelSpots[level];
+        if (Vector2.Distance(point, at) < ClearOfButton)
+            return false;
+        for (var star = 0; star < DadosSalvos.StarsPerLevel; star++)
+            if (Vector2.Distance(point, at + StarOffset(star)) < ClearOfStar)
+                return false;
+        return true;
     }
 
     private static Vector2 Bezier(Vector2 a, Vector2 control, Vector2 b, float t)

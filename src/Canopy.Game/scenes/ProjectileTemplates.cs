@@ -23,8 +23,8 @@ public static class ProjectileTemplates
     private static readonly Vector2 ArrowSize = new(0.56f, 0.16f);
     private const float FireBallRadius = 0.25f;
     private static readonly Vector2 WaterCutSize = new(0.45f, 1.1f);
-    private static readonly Vector2 WallSize = new(0.6f, 1.4f);       // the solid part
-    private static readonly Vector2 WallReach = new(0.8f, 1.5f);      // what shots and bats feel
+    private static readonly Vector2 WallSize = new(0.8f, 1.9f);       // the solid part: the slab as drawn
+    private static readonly Vector2 WallReach = new(1.0f, 2.0f);      // what shots and bats feel
     private const float MagicRadius = 0.25f;
 
     public static readonly Template Arrow = new("Flecha", BuildArrow);
@@ -50,8 +50,8 @@ public static class ProjectileTemplates
     private static readonly Lazy<AnimatorController> ArrowAnimator = new(() =>
     {
         var ac = new AnimatorController("arrow");
-        ac.State("Fly", "arrow_fly");
-        ac.State("Break", "arrow_break");
+        ac.State("Fly");
+        ac.State("Break");
         ac.Transition("Fly", "Break", Condition.Trigger("Colision"));
         return ac;
     });
@@ -60,9 +60,16 @@ public static class ProjectileTemplates
     {
         // The burst trigger comes every frame of the burst: only the flight reacts to it, once.
         var ac = new AnimatorController("fireball");
-        ac.State("Fly", "fireball_fly");
+        ac.State("Fly", "fireball");
         ac.State("Burst", "fireball_burst");
         ac.Transition("Fly", "Burst", Condition.Trigger("Colision"));
+        return ac;
+    });
+
+    private static readonly Lazy<AnimatorController> WaterCutAnimator = new(() =>
+    {
+        var ac = new AnimatorController("watercut");
+        ac.State("Fly", "watercut");
         return ac;
     });
 
@@ -74,7 +81,7 @@ public static class ProjectileTemplates
         var ac = new AnimatorController("earthwall");
         ac.State("Hidden");
         ac.State("Rise", "earth_wall_rise");
-        ac.State("Up", "earth_wall_up");
+        ac.State("Up"); // holds the risen wall, the last frame of the rise
         ac.State("Drop", "earth_wall_drop");
         ac.Transition("Hidden", "Rise", up);
         ac.TransitionAfterClip("Rise", "Up", up);
@@ -102,7 +109,7 @@ public static class ProjectileTemplates
         var view = go.AddComponent(new NetworkView());
         var trail = Effect(go, "Rastro", new ParticleEffect
         {
-            Sprite = "fx_spark", Rate = 40, Lifetime = 0.25f, LifetimeJitter = 0.05f, Speed = 0.2f, SpeedJitter = 0.1f,
+            Sprite = "light_mote_small", Rate = 40, Lifetime = 0.25f, LifetimeJitter = 0.05f, Speed = 0.2f, SpeedJitter = 0.1f,
             StartSize = 0.08f, EndSize = 0.02f, Color = new Vector4(0.95f, 0.92f, 0.8f, 0.7f), EndColor = new Vector4(0.95f, 0.92f, 0.8f, 0),
         });
         go.AddComponent(new Flechas { flechaColetavel = ArrowPickable, flechaQuebrada = ArrowBroken, courseArrow = trail, networkView = view });
@@ -129,7 +136,7 @@ public static class ProjectileTemplates
         var view = go.AddComponent(new NetworkView());
         Effect(go, "Chamas", new ParticleEffect
         {
-            Sprite = "fx_spark", PlayOnStart = true, Rate = 50, Lifetime = 0.3f, Speed = 0.6f, Direction = 90, Spread = 60,
+            Sprite = "light_mote", PlayOnStart = true, Rate = 50, Lifetime = 0.3f, Speed = 0.6f, Direction = 90, Spread = 60,
             StartSize = 0.14f, EndSize = 0.04f, Area = new Vector2(0.3f, 0.3f),
             Color = new Vector4(1f, 0.75f, 0.2f, 1f), EndColor = new Vector4(0.8f, 0.15f, 0.05f, 0),
         });
@@ -141,6 +148,7 @@ public static class ProjectileTemplates
         go.Tag = WaterCut.WaterCutTag;
         Body(go, gravity: 0);
         go.AddComponent(new SpriteRenderer { Sprite = "watercut_0", SortingOrder = ProjectileOrder });
+        go.AddComponent(new Animator { Controller = WaterCutAnimator.Value });
         go.AddComponent(new BoxCollider2D { IsTrigger = true, Size = WaterCutSize });
         var sound = go.AddComponent(new AudioSource { ClipName = "sWaterCut" });
         var view = go.AddComponent(new NetworkView());
@@ -167,7 +175,7 @@ public static class ProjectileTemplates
         var view = go.AddComponent(new NetworkView());
         Effect(go, "Poeira", new ParticleEffect
         {
-            Sprite = "fx_dust", PlayOnStart = true, Burst = 14, Lifetime = 0.6f, Speed = 1.2f, Direction = 90, Spread = 70,
+            Sprite = "dust_1", PlayOnStart = true, Burst = 14, Lifetime = 0.6f, Speed = 1.2f, Direction = 90, Spread = 70,
             StartSize = 0.2f, EndSize = 0.45f, Area = new Vector2(WallSize.X, 0.1f),
             Color = new Vector4(0.55f, 0.42f, 0.28f, 0.9f), EndColor = new Vector4(0.55f, 0.42f, 0.28f, 0),
         });
@@ -182,12 +190,12 @@ public static class ProjectileTemplates
         var sound = go.AddComponent(new AudioSource { ClipName = "sMagic" });
         var core = Effect(go, "Nucleo", new ParticleEffect
         {
-            Sprite = "magic_core", PlayOnStart = true, WorldSpace = false, Rate = 40, Lifetime = 0.25f, Speed = 0.15f,
-            StartSize = 0.4f, EndSize = 0.2f, Color = new Vector4(0.75f, 0.5f, 1f, 1f), EndColor = new Vector4(0.5f, 0.2f, 1f, 0),
+            Sprite = "magic_ball_0", PlayOnStart = true, WorldSpace = false, Rate = 30, Lifetime = 0.2f, LifetimeJitter = 0.05f,
+            Speed = 0.1f, SpeedJitter = 0.05f, StartSize = 0.65f, EndSize = 0.5f, EndColor = new Vector4(1, 1, 1, 0.6f),
         });
         var sparks = Effect(go, "Eletrico", new ParticleEffect
         {
-            Sprite = "fx_spark", PlayOnStart = true, Rate = 24, Lifetime = 0.4f, Speed = 1.6f, SpeedJitter = 0.8f,
+            Sprite = "light_mote_small", PlayOnStart = true, Rate = 24, Lifetime = 0.4f, Speed = 1.6f, SpeedJitter = 0.8f,
             StartSize = 0.08f, EndSize = 0.02f, Color = new Vector4(0.85f, 0.8f, 1f, 1f), EndColor = new Vector4(0.6f, 0.5f, 1f, 0),
         });
         go.AddComponent(new Magic { magic = sound, psMagicNucleo = core, psMagicEletric = sparks });

@@ -4,8 +4,8 @@ using Canopy.Game.Level;
 namespace Canopy.Game.Scenes;
 
 /// <summary>
-/// Every scene of the game by name and build index. 0-9 are the campaign's: "Menu", "Level 0".."Level 5",
-/// "GameOver", "EndGame" and the arena; the later work registers those here too.
+/// The scenes built from level maps, by name and build index. 0-9 belong to the campaign ("Menu",
+/// "Level 0".."Level 5", "GameOver", "EndGame", the arena); test and practice maps sit above them.
 /// </summary>
 public static class SceneCatalog
 {

@@ -79,6 +79,22 @@ public class TimingTests
     }
 
     [Theory]
+    [InlineData(0.15f, 9)]
+    [InlineData(0.5f, 30)]
+    [InlineData(1f, 60)]
+    public void A_wait_of_whole_frames_ends_on_its_frame_despite_rounding(float seconds, int frames)
+    {
+        var world = new World();
+        var c = world.CreateObject("c").AddComponent<Counter>();
+        world.Step(0);
+        c.StartSequence(c.Waits(Wait.Seconds(seconds), "done"));
+        for (var i = 0; i < frames - 1; i++) world.Step(1f / 60f);
+        Assert.Empty(c.Marks);
+        world.Step(1f / 60f);
+        Assert.Equal(new[] { "done" }, c.Marks);
+    }
+
+    [Theory]
     [InlineData("disable")]
     [InlineData("deactivate")]
     [InlineData("destroy")]

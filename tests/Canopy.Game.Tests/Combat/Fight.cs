@@ -10,8 +10,9 @@ using Canopy.Game.State;
 namespace Canopy.Game.Tests.Combat;
 
 /// <summary>
-/// A level built from a small map through the real scene loading, registered as "Level 0" beside the
-/// real game-over screen, with the hero armed. Stepped at 1/60 s.
+/// A level built from a small map through the real scene loading, registered as "Level 0" with the hero
+/// armed, beside stand-ins for the menu and the game-over screen (their own tests cover them; the real
+/// menu keeps a game-state survivor that would outlive this world). Stepped at 1/60 s.
 /// </summary>
 internal sealed class Fight
 {
@@ -76,7 +77,8 @@ internal sealed class Fight
         for (var level = 2; level < DadosSalvos.LevelCount; level++) DadosSalvos.liberouLevel[level] = unlocked;
         var map = LevelMapParser.Parse($"name Test\nterrain\n{terrain.Trim('\n')}\nend\nobject {hero}\n", "test.map");
         var scenes = new SceneRegistry();
-        CampaignScenes.Register(scenes);
+        scenes.Register(SceneNames.Menu, CampaignScenes.MenuBuildIndex, w => w.CreateObject(SceneNames.Menu));
+        scenes.Register(SceneNames.GameOver, CampaignScenes.GameOverBuildIndex, w => w.CreateObject(SceneNames.GameOver));
         scenes.Register(LevelName, 1, w =>
         {
             LevelScene.Build(w, map);
@@ -113,6 +115,28 @@ internal sealed class Fight
         }
         Assert.Fail($"not reached within {limitSeconds} s");
         return -1;
+    }
+
+    /// <summary>
+    /// A match on this peer: the map's hero is this peer's own, and the other peer's hero stands at
+    /// <paramref name="opponentAt"/> as a copy that holds its place.
+    /// </summary>
+    public static (Fight Fight, Players.Player Opponent) OpenMatch(Room room, Vector2 opponentAt, string hero = "Hero 10 1")
+    {
+        DadosSalvos.multiplayer = true;
+        Network.Service = room;
+        Players.Player? opponent = null;
+        var fight = Open(hero: hero, beforeStart: world =>
+        {
+            room.World = world;
+            var hub = world.Objects.Single(o => o.Tag == Controller.ControllerTag).GetComponent<Controller>()!;
+            hub.scPlayer.networkView!.IsMine = true;
+            opponent = world.Instantiate(HeroTemplate.Template, opponentAt).GetComponent<Players.Player>()!;
+            opponent.networkPosition = opponentAt;
+        });
+        // The room hands every hero's announcement to every copy; by now both heroes have made theirs.
+        fight.Hero.StartComponents();
+        return (fight, opponent!);
     }
 
     public GameObject Spawn(Template template, Vector2 at) => World.Instantiate(template, at);

@@ -92,6 +92,7 @@ public sealed class JumpTests : GameStateTest
         var h = Level(Maps.Flat, hero: "Hero 3 1");
         for (var round = 0; round < 2; round++)
         {
+            h.Hero.timerElixir = 100; // no regeneration in between: only the jumps' costs count
             h.Hud.ActionPlayer("Jump");
             h.Seconds(0.35f);
             h.Hud.ActionPlayer("Jump");

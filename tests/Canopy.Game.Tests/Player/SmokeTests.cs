@@ -11,7 +11,7 @@ public sealed class SmokeTests : GameStateTest
         h.Seconds(1);
         h.NoErrors();
         Assert.True(h.Hero.isGrounded);
-        Assert.InRange(h.Position.Y, 3.9f, 4.1f);
+        Assert.InRange(h.Position.Y, 8.9f, 9.1f);
         Assert.InRange(h.Position.X, 2.9f, 3.1f);
     }
 }

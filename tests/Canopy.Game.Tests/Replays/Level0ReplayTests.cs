@@ -1,6 +1,5 @@
 using System.Numerics;
 using Canopy.Engine;
-using Canopy.Engine.Content;
 using Canopy.Engine.Scripting;
 using Canopy.Game.Screens;
 using Canopy.Game.State;
@@ -15,7 +14,6 @@ namespace Canopy.Game.Tests.Replays;
 public sealed class Level0ReplayTests : GameStateTest
 {
     private const int Seed = 0;
-    private static readonly Lazy<ContentSet> Content = new(GameSetup.LoadContent);
 
     private static string Timeline(string name)
     {
@@ -40,7 +38,7 @@ public sealed class Level0ReplayTests : GameStateTest
     {
         VirtualJoystickController.joystickInput = Vector2.Zero;
         var path = Timeline(timeline);
-        var world = GameSetup.CreateWorld(Content.Value, Seed);
+        var world = GameSetup.CreateWorld(GameContent.Set, Seed);
         var runner = new HeadlessRunner(world, InputTimeline.Parse(File.ReadAllText(path), path))
         {
             GameEvents = e => GameSetup.HandleGameEvent(world, e),

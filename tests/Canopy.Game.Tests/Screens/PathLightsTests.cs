@@ -28,6 +28,9 @@ public sealed class PathLightsTests : CampaignTest
             Assert.True(ButtonLocked(1), "the button opened before its path had lit up");
             Menu.LoadLevel(1);
             Assert.False(Menu.execFade, "the level loaded while its path was lighting up");
+            // Continuing a game refreshes the menu's locks on the way; the path keeps its button shut.
+            if (litAt.Count == 2)
+                Menu.AttDadosGame();
             World.Step(Frame);
             if (LitDots(0) > before)
             {
@@ -43,7 +46,9 @@ public sealed class PathLightsTests : CampaignTest
         for (var k = 0; k < dots; k++)
         {
             var interval = litAt[k] - (k == 0 ? 0 : litAt[k - 1]);
-            Assert.InRange(interval, AtivarLuzesLevel.DotInterval - 1e-3, AtivarLuzesLevel.DotInterval + Frame + 1e-3);
+            // The first dot's wait began a frame before the clock here was read.
+            var early = k == 0 ? Frame : 0;
+            Assert.InRange(interval, AtivarLuzesLevel.DotInterval - early - 1e-3, AtivarLuzesLevel.DotInterval + Frame + 1e-3);
         }
         Assert.False(ButtonLocked(1));
         Assert.True(DadosSalvos.liberouCaminho[0]);
