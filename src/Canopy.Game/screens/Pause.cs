@@ -95,13 +95,13 @@ public sealed class Pause : Behaviour
     {
         if (leaving || Hero.vidas <= 0) return;
         leaving = true;
-        StartSequence(ReiniciarLevel());
+        ReiniciarLevel();
     }
 
     /// <summary>The level again; its HUD takes the life as it goes, since restart is set.</summary>
-    private IEnumerator<Wait> ReiniciarLevel()
-        => SceneChange.Steps(World, World.ActiveSceneName!, WaitClock.Real, scController.fade, StopAudio,
-            () => DadosSalvos.restart = true).GetEnumerator();
+    private void ReiniciarLevel()
+        => SceneChange.Start(this, World.ActiveSceneName!, WaitClock.Real, scController.fade, scController.scSounds,
+            () => DadosSalvos.restart = true);
 
     public void LoadMenu()
     {
@@ -110,7 +110,7 @@ public sealed class Pause : Behaviour
         // The game stays frozen through the fade (the change frees it just before the load): a hero
         // left running behind a dark screen could still die or pick things up into the state restored here.
         if (!Online) GiveUpTheRun();
-        StartSequence(CarregarMenu());
+        CarregarMenu();
     }
 
     /// <summary>Leaving for the menu gives back what the level started with and drops its totem.</summary>
@@ -124,11 +124,5 @@ public sealed class Pause : Behaviour
     }
 
     // The room connection is left to the menu: the network service offers no way to close it yet.
-    private IEnumerator<Wait> CarregarMenu()
-        => SceneChange.Steps(World, SceneNames.Menu, WaitClock.Real, scController.fade, StopAudio).GetEnumerator();
-
-    private void StopAudio()
-    {
-        if (scController.scSounds is { } sounds) StartSequence(sounds.stopAudio());
-    }
+    private void CarregarMenu() => SceneChange.Start(this, SceneNames.Menu, WaitClock.Real, scController.fade, scController.scSounds);
 }
