@@ -4,6 +4,7 @@ using Canopy.Engine.Content;
 using Canopy.Engine.Rendering;
 using Canopy.Engine.Scripting;
 using Canopy.Game.Content;
+using Canopy.Game.Enemies.Animals;
 using Canopy.Game.Scenes;
 using Canopy.Game.State;
 
@@ -58,6 +59,7 @@ public static class GameSetup
         SceneCatalog.Register(scenes);
         LevelScenes.Register(scenes);
         scenes.Register(GalleryScene.Name, GalleryScene.BuildIndex, GalleryScene.Build);
+        AnimalScenes.Register(scenes);
         return scenes;
     }
 

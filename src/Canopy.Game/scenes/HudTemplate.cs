@@ -189,6 +189,7 @@ public static class HudTemplate
         var knobImage = knob.AddComponent(new UiImage { Size = new Vector2(40, 40), Sprite = "hud_joystick_knob", Order = HudOrder + 1 });
         var joystick = stick.AddComponent(new VirtualJoystick { _joystickGraphic = knobImage });
         root.AddComponent(new VirtualJoystickController { joystick = joystick });
+        root.AddComponent(new KeyboardStick { joystick = joystick });
     }
 
     private static void InventoryPanel(World world, Transform canvas, HUD hud)

@@ -34,7 +34,7 @@ public sealed class Level0ReplayTests : GameStateTest
         foreach (var state in played.FindAll<DadosSalvos>()) played.DestroyNow(state.GameObject);
     }
 
-    private (World World, HeadlessRunner Runner) Play(string timeline)
+    private (World World, HeadlessRunner Runner) Play(string timeline, string scene = "Level 0")
     {
         VirtualJoystickController.joystickInput = Vector2.Zero;
         var path = Timeline(timeline);
@@ -44,8 +44,8 @@ public sealed class Level0ReplayTests : GameStateTest
             GameEvents = e => GameSetup.HandleGameEvent(world, e),
         };
         played = world;
-        GameSetup.Start(world, "Level 0");
-        runner.RunSeconds(60);
+        GameSetup.Start(world, scene);
+        runner.RunSeconds(90);
         Assert.True(runner.QuitRequested, "the timeline ends with its quit line");
         Assert.DoesNotContain(world.Log.Lines, l => l.StartsWith("ERROR") || l.StartsWith("input:"));
         return (world, runner);
@@ -68,7 +68,7 @@ public sealed class Level0ReplayTests : GameStateTest
 
         // Every lesson was met on the way: each hint zone was left behind for good.
         foreach (var zone in new[] { "Inventory", "Hidden", "Prision", "Suspended", "Rolling" })
-            Assert.DoesNotContain(world.Objects, o => o.Name == zone && o.Layer == Layers.Zones && !o.IsDestroyed);
+            Assert.False(world.Objects.Any(o => o.Name == zone && o.Layer == Layers.Zones && !o.IsDestroyed), "zone left: " + zone + " hero x " + hub.scPlayer.Transform.Position.X);
         Assert.True(hub.scPlayer.scIndioRec!.atirouItem);
         Assert.Equal(6, DadosSalvos.qtdVidas);         // the life on the way, carried on
 
@@ -94,5 +94,27 @@ public sealed class Level0ReplayTests : GameStateTest
         Assert.Equal(checkPointX, hub.scPlayer.Transform.Position.X, 0);
         Assert.Equal("4", hub.scHUD!.txtVidas!.Text);
         Assert.True(hub.checkPointEyes!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_newcomer_plays_from_the_menu_through_Level_0_and_the_advert_to_the_lit_map_and_continues_later()
+    {
+        var (world, _) = Play("newcomer-first-run.input", SceneNames.Menu);
+        Assert.Equal(SceneNames.Menu, world.ActiveSceneName);
+        Assert.Equal([true, true, true], DadosSalvos.starsLevel[..3]);
+        Assert.True(DadosSalvos.liberouLevel[1]);
+        Assert.True(DadosSalvos.liberouCaminho[0], "the path to level 1 lit up");
+        Assert.True(DadosSalvos.delayCaminho[0], "and finished lighting");
+        Assert.True(File.Exists(SavePath));
+
+        // Quit and start the program again: only the save file carries the game.
+        BeforeCleanup();
+        RestoreProgramStartState();
+        Assert.False(DadosSalvos.starsLevel[0]);
+        var (again, _) = Play("newcomer-second-run.input", SceneNames.Menu);
+        Assert.Equal(SceneNames.Menu, again.ActiveSceneName);
+        Assert.True(DadosSalvos.loadGame);
+        Assert.Equal([true, true, true], DadosSalvos.starsLevel[..3]);
+        Assert.True(DadosSalvos.delayCaminho[0]);
     }
 }
