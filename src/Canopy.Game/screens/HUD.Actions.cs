@@ -87,8 +87,9 @@ public sealed partial class HUD
             level.scPause?.PauseKey();
             return true;
         }
-        // The pause panel covers the buttons: nothing else reaches the hero while it is up.
-        if (level.scPause is { pause: true }) return true;
+        // The pause panel covers the buttons: no press reaches the hero while it is up. The stick keeps
+        // following its hold, so a release during the pause is not lost.
+        if (level.scPause is { pause: true } && e.Kind is InputEventKind.Action or InputEventKind.Potion) return true;
         switch (e.Kind)
         {
             case InputEventKind.Action: hud.HandleAction(e.Name); return true;

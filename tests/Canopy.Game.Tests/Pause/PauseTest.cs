@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canopy.Engine;
+using Canopy.Engine.Scripting;
 using Canopy.Engine.UI;
 using Canopy.Game.Level;
 using Canopy.Game.Scenes;
@@ -54,8 +55,9 @@ public abstract class PauseTest : CampaignTest
     protected void PressPause() => Click(PauseTemplate.PauseButton);
 
     /// <summary>The desktop's bindings and timelines reach the level through this door.</summary>
-    protected void SendAction(string action)
-        => GameSetup.HandleGameEvent(World, new Engine.Scripting.InputEvent(0, Engine.Scripting.InputEventKind.Action, action));
+    protected void SendAction(string action) => Send(new InputEvent(0, InputEventKind.Action, action));
+
+    protected void Send(InputEvent e) => GameSetup.HandleGameEvent(World, e);
 
     protected void Hold(float x) => World.FindAll<VirtualJoystick>().Single().SetAxis(new Vector2(x, 0));
 

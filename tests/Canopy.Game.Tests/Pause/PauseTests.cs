@@ -1,4 +1,6 @@
+using System.Numerics;
 using Canopy.Engine.Audio;
+using Canopy.Engine.Scripting;
 using Canopy.Engine.UI;
 using Canopy.Game.Scenes;
 using Canopy.Game.Screens;
@@ -214,6 +216,10 @@ public sealed class PauseTests : PauseTest
         SendAction("Lowering");
         Tap(World.FindByName("ButtonLowering")!.GetComponent<UiButton>()!);
         Assert.False(Hero.isLowering);
+        Hub.scInventory!.qtdPotionHP = 1;
+        Hero.HP = 50;
+        Send(new InputEvent(0, InputEventKind.Potion, "HP"));
+        Assert.Equal(1, Hub.scInventory.qtdPotionHP);
 
         Click(PauseTemplate.SettingsButton);
         Assert.True(Panel.HUDConfig!.ActiveSelf);
@@ -226,6 +232,21 @@ public sealed class PauseTests : PauseTest
         SendAction(HUD.PauseAction);
         Assert.False(Panel.pause);
         Assert.Equal(1, World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_stick_let_go_during_the_pause_stays_let_go()
+    {
+        EnterLevel();
+        Send(new InputEvent(0, InputEventKind.Joystick, Value: new Vector2(1, 0)));
+        Run(0.3f);
+        PressPause();
+        Send(new InputEvent(0, InputEventKind.Joystick, Value: Vector2.Zero));
+        Click(PauseTemplate.ContinueButton);
+        Run(0.3f);
+        var x = Hero.Transform.Position.X;
+        Run(0.5f);
+        Assert.Equal(x, Hero.Transform.Position.X, 2);
     }
 
     [Fact]
