@@ -55,6 +55,7 @@ public static class GameSetup
         var scenes = new SceneRegistry();
         scenes.Register(EngineTestScene.Name, EngineTestBuildIndex, EngineTestScene.Build);
         CampaignScenes.Register(scenes);
+        EndingScenes.Register(scenes);
         SceneCatalog.Register(scenes);
         LevelScenes.Register(scenes);
         scenes.Register(GalleryScene.Name, GalleryScene.BuildIndex, GalleryScene.Build);
