@@ -1,3 +1,4 @@
+using Canopy.Engine;
 using System.Numerics;
 using Canopy.Engine.Audio;
 using Canopy.Engine.Scripting;
@@ -247,6 +248,21 @@ public sealed class PauseTests : PauseTest
         var x = Hero.Transform.Position.X;
         Run(0.5f);
         Assert.Equal(x, Hero.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void Space_pressed_during_the_pause_does_not_jump_on_resume()
+    {
+        EnterLevel();
+        Run(0.5f);
+        PressPause();
+        World.Input.SetKey(Key.Space, true);
+        Run(0.1f);
+        World.Input.SetKey(Key.Space, false);
+        Click(PauseTemplate.ContinueButton);
+        Run(0.5f);
+        Assert.False(Hero.isJumping);
+        Assert.True(Hero.isGrounded);
     }
 
     [Fact]
