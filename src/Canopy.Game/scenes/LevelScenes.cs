@@ -11,7 +11,7 @@ public static class LevelScenes
     public const int FirstBuildIndex = 1;
 
     /// <summary>Level index to map file, as the levels are made.</summary>
-    private static readonly string[] Maps = ["level0"];
+    private static readonly string[] Maps = ["level0", "level1", "level2"];
 
     public static int Count => Maps.Length;
 
