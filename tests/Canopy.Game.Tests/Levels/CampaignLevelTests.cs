@@ -83,7 +83,7 @@ public sealed class CampaignLevelTests : GameStateTest
 
     /// <summary>What each level was made to show; a later edit that drops one of them fails here.</summary>
     [Theory]
-    [InlineData("level1", "river", "PtMachado PtMineiro PtArtilheiro PtPadreA Jacaré Piranha Tronco Gaiola IndioRecompensa Espinho", "|^~")]
+    [InlineData("level1", "river", "PtMachado PtMineiro PtArtilheiro PtPadreAss Jacaré Piranha Tronco Gaiola IndioRecompensa Espinho", "|^~")]
     [InlineData("level2", "cave", "Morcego InvokeBats FallStone PtPadreA PtPadreAss", "W~")]
     public void The_level_holds_what_its_biome_is_about(string map, string background, string kinds, string tiles)
     {
