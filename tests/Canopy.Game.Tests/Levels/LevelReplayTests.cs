@@ -8,10 +8,9 @@ using Canopy.Game.Tests.State;
 
 namespace Canopy.Game.Tests.Levels;
 
-/// <summary>"Level 1" played from its recorded timeline, as the executable plays "--input", seed 0.</summary>
-public sealed class Level1ReplayTests : GameStateTest
+/// <summary>"Level 1" and "Level 2" played from their recorded timelines, as the executable plays "--input", seed 0.</summary>
+public sealed class LevelReplayTests : GameStateTest
 {
-    private const string TimelineName = "level1-complete.input";
     private const double MaxSeconds = 90;
 
     private World? played;
@@ -32,30 +31,36 @@ public sealed class Level1ReplayTests : GameStateTest
         throw new FileNotFoundException($"no tests/replays/{name} above {AppContext.BaseDirectory}");
     }
 
-    [Fact]
-    public void The_complete_run_reaches_the_finish_and_opens_the_level_end_screen()
+    [Theory]
+    [InlineData(1, "level1-complete.input")]
+    [InlineData(2, "level2-complete.input")]
+    public void The_complete_run_takes_the_totem_and_opens_the_level_end_screen(int level, string timeline)
     {
         VirtualJoystickController.joystickInput = Vector2.Zero;
-        var path = Timeline(TimelineName);
+        var path = Timeline(timeline);
         var world = GameSetup.CreateWorld(GameContent.Set, seed: 0);
         played = world;
         var runner = new HeadlessRunner(world, InputTimeline.Parse(File.ReadAllText(path), path))
         {
             GameEvents = e => GameSetup.HandleGameEvent(world, e),
         };
-        GameSetup.Start(world, SceneNames.Level(1));
-        runner.RunSeconds(MaxSeconds);
+        GameSetup.Start(world, SceneNames.Level(level));
+        runner.RunSeconds(1);
+        // A fresh game has not unlocked the elixir abilities: the run shows the level needs none of them.
+        var hud = world.FindWithTag(Controller.ControllerTag)!.GetComponent<Controller>()!.scHUD!;
+        Assert.True(hud.animButtonJump.GetBool("Locked"), "the air jump is locked");
+        runner.RunSeconds(MaxSeconds - 1);
 
         Assert.True(runner.QuitRequested, "the timeline ends with its quit line");
         Assert.DoesNotContain(world.Log.Lines, l => l.StartsWith("ERROR") || l.StartsWith("input:"));
         var hub = world.FindWithTag(Controller.ControllerTag)!.GetComponent<Controller>()!;
-        Assert.Equal(SceneNames.Level(1), world.ActiveSceneName);
-        Assert.Equal(0, DadosSalvos.qtdDeadsLevel[1]);
+        Assert.Equal(SceneNames.Level(level), world.ActiveSceneName);
+        Assert.Equal(0, DadosSalvos.qtdDeadsLevel[level]);
         Assert.True(hub.scEndLevel!.endLevel);
         Assert.True(hub.scEndLevel.HUDEndLevel.ActiveSelf);
         Assert.Equal(0, world.Time.TimeScale);
-        Assert.True(DadosSalvos.liberouLevel[2], "the caves are unlocked, and with them the elixir abilities");
-        Assert.True(DadosSalvos.captureTotem[1]);
-        Assert.True(DadosSalvos.starsLevel[3 * 1 + 2], "the totem's star");
+        Assert.True(DadosSalvos.liberouLevel[level + 1], "the next level is unlocked");
+        Assert.True(DadosSalvos.captureTotem[level]);
+        Assert.True(DadosSalvos.starsLevel[3 * level + 2], "the totem's star");
     }
 }
