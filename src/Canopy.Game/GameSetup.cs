@@ -61,6 +61,7 @@ public static class GameSetup
         scenes.Register(GalleryScene.Name, GalleryScene.BuildIndex, GalleryScene.Build);
         EnemyScenes.Register(scenes);
         AnimalScenes.Register(scenes);
+        Enemies.Boss.BossScenes.Register(scenes);
         return scenes;
     }
 
