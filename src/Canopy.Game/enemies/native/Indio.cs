@@ -73,7 +73,8 @@ public sealed class Indio : Enemy
         }
         CheckHP();
         CheckAtackSpear();
-        Percept();
+        // In his bush and in the leap out of it he is off the ground on purpose: no turning at "ledges".
+        if (!isHidden) Percept();
     }
 
     protected override void OnPhysicsStep()
