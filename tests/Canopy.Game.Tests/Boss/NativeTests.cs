@@ -78,3 +78,59 @@ public sealed class NativeTests : GameStateTest
         }
     }
 }
+
+/// <summary>The native's bow: when his arrows leave, what they do, and how long they live.</summary>
+public sealed class NativeBowTests : GameStateTest
+{
+    private const string ArrowName = "FlechaIndio";
+
+    /// <summary>A native in the open at x 20 facing right, the hero 5 units ahead.</summary>
+    private static (Arena A, Indio Native) InTheOpen()
+    {
+        var a = Arena.Open(Arena.Flat, withEnding: false, seed: 0, "Hero 25 1", "Indio 20 1 facing=right hidden=false");
+        return (a, a.One<Indio>());
+    }
+
+    [Fact]
+    public void He_looses_an_arrow_0_4_s_into_each_draw_and_draws_again_every_1_2_s()
+    {
+        var (a, native) = InTheOpen();
+        var drawAt = a.SecondsUntil(() => native.isAtack, 2f);
+        var hp = a.Hero.HP;
+
+        var arrows = a.AppearingWithin(ArrowName, 3f).Values.Order().ToList();
+
+        Assert.Equal(3, arrows.Count);
+        Assert.InRange(arrows[0], 0.38f, 0.44f);
+        Assert.InRange(arrows[1] - arrows[0], 1.17f, 1.24f);
+        Assert.InRange(arrows[2] - arrows[1], 1.17f, 1.24f);
+        Assert.Equal(hp - 3 * 25, a.Hero.HP);   // each arrow hurts the hero once
+        Assert.True(drawAt < 1f);
+    }
+
+    [Fact]
+    public void Killed_0_2_s_into_his_draw_he_looses_nothing()
+    {
+        var (a, native) = InTheOpen();
+        a.SecondsUntil(() => native.isAtack, 2f);
+        a.Seconds(0.2f);
+        native.HP = 0;
+        Assert.Empty(a.AppearingWithin(ArrowName, 1f));
+        Assert.True(native.isDead);
+    }
+
+    [Theory]
+    // seconds after the shot, whether the arrow is still in the air
+    [InlineData(4.9f, true)]
+    [InlineData(5.05f, false)]
+    public void An_arrow_that_meets_nothing_is_gone_5_s_after_the_shot(float after, bool flying)
+    {
+        var a = Arena.Open(Arena.Flat, withEnding: false, seed: 0, "Hero 58 1", "Indio 20 1 hidden=false");
+        var native = a.One<Indio>();
+        var arrow = a.World.Instantiate(native.flecha, new Vector2(2, 5));
+        arrow.GetComponent<FlechaIndio>()!.spriteI = native.sprite;
+        a.Seconds(after);
+        Assert.Equal(flying, arrow.IsAlive);
+        if (flying) Assert.True(arrow.Transform.Position.X > 40);   // 10 units/s, level
+    }
+}

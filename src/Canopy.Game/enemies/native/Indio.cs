@@ -27,8 +27,9 @@ public sealed class Indio : Enemy
 
     // Out of the bush he always leaps up and to the right; the art is drawn that way.
     public static readonly Vector2 JumpOutImpulse = new(1.2f, 5f);
-    // Where the arrow leaves: ahead of him, at the bow's height on our figure.
-    public static readonly Vector2 BowAt = new(0.5f, 1.2f);
+    // Where the arrow leaves: ahead of him, at the bow's height. Our figures stand on their origin, so
+    // this is chest height, not the head.
+    public static readonly Vector2 BowAt = new(0.5f, 0.7f);
 
     public Template flecha = null!;
     public bool isHidden = true;
