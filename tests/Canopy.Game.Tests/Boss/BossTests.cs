@@ -223,3 +223,24 @@ public sealed class BossTests : GameStateTest
         Assert.True(boss.isDead);
     }
 }
+
+/// <summary>What the hero's spells and arrows do to the boss.</summary>
+public sealed class BossHitTests : GameStateTest
+{
+    [Theory]
+    // whether he is in a hurt reaction already, the fireball's collider after it meets him, his HP after
+    [InlineData(false, false, 900f)]
+    [InlineData(true, true, 1000f)]
+    public void A_fireball_hits_him_once_and_flies_on_through_a_hurt_reaction(bool hurt, bool colliderOn, float hp)
+    {
+        var a = Arena.Open(Arena.Flat, "Hero 25 1", "Boss 30 4 facing=left");
+        var boss = a.One<Captain>();
+        a.SecondsUntil(() => boss.standart == Canopy.Game.Enemies.Enemy.Patrolling, 3.5f);
+        boss.damage = hurt;
+        var ball = a.World.Instantiate(ProjectileTemplates.FireBallShot, boss.Transform.Position + new System.Numerics.Vector2(0, 0.8f));
+        a.Step();
+        a.Step();
+        Assert.Equal(colliderOn, ball.GetComponent<Canopy.Engine.Physics.Collider2D>()!.Enabled);
+        Assert.Equal(hp, boss.HP);
+    }
+}

@@ -56,7 +56,8 @@ public sealed class Indio : Enemy
 
     private void FlipIndian()
     {
-        sprite.FlipX = true;
+        // Through Face, so his sensors look the way he now does.
+        Face(left: true);
         moveSpeed = -moveSpeed;
     }
 
