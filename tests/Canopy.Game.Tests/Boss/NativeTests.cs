@@ -27,7 +27,7 @@ public sealed class NativeTests : GameStateTest
         var (a, native) = Post(20 + ahead);
         a.Seconds(0.9f);   // before his chance to turn round
         a.Seconds(0.6f);
-        Assert.Equal(!jumps, native.IsHidden);
+        Assert.Equal(!jumps, native.isHidden);
         a.NoErrors();
     }
 
@@ -43,7 +43,7 @@ public sealed class NativeTests : GameStateTest
         var took = a.SecondsUntil(() =>
         {
             maxX = MathF.Max(maxX, native.Transform.Position.X);
-            return !native.IsHidden;
+            return !native.isHidden;
         }, 2f);
 
         Assert.InRange(took, 0.95f, 1.1f);

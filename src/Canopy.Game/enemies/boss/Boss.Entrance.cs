@@ -17,13 +17,11 @@ public sealed partial class Boss
     private const float LandTime = 1.5f;            // s of the fall before he fights
     public const int BehindDeckOrder = -1;          // drawn behind the objects of order 0
 
-    private Sequence? entrance;
-
     private void StartEntrance()
     {
         // The sequence marks itself started; mark it here too so no second step starts another.
         startFinalEvent = true;
-        entrance = StartSequence(DetectedPlayer());
+        StartSequence(DetectedPlayer());
     }
 
     /// <summary>
@@ -55,8 +53,6 @@ public sealed partial class Boss
         stop = false;
         standart = Patrolling;
     }
-
-    public bool EntranceRunning => entrance is { IsRunning: true };
 
     /// <summary>The health text and bar, then the value kept to 0..1000 for the next frame.</summary>
     private void AttHUDBoss()

@@ -17,8 +17,6 @@ public sealed partial class Boss
 
     private Sequence? endGame;
 
-    public bool EndGameStarted => endGame is not null;
-
     protected override IEnumerator<Wait> Damage(float dmg)
     {
         if (isDead) yield break;

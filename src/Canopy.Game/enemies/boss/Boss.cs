@@ -35,7 +35,6 @@ public sealed partial class Boss : Enemy
     public AudioSource? musicBoss;
 
     public bool IsRolling => isRolling;
-    public bool RollAvailable => rolling;
     public bool HasRolled => delayRolling;
 
     protected override void OnCreate()
@@ -55,8 +54,8 @@ public sealed partial class Boss : Enemy
         FindLevelMusic();
         ShowPanelOnHud();
         Invoke(FlipBoss, FlipDelay);
-        // The boss fights at any distance: the sleep check only keeps distanceStart for the record.
-        InvokeRepeating(CheckDistancePlayer, SleepCheckEvery, SleepCheckEvery);
+        // His routines run at any distance, but beyond 20 units he parks like any enemy.
+        ScheduleSleepCheck();
     }
 
     private void FlipBoss() => Flip();

@@ -38,8 +38,6 @@ public sealed class Indio : Enemy
 
     private Sequence? atackRoutine;
 
-    public bool IsHidden => isHidden;
-
     protected override void OnStart()
     {
         reach = StartReach;
