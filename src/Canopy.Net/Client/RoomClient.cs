@@ -188,6 +188,7 @@ public sealed partial class RoomClient : IDisposable
     /// <summary>The master moves the room to a scene; it loads it itself and then calls <see cref="MarkSceneLoaded"/>.</summary>
     public int LoadScene(int buildIndex)
     {
+        if (!IsMasterClient) throw new InvalidOperationException("only the room's master moves the room to a scene");
         SendEpoch++;
         _gate.Loading();
         SendRoom(w => w.Reset(MessageKind.LoadScene).Int(SendEpoch).Int(buildIndex));
