@@ -1,9 +1,9 @@
+using System.Numerics;
 using Canopy.Engine;
 using Canopy.Engine.Content;
+using Canopy.Engine.Rendering;
 using Canopy.Engine.Scripting;
 using Canopy.Game.Content;
-using Canopy.Game.Content.Characters;
-using Canopy.Game.Content.Sound;
 using Canopy.Game.Scenes;
 using Canopy.Game.State;
 
@@ -55,20 +55,12 @@ public static class GameSetup
         scenes.Register(EngineTestScene.Name, EngineTestBuildIndex, EngineTestScene.Build);
         CampaignScenes.Register(scenes);
         SceneCatalog.Register(scenes);
+        scenes.Register(GalleryScene.Name, GalleryScene.BuildIndex, GalleryScene.Build);
         return scenes;
     }
 
     /// <summary>Every sprite, clip and sound of the game, before packing.</summary>
-    public static ContentSet LoadContent()
-    {
-        var set = new ContentSet();
-        EmbeddedArt.LoadAll(set);
-        LevelArt.AddTo(set);
-        UiArt.AddTo(set);
-        CharacterArt.AddTo(set);
-        foreach (var clip in SoundBank.BuildAll(parallel: true)) set.AddSound(clip);
-        return set;
-    }
+    public static ContentSet LoadContent() => ContentLoader.LoadAll();
 
     /// <summary>A world with the game's scenes, clips and sounds, seeded; no scene is loaded yet.</summary>
     public static World CreateWorld(ContentSet content, int seed)
@@ -77,6 +69,9 @@ public static class GameSetup
         DadosSalvos.FileLog = world.Log.Info;
         foreach (var (name, clip) in content.Clips) world.Clips[name] = clip;
         foreach (var (name, sound) in content.Sounds) world.Sounds[name] = sound;
+        foreach (var (name, sprite) in content.Sprites)
+            world.SpriteSizes[name] = new Vector2(sprite.Image.Width, sprite.Image.Height) / Camera2D.PixelsPerUnit;
+        SpriteShapes.Record(world, content);
         return world;
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Canopy.Engine.Animation;
 using Canopy.Engine.Content;
 
@@ -26,7 +27,9 @@ internal sealed class ArtBatch
     public void Flush(ContentSet into)
     {
         var drawn = new SpriteDef[_sprites.Count];
-        Parallel.For(0, _sprites.Count, i =>
+        // Biggest first, one at a time: the full-screen backgrounds take longest, and none should be left running alone at the end.
+        var order = Enumerable.Range(0, _sprites.Count).OrderByDescending(i => _sprites[i].W * _sprites[i].H).ToArray();
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i =>
         {
             var (name, w, h, draw, pivotX, pivotY, _) = _sprites[i];
             var canvas = new PixelCanvas(new PixelImage(w, h));

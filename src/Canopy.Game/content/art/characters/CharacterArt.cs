@@ -5,22 +5,31 @@ namespace Canopy.Game.Content.Characters;
 /// <summary>Every character's sprites and animation clips. Clip names are listed in this folder's README.</summary>
 public static class CharacterArt
 {
-    public static void AddTo(ContentSet set) => AddTo(new SpriteSink(set, trim: true));
+    private static readonly Action<SpriteSink>[] Families =
+    [
+        HeroClips.AddTo,
+        SoldierClips.AddTo,
+        PriestClips.AddTo,
+        GatorArt.AddTo,
+        BatArt.AddTo,
+        PiranhaArt.AddTo,
+        NativeClips.AddTo,
+        BossClips.AddTo,
+        GhostArt.AddTo,
+        EnchantArt.AddTo,
+    ];
+
+    public static void AddTo(ContentSet set) => AddTo(set, trim: true);
 
     /// <summary>Every frame on its character's full canvas, untrimmed, for checking the drawing itself.</summary>
-    internal static void AddUntrimmedTo(ContentSet set) => AddTo(new SpriteSink(set, trim: false));
+    internal static void AddUntrimmedTo(ContentSet set) => AddTo(set, trim: false);
 
-    private static void AddTo(SpriteSink set)
+    // The families share nothing, so each lists its frames on a thread of its own (a few draw theirs
+    // straight away); then every frame still to draw is drawn in one go, and all land in family order.
+    private static void AddTo(ContentSet set, bool trim)
     {
-        HeroClips.AddTo(set);
-        SoldierClips.AddTo(set);
-        PriestClips.AddTo(set);
-        GatorArt.AddTo(set);
-        BatArt.AddTo(set);
-        PiranhaArt.AddTo(set);
-        NativeClips.AddTo(set);
-        BossClips.AddTo(set);
-        GhostArt.AddTo(set);
-        EnchantArt.AddTo(set);
+        var sinks = Families.Select(_ => new SpriteSink(trim)).ToArray();
+        Parallel.For(0, Families.Length, i => Families[i](sinks[i]));
+        SpriteSink.Flush(sinks, set);
     }
 }

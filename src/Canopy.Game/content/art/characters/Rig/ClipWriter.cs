@@ -32,7 +32,8 @@ internal sealed class FigureClips<TGear>(SpriteSink set, Figure<TGear> figure, s
             if (!drawn.TryGetValue(frame, out var name))
             {
                 name = $"{clip}_{drawn.Count}";
-                set.AddSprite(name, figure.Render(frame.Pose, frame.Gear), figure.PivotX, figure.Height);
+                var (pose, gear) = frame;
+                set.AddSprite(name, () => figure.Render(pose, gear), figure.PivotX, figure.Height);
                 drawn.Add(frame, name);
             }
             names.Add(name);

@@ -7,23 +7,48 @@ namespace Canopy.Game.Content.Characters;
 /// Where character frames go. Each is drawn on its character's full canvas, so every frame shares
 /// one pivot; stored, it is trimmed to what is drawn and its pivot moved to match, which keeps the
 /// atlas small (the canvases are mostly air) without moving a single pixel on screen.
+/// Frames given as drawings are drawn side by side at <see cref="Flush"/>: a figure's render is a
+/// pure function of its pose, so the pixels are the same as drawing them one by one.
 /// </summary>
-internal sealed class SpriteSink(ContentSet set, bool trim)
+internal sealed class SpriteSink(bool trim)
 {
-    public void AddSprite(string name, PixelImage canvas, int pivotX, int pivotY)
+    private readonly List<(string Name, Func<PixelImage> Draw, int PivotX, int PivotY)> _sprites = new();
+    private readonly List<AnimationClip> _clips = new();
+
+    public void AddSprite(string name, PixelImage canvas, int pivotX, int pivotY) => AddSprite(name, () => canvas, pivotX, pivotY);
+
+    public void AddSprite(string name, Func<PixelImage> draw, int pivotX, int pivotY) => _sprites.Add((name, draw, pivotX, pivotY));
+
+    public void AddClip(AnimationClip clip) => _clips.Add(clip);
+
+    /// <summary>Draws every frame the sinks were given and hands the sprites, then the clips, to the set, sink by sink in the order they came.</summary>
+    public static void Flush(IReadOnlyList<SpriteSink> sinks, ContentSet set)
+    {
+        var frames = sinks.SelectMany(sink => sink._sprites.Select(sprite => (sink, sprite))).ToArray();
+        var drawn = new SpriteDef[frames.Length];
+        Parallel.For(0, frames.Length, i =>
+        {
+            var (sink, (name, draw, pivotX, pivotY)) = frames[i];
+            drawn[i] = sink.Stored(name, draw(), pivotX, pivotY);
+        });
+        foreach (var sprite in drawn) set.AddSprite(sprite);
+        foreach (var clip in sinks.SelectMany(sink => sink._clips)) set.AddClip(clip);
+        foreach (var sink in sinks)
+        {
+            sink._sprites.Clear();
+            sink._clips.Clear();
+        }
+    }
+
+    private SpriteDef Stored(string name, PixelImage canvas, int pivotX, int pivotY)
     {
         if (!trim || !Bounds(canvas, out var x0, out var y0, out var x1, out var y1))
-        {
-            set.AddSprite(new SpriteDef(name, canvas, pivotX, pivotY));
-            return;
-        }
+            return new SpriteDef(name, canvas, pivotX, pivotY);
         var trimmed = new PixelImage(x1 - x0 + 1, y1 - y0 + 1);
         for (var y = y0; y <= y1; y++)
             Array.Copy(canvas.Pixels, y * canvas.Width + x0, trimmed.Pixels, (y - y0) * trimmed.Width, trimmed.Width);
-        set.AddSprite(new SpriteDef(name, trimmed, pivotX - x0, pivotY - y0));
+        return new SpriteDef(name, trimmed, pivotX - x0, pivotY - y0);
     }
-
-    public void AddClip(AnimationClip clip) => set.AddClip(clip);
 
     private static bool Bounds(PixelImage img, out int x0, out int y0, out int x1, out int y1)
     {
