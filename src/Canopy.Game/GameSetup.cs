@@ -4,6 +4,7 @@ using Canopy.Engine.Content;
 using Canopy.Engine.Rendering;
 using Canopy.Engine.Scripting;
 using Canopy.Game.Content;
+using Canopy.Game.Online;
 using Canopy.Game.Scenes;
 using Canopy.Game.State;
 
@@ -105,7 +106,8 @@ public static class GameSetup
                 world.Log.Info($"input: unknown potion \"{e.Name}\"");
                 break;
         }
-        // Known actions and the joystick reach the HUD once a level scene carries one.
+        // Known actions and the joystick reach the HUD once a level scene carries one, unless a match holds it back.
+        if (OnlineScenes.HudBlocked(world)) return;
         Screens.HUD.Receive(world, e);
     }
 }

@@ -12,17 +12,6 @@ namespace Canopy.Game.State
     public sealed class Config : Canopy.Engine.Behaviour { }
 }
 
-namespace Canopy.Game.Online
-{
-    /// <summary>The match clock and the count of heroes that have started, read and written by the hero.</summary>
-    public sealed class NetworkControllerOnline : Canopy.Engine.Behaviour
-    {
-        public int minute;
-        public int seconds;
-        public int playerCount;
-    }
-}
-
 namespace Canopy.Game.Players
 {
     public sealed class Mao : Canopy.Engine.Behaviour { }
