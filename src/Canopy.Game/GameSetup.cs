@@ -56,6 +56,7 @@ public static class GameSetup
         scenes.Register(EngineTestScene.Name, EngineTestBuildIndex, EngineTestScene.Build);
         CampaignScenes.Register(scenes);
         SceneCatalog.Register(scenes);
+        OnlineScenes.Register(scenes);
         scenes.Register(GalleryScene.Name, GalleryScene.BuildIndex, GalleryScene.Build);
         return scenes;
     }
