@@ -33,12 +33,12 @@ internal sealed class TwoPeers : IDisposable
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "canopy-online-" + Guid.NewGuid().ToString("N"));
     private readonly PersistentDataFolder _previousFolder = DadosSalvos.DataFolder;
 
-    public TwoPeers()
+    public TwoPeers(ServerOptions? options = null)
     {
         Directory.CreateDirectory(_dataFolder);
         DadosSalvos.DataFolder = new PersistentDataFolder(_dataFolder);
         DadosSalvos.multiplayer = false;
-        Server = new RoomServer(MessageCatalogue.Rules);
+        Server = new RoomServer(MessageCatalogue.Rules, options);
         Server.Log += ServerLog.Add;
         OnlineSettings.Host = "127.0.0.1";
         OnlineSettings.Port = Server.Start(IPAddress.Loopback, 0);
@@ -100,15 +100,18 @@ internal sealed class TwoPeers : IDisposable
         }
     }
 
+    public void Connect(World w)
+    {
+        Click(w, "Modo Online");
+        Click(w, "Conectar");
+        Until(() => Lobby(w).isConnected, "the lobby to connect");
+    }
+
     /// <summary>Both peers in the lobby, A in a room it opened and B in the same room by its code.</summary>
     public string MeetInARoom()
     {
-        foreach (var w in new[] { A, B })
-        {
-            Click(w, "Modo Online");
-            Click(w, "Conectar");
-        }
-        Until(() => Lobby(A).isConnected && Lobby(B).isConnected, "both to connect");
+        Connect(A);
+        Connect(B);
         Click(A, "Criar Sala");
         Until(() => Lobby(A).inRoom, "A in its room");
         var room = Session(A).CurrentRoom!.Name;
