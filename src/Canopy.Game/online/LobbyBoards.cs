@@ -68,7 +68,7 @@ public static class LobbyBoards
     private static void BuildLobbyBoard(World world, NetworkOnline lobby, Func<Action, Action> clicked, Vector2 anchor)
     {
         var board = Board(world, "Lobby Board", anchor, "ui_panel_lobby", new Vector2(360, 240), "Salas");
-        Label(world, "Room Code Caption", board, new Vector2(-56, 56), "Sala", ScreenLook.BodyFont, ScreenLook.Cream,
+        Label(world, "Room Code Caption", board, new Vector2(-70, 56), "Sala", ScreenLook.BodyFont, ScreenLook.Cream,
             ScreenLook.WidgetOrder, TextAlign.Right, width: 80);
         lobby.txtCodRoom = CodeField(world, board, new Vector2(40, 56));
 
@@ -85,14 +85,17 @@ public static class LobbyBoards
         Label(world, "Versus", room, new Vector2(0, 30), "x", ScreenLook.HeadingFont, ScreenLook.Gold, ScreenLook.WidgetOrder, width: 40);
         var waiting = Label(world, "Waiting", room, new Vector2(60, 30), "...", ScreenLook.HeadingFont, ScreenLook.Dim, ScreenLook.WidgetOrder, width: 60);
         lobby.playerEnemy = Figure(world, room, "playerEnemy", new Vector2(60, 30), "hero_idle_0").GameObject;
-        Label(world, "Room Hint", room, new Vector2(0, -2), "Aguardando outro jogador", ScreenLook.SmallFont, ScreenLook.PaleGold,
+        var alone = Label(world, "Room Hint", room, new Vector2(0, -2), "Aguardando outro jogador", ScreenLook.SmallFont, ScreenLook.PaleGold,
+            ScreenLook.WidgetOrder, width: 300);
+        var ready = Label(world, "Room Ready", room, new Vector2(0, -2), "Adversário na sala!", ScreenLook.SmallFont, ScreenLook.Gold,
             ScreenLook.WidgetOrder, width: 300);
         lobby.btnStart = Button(world, "Iniciar", room, new Vector2(-70, -34), ScreenLook.ButtonSize, "Iniciar", clicked(lobby.StartGame),
             ScreenLook.WidgetOrder).GameObject;
         Button(world, "Sair da Sala", room, new Vector2(70, -34), ScreenLook.ButtonSize, "Sair da Sala", clicked(lobby.ExitRoom), ScreenLook.WidgetOrder);
         lobby.uiMenuRoom = room.GameObject;
         // The opponent's figure stands where the dots wait.
-        waiting.GameObject.AddComponent(new ShownWhileHidden { other = lobby.playerEnemy });
+        foreach (var (text, whenThere) in new[] { (waiting, false), (alone, false), (ready, true) })
+            text.GameObject.AddComponent(new FollowsOpponent { opponent = lobby.playerEnemy, shownWhenThere = whenThere });
 
         lobby.uiMenuOptions = BuildOptions(world, lobby, clicked);
     }
@@ -141,10 +144,11 @@ public static class LobbyBoards
     }
 }
 
-/// <summary>Shows its object exactly while another one is hidden (the dots where the opponent will stand).</summary>
-public sealed class ShownWhileHidden : Behaviour
+/// <summary>A room panel text that shows while the opponent is there, or while it is not.</summary>
+public sealed class FollowsOpponent : Behaviour
 {
-    public GameObject other = null!;
+    public GameObject opponent = null!;
+    public bool shownWhenThere;
 
     private UiText? _text;
 
@@ -152,6 +156,6 @@ public sealed class ShownWhileHidden : Behaviour
 
     protected override void OnAfterFrame()
     {
-        if (_text is not null) _text.Enabled = !other.ActiveSelf;
+        if (_text is not null) _text.Enabled = opponent.ActiveSelf == shownWhenThere;
     }
 }
