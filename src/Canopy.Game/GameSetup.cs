@@ -4,6 +4,7 @@ using Canopy.Engine.Content;
 using Canopy.Engine.Rendering;
 using Canopy.Engine.Scripting;
 using Canopy.Game.Content;
+using Canopy.Game.Enemies.Animals;
 using Canopy.Game.Online;
 using Canopy.Game.Scenes;
 using Canopy.Game.State;
@@ -44,7 +45,7 @@ public static class GameSetup
     [
         "Jump", "AtackSpear", "AtackBow", "AtackFireBall", "AtackWaterCut",
         "DefesingTrue", "DefesingFalse", "Rolling", "Lowering",
-        "MoveUpTrue", "MoveUpFalse", "MoveDownTrue", "MoveDownFalse", "Pause",
+        "MoveUpTrue", "MoveUpFalse", "MoveDownTrue", "MoveDownFalse", "Pause", "Inventory",
     ];
 
     /// <summary>The HUD's potion buttons.</summary>
@@ -56,8 +57,10 @@ public static class GameSetup
         scenes.Register(EngineTestScene.Name, EngineTestBuildIndex, EngineTestScene.Build);
         CampaignScenes.Register(scenes);
         SceneCatalog.Register(scenes);
+        LevelScenes.Register(scenes);
         OnlineScenes.Register(scenes);
         scenes.Register(GalleryScene.Name, GalleryScene.BuildIndex, GalleryScene.Build);
+        AnimalScenes.Register(scenes);
         return scenes;
     }
 
@@ -107,8 +110,8 @@ public static class GameSetup
                 world.Log.Info($"input: unknown potion \"{e.Name}\"");
                 break;
         }
-        // Known actions and the joystick reach the HUD once a level scene carries one, unless a match holds it back.
+        // Known actions, potions and the joystick go to the HUD of the level in play, unless a match holds it back.
         if (OnlineScenes.HudBlocked(world)) return;
-        Screens.HUD.Receive(world, e);
+        Screens.HUD.HandleGameEvent(world, e);
     }
 }

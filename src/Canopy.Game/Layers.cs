@@ -22,6 +22,9 @@ public static class Layers
     /// <summary>Trigger zones of the level: bushes, checkpoints, hazards, finish.</summary>
     public const int Zones = 12;
 
+    /// <summary>Pickups, the captive native and the solid part of falling spikes: they rest on terrain and pass through the hero.</summary>
+    public const int Items = 13;
+
     /// <summary>What the hero's feet count as ground.</summary>
     public static LayerMask Ground => LayerMask.Of(Terrain);
 }

@@ -36,6 +36,7 @@ internal static class Bindings
         (Keys.D1, HudCommand.Potion("HP")),
         (Keys.D2, HudCommand.Potion("Elixir")),
         (Keys.Escape, HudCommand.Action("Pause")),
+        (Keys.B, HudCommand.Action("Inventory")),
     ];
 
     public static readonly IReadOnlyList<(Buttons Button, HudCommand Command)> Gamepad =
@@ -53,6 +54,7 @@ internal static class Bindings
         (Buttons.LeftStick, HudCommand.Potion("HP")),
         (Buttons.RightStick, HudCommand.Potion("Elixir")),
         (Buttons.Start, HudCommand.Action("Pause")),
+        (Buttons.Back, HudCommand.Action("Inventory")),
     ];
 
     /// <summary>Keys the game reads as keys (walking, Space jump, developer keys, window keys): never bound to a HUD button.</summary>

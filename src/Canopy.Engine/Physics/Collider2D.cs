@@ -110,6 +110,7 @@ public abstract class Collider2D : Component
             _fixtures.Add(fixture);
         }
         body.Awake = true;
+        AttachedBody?.RestoreMass();
         physics.OnColliderAttached(this);
     }
 

@@ -131,11 +131,18 @@ public sealed class Rigidbody2D : Component
         Body.Awake = true;
     }
 
+    /// <summary>The library recomputes mass from the shapes when fixtures or the rotation lock change; the set mass wins.</summary>
+    internal void RestoreMass()
+    {
+        if (Body is not null && _kind == BodyKind.Dynamic && Body.Mass != _mass) Body.Mass = _mass;
+    }
+
     private void ApplyConstraints()
     {
         Body!.FixedRotation = ((_constraints & BodyConstraints.FreezeRotation) != 0);
         Body.LinearVelocity = Filter(Body.LinearVelocity.ToNumerics());
         Body.Awake = true;
+        RestoreMass();
     }
 
     /// <summary>Gravity is applied by hand so every body can have its own scale.</summary>

@@ -39,7 +39,8 @@ public static class HeroTemplate
         var animator = go.AddComponent(new Animator { Controller = HeroAnimator.Controller });
         // The first capsule is the upright body and the first box the lying one: the water sensor takes them so.
         var solid = go.AddComponent(new CapsuleCollider2D { Offset = BodyOffset, Size = BodySize, Friction = 0 });
-        var trigger = go.AddComponent(new CapsuleCollider2D { Offset = BodyOffset, Size = new Vector2(0.4f, 1.0f), IsTrigger = true });
+        // The trigger body reaches a little below the feet, so it feels what he stands on: spikes, ground.
+        var trigger = go.AddComponent(new CapsuleCollider2D { Offset = BodyOffset, Size = new Vector2(0.4f, 1.1f), IsTrigger = true });
         var rolling = go.AddComponent(new CircleCollider2D { Offset = new Vector2(0, 0.25f), Radius = 0.25f, Friction = 0 });
         go.AddComponent(new BoxCollider2D { Offset = BodyOffset, Size = new Vector2(0.5f, 1.0f), Friction = 0 });
         var lowering = go.AddComponent(new CircleCollider2D { Offset = new Vector2(0, 0.3f), Radius = 0.3f, Friction = 0, Enabled = false });
@@ -49,7 +50,9 @@ public static class HeroTemplate
 
         var feet = world.CreateObject("Pes", go.Transform, Vector2.Zero);
         var hand = world.CreateObject("Mao", go.Transform, new Vector2(0.3f, 0.6f));
-        var mao = hand.AddComponent(new Mao());
+        // The hand feels what the hero stands in or brushes past, from his feet to his chest.
+        hand.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(0.9f, 1.1f), Offset = new Vector2(-0.3f, -0.05f) });
+        var mao = hand.AddComponent(new Mao { scPlayer = hero, networkView = view });
 
         var sensors = world.CreateObject("Sensores", go.Transform, Vector2.Zero);
         var vine = world.CreateObject("CheckCipo", sensors.Transform, new Vector2(0, 1.05f));
@@ -127,7 +130,6 @@ public static class HeroTemplate
         hero.checkHeight = heightBox;
         hero.sizeRadius = FeetRadius;
         hero.networkView = view;
-        // The ghost, projectile and spell templates (fantasma, flecha, fireBall, waterCut, wallLand) come with the combat and vitals work.
         ProjectileTemplates.ArmHero(hero);
         go.AddComponent(hero);
     }

@@ -28,6 +28,12 @@ public static class LevelObjects
         ["CampFire"] = ([], (level, o) => CampFireObject(level.World, "CampFire", At(o), tag: null)),
     };
 
+    static LevelObjects()
+    {
+        foreach (var (name, options, place) in LevelObjectTemplates.Kinds) Kinds.Add(name, (options, place));
+        foreach (var (name, options, place) in AnimalTemplates.Kinds) Kinds.Add(name, (options, place));
+    }
+
     public static bool Knows(string name) => Kinds.ContainsKey(name);
 
     public static IEnumerable<string> Names => Kinds.Keys;

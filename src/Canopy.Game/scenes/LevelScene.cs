@@ -25,6 +25,6 @@ public static class LevelScene
         hub.scSounds = world.CreateObject("Sons").AddComponent(new Sons());
         hub.fade = CameraTemplate.Fade(world);
         CameraTemplate.Build(world, hub.scPlayer.Transform.Position + new Vector2(1, 1), map.Background);
-        hub.scHUD = HudTemplate.Build(world);
+        HudTemplate.BuildScreens(world, hub, map);
     }
 }

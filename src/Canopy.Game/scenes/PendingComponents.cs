@@ -4,20 +4,4 @@
 namespace Canopy.Game.Screens
 {
     public sealed class Pause : Canopy.Engine.Behaviour { }
-    public sealed class EndLevel : Canopy.Engine.Behaviour { }
-}
-
-namespace Canopy.Game.State
-{
-    public sealed class Config : Canopy.Engine.Behaviour { }
-}
-
-namespace Canopy.Game.Players
-{
-    public sealed class Mao : Canopy.Engine.Behaviour { }
-}
-
-namespace Canopy.Game.Level
-{
-    public sealed class IndioRecompensa : Canopy.Engine.Behaviour { }
 }

@@ -1,20 +1,27 @@
 using Canopy.Engine;
 using Canopy.Engine.Animation;
-using Canopy.Engine.Scripting;
+using Canopy.Engine.UI;
 using Canopy.Game.State;
 
 namespace Canopy.Game.Screens;
 
 /// <summary>
-/// The in-level HUD: so far the ability locks, the movement actions of the touch buttons, the swim
-/// buttons in water and the checkpoint part of the level start. Bars, counters, the spell buttons and
-/// the other actions come with the HUD work.
+/// The in-level HUD: the hero's bars and counters, the touch buttons and what they send, the water
+/// button set, the ability locks, and the bookkeeping of a level's start and of a restart. This file
+/// holds the fields, the start and the leaving; the refresh and the actions have their own files.
 /// </summary>
-public sealed class HUD : Behaviour
+public sealed partial class HUD : Behaviour
 {
-    private const float ProgressRestoreDelay = 1f; // s of scaled time after a checkpoint restart
-    private const float StartDelay = 1f;           // s of scaled time before the HUD runs and the scene fades in
+    public const float StartDelay = 1f;                 // s of scaled time before the refresh begins
+    public const float ProgressRestoreDelay = 1f;       // s of scaled time after a checkpoint restart
+    public const float GameOverDelay = 2f;              // s of real time
+    public const string GameOverScene = "GameOver";
 
+    public GameObject? buttonFireBall;
+    public GameObject? buttonWaterCut;
+    public GameObject? buttonDefesing;
+    public GameObject? buttonSpear;
+    public GameObject? buttonBow;
     public GameObject? buttonRolling;
     public GameObject? buttonLowering;
     public GameObject? buttonJump;
@@ -24,63 +31,113 @@ public sealed class HUD : Behaviour
     public Animator animButtonWaterCut = null!;
     public Animator animButtonWallLand = null!;
     public Animator animButtonFireBall = null!;
+    public Animator? animButtonSpear;
+    public Animator? animButtonInventory;
+    public Animator? animButtonHidden;
+    public Animator? animButtonRolling;
+    public Animator? animArbusto;
+    public Animator? animBigorna;
+    public GameObject? hud;
+    public GameObject? inventory;
+    public GameObject? potionHP;
+    public GameObject? potionElixir;
+    public bool inventoryIsVisible = false;
     public Controller scController = null!;
+    public UiText? txtHP;
+    public UiText? txtElixir;
+    public UiText? txtPotionHP;
+    public UiText? txtPotionElixir;
+    public UiText? txtXPotionElixir;
+    public UiText? txtFlechas;
+    public UiText? txtVidas;
+    public UiText? txtDecision;
+    public UiImage? spriteFlechas;
+    public GameObject? barraHP;
+    public GameObject? barraElixir;
+    public GameObject? fundoBarraElixir;
     public bool start = false;
+
+    private static bool Online => DadosSalvos.multiplayer;
 
     protected override void OnCreate()
     {
         scController = FindWithTag(Controller.ControllerTag)!.GetComponent<Controller>()!;
-        if (DadosSalvos.multiplayer)
+        if (Online)
         {
             SetLocks(jump: false, waterCut: false, wallLand: false, fireBall: false);
-            return;
+            ShowElixir(true);
         }
+        else StartSinglePlayerLevel();
+
+        buttonWaterCut?.SetActive(false);
+        buttonDown?.SetActive(false);
+        buttonUp?.SetActive(false);
+        inventory?.SetActive(false);
+        if (scController.scSounds is { } sounds) StartSequence(sounds.startAudio());
+        Invoke(StartComponents, StartDelay);
+    }
+
+    private void StartSinglePlayerLevel()
+    {
         scController.checkPoint = FindWithTag(CheckPointScheme.CheckPointTag);
         scController.checkPointFire = FindWithTag(CheckPointScheme.CheckPointFireTag)?.GetComponent<Animator>();
         scController.checkPointEyes = FindWithTag(CheckPointScheme.CheckPointEyesTag);
         scController.checkPointEyes?.SetActive(false);
 
-        var unlocked = DadosSalvos.liberouLevel;
-        SetLocks(jump: !unlocked[2], waterCut: !unlocked[3], wallLand: !unlocked[4], fireBall: !unlocked[5]);
+        // Locked from the first frame: the refresh that keeps them only begins a second later.
+        SetLocksFromUnlockedLevels();
+        var elixirUnlocked = DadosSalvos.liberouLevel[2];
+        ShowElixir(elixirUnlocked);
         DadosSalvos.concluiuLevel[DadosSalvos.IDLevel] = false;
-        scController.scPlayer.elixir = unlocked[2] ? 100 : 0;
+        scController.scPlayer.elixir = elixirUnlocked ? 100 : 0;
         if (CheckPointScheme.StartLevel(scController)) StartSequence(attInfoObj());
-        buttonDown?.SetActive(false);
-        buttonUp?.SetActive(false);
-        Invoke(StartComponents, StartDelay);
+    }
+
+    /// <summary>The elixir bar, its text and the elixir potion exist for the player only once the air jump is his.</summary>
+    private void ShowElixir(bool shown)
+    {
+        barraElixir?.SetActive(shown);
+        txtElixir?.GameObject.SetActive(shown);
+        fundoBarraElixir?.SetActive(shown);
+        potionElixir?.SetActive(shown);
+        if (txtPotionElixir is not null) txtPotionElixir.Enabled = shown;
+        if (txtXPotionElixir is not null) txtXPotionElixir.Enabled = shown;
     }
 
     public void StartComponents()
     {
         start = true;
-        if (!DadosSalvos.multiplayer) scController.fade?.SetTrigger("Light");
-    }
-
-    protected override void OnFrame()
-    {
-        if (start) WaterView();
-    }
-
-    /// <summary>In water the swim buttons take the place of jump, crouch and roll; out of it a held swim input drops.</summary>
-    private void WaterView()
-    {
-        var hero = scController.scPlayer;
-        var inWater = hero.isWater;
-        if (inWater) hero.scCheckWall.desativarGrude();
-        buttonRolling?.SetActive(!inWater);
-        buttonJump?.SetActive(!inWater);
-        buttonLowering?.SetActive(!inWater);
-        buttonDown?.SetActive(inWater);
-        buttonUp?.SetActive(inWater);
-        hero.hudFolego.SetActive(inWater);
-        if (buttonUp is not { ActiveInHierarchy: true }) hero.moveUp = false;
-        if (buttonDown is not { ActiveInHierarchy: true }) hero.moveDown = false;
+        if (!Online) scController.fade?.SetTrigger("Light");
     }
 
     private IEnumerator<Wait> attInfoObj()
     {
         yield return Wait.Seconds(ProgressRestoreDelay);
         CheckPointScheme.RestoreLevelProgress();
+    }
+
+    /// <summary>
+    /// A level left for a reload after a death (or a restart from the pause panel) costs a life here,
+    /// before the new level's HUD reads the count.
+    /// </summary>
+    protected override void OnDestroyed()
+    {
+        if (Online || !DadosSalvos.restart) return;
+        var hero = scController.scPlayer;
+        if (hero.vidas <= 0) CarregarGameOver();
+        else hero.vidas -= 1;
+        DadosSalvos.qtdVidas = hero.vidas;
+        DadosSalvos.restart = false;
+    }
+
+    /// <summary>
+    /// No life left for the reload: the game-over screen instead. The HUD is already going, so the
+    /// fade and the two seconds cannot run as its sequence; the load takes over the reload at once.
+    /// </summary>
+    private void CarregarGameOver()
+    {
+        if (World.Scenes.Contains(GameOverScene)) World.LoadScene(GameOverScene);
+        else Log.Info($"HUD: no \"{GameOverScene}\" scene to go to");
     }
 
     private void SetLocks(bool jump, bool waterCut, bool wallLand, bool fireBall)
@@ -91,41 +148,10 @@ public sealed class HUD : Behaviour
         animButtonFireBall.SetBool("Locked", fireBall);
     }
 
-    /// <summary>
-    /// The host's stand-ins for the touch controls (key bindings, a scripted timeline): an action goes to
-    /// the level's HUD, a joystick value to its stick. Returns false when the scene has no HUD to take it.
-    /// </summary>
-    public static bool Receive(World world, InputEvent e)
+    /// <summary>Single player: each ability unlocks with the level that teaches it.</summary>
+    private void SetLocksFromUnlockedLevels()
     {
-        switch (e.Kind)
-        {
-            case InputEventKind.Action when world.FindAll<HUD>().FirstOrDefault() is { } hud:
-                hud.ActionPlayer(e.Name);
-                return true;
-            case InputEventKind.Joystick when world.FindAll<VirtualJoystick>().FirstOrDefault() is { } stick:
-                stick.SetAxis(e.Value);
-                return true;
-            default:
-                return false;
-        }
-    }
-
-    /// <summary>What an on-screen button sends; any other text does nothing.</summary>
-    public void ActionPlayer(string action)
-    {
-        var hero = scController.scPlayer;
-        switch (action)
-        {
-            case "Jump":
-                hero.Touch("Jump");
-                hero.scCheckWall.desativarGrude();
-                break;
-            case "Rolling": hero.Touch("Rolling"); break;
-            case "Lowering": hero.Lowering(); break;
-            case "MoveUpTrue": hero.moveUp = true; break;
-            case "MoveUpFalse": hero.moveUp = false; break;
-            case "MoveDownTrue": hero.moveDown = true; break;
-            case "MoveDownFalse": hero.moveDown = false; break;
-        }
+        var unlocked = DadosSalvos.liberouLevel;
+        SetLocks(jump: !unlocked[2], waterCut: !unlocked[3], wallLand: !unlocked[4], fireBall: !unlocked[5]);
     }
 }

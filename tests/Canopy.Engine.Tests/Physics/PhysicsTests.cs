@@ -187,6 +187,19 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void The_set_mass_survives_new_colliders_and_a_changed_rotation_lock()
+    {
+        var world = new World();
+        var (ball, body) = Ball(world, Vector2.Zero, gravity: 0);
+        body.Mass = 3;
+        ball.AddComponent(new BoxCollider2D { Size = new Vector2(2, 2) });
+        body.Constraints = BodyConstraints.None;
+        body.Constraints = BodyConstraints.FreezeRotation;
+        Steps(world, 1);
+        Assert.Equal(3f, body.Body!.Mass, 4);
+    }
+
+    [Fact]
     public void Moving_a_body_by_its_transform_teleports_it()
     {
         var world = new World();

@@ -11,16 +11,16 @@ public sealed class HudInputTests : GameStateTest
     public void Host_actions_and_joystick_events_reach_the_hero_through_the_hud()
     {
         var h = HeroWorld.FromMap(Maps.Flat, "Hero 10 1");
-        Assert.True(HUD.Receive(h.World, new InputEvent(0, InputEventKind.Joystick, Value: new Vector2(-0.4f, 0))));
+        Assert.True(HUD.HandleGameEvent(h.World, new InputEvent(0, InputEventKind.Joystick, Value: new Vector2(-0.4f, 0))));
         h.Seconds(0.1f);
         Assert.Equal(-4f, h.Velocity.X, 3);
 
-        HUD.Receive(h.World, new InputEvent(0, InputEventKind.Joystick));
+        HUD.HandleGameEvent(h.World, new InputEvent(0, InputEventKind.Joystick));
         h.Seconds(0.1f);
-        Assert.True(HUD.Receive(h.World, new InputEvent(0, InputEventKind.Action, "Lowering")));
+        Assert.True(HUD.HandleGameEvent(h.World, new InputEvent(0, InputEventKind.Action, "Lowering")));
         Assert.True(h.Hero.isLowering);
         // Exact strings only: anything else does nothing.
-        HUD.Receive(h.World, new InputEvent(0, InputEventKind.Action, "lowering"));
+        HUD.HandleGameEvent(h.World, new InputEvent(0, InputEventKind.Action, "lowering"));
         Assert.True(h.Hero.isLowering);
     }
 

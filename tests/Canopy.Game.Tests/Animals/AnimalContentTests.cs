@@ -1,0 +1,99 @@
+using Canopy.Engine;
+using Canopy.Engine.Animation;
+using Canopy.Engine.Audio;
+using Canopy.Engine.Content;
+using Canopy.Engine.Rendering;
+using Canopy.Game.Content;
+using Canopy.Game.Content.Characters;
+using Canopy.Game.Content.Sound;
+using Canopy.Game.Enemies.Animals;
+using Canopy.Game.Level;
+using Canopy.Game.Scenes;
+using Canopy.Game.Tests.State;
+
+namespace Canopy.Game.Tests.Animals;
+
+public sealed class AnimalContentTests : GameStateTest
+{
+    private static readonly Template[] Templates =
+    [
+        AnimalTemplates.Gator, AnimalTemplates.Fish, AnimalTemplates.Ghost,
+        AnimalTemplates.Bat(Morcego.OutsideCaves), AnimalTemplates.Bat(Morcego.CaveFlier), AnimalTemplates.Bat(Morcego.CeilingSleeper),
+    ];
+
+    [Fact]
+    public void Every_sprite_clip_and_sound_the_animals_name_exists()
+    {
+        var art = new ContentSet();
+        EmbeddedArt.LoadAll(art);
+        LevelArt.AddTo(art);
+        CharacterArt.AddTo(art);
+        var world = new World();
+        var missing = new List<string>();
+        foreach (var template in Templates)
+        {
+            var go = world.Instantiate(template, default);
+            foreach (var sprite in go.GetComponentsInChildren<SpriteRenderer>(true))
+                if (sprite.Sprite is { } name && !art.Sprites.ContainsKey(name)) missing.Add($"{template.Name}: sprite {name}");
+            foreach (var effect in go.GetComponentsInChildren<ParticleEffect>(true))
+                if (effect.Sprite is { } name && !art.Sprites.ContainsKey(name)) missing.Add($"{template.Name}: particle {name}");
+            foreach (var animator in go.GetComponentsInChildren<Animator>(true))
+                foreach (var state in animator.Controller!.States.Values)
+                    if (state.Clip is { } clip && !art.Clips.ContainsKey(clip)) missing.Add($"{template.Name}: clip {clip}");
+            foreach (var source in go.GetComponentsInChildren<AudioSource>(true))
+                if (!SoundBank.Names.Contains(source.ClipName)) missing.Add($"{template.Name}: sound {source.ClipName}");
+            // What the voices listen for must be states their animator has.
+            foreach (var voice in go.GetComponents<AnimatorStateSound>())
+                foreach (var state in voice.states.Append(voice.from).OfType<string>())
+                    if (!voice.animator.Controller!.States.ContainsKey(state)) missing.Add($"{template.Name}: state {state}");
+        }
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void The_animals_test_scene_has_its_river_and_its_cave_and_runs_clean()
+    {
+        var scenes = new SceneRegistry();
+        AnimalScenes.Register(scenes);
+        Assert.Equal(23, scenes.IndexOf(AnimalScenes.AnimalsTest));
+        var world = new World(scenes, seed: 1);
+        world.LoadSceneNow(AnimalScenes.AnimalsTest);
+
+        Assert.Equal(2, world.FindAll<Jacaré>().Count);
+        Assert.Equal(2, world.FindAll<Piranha>().Count);
+        Assert.Equal(4, world.FindAll<Morcego>().Count);
+        Assert.Single(world.FindAll<InvokeBats>());
+        Assert.NotNull(world.FindByName(Piranha.LeapPointA));
+        Assert.NotNull(world.FindByName(Piranha.LeapPointB));
+        // Both swimmers start in the water.
+        foreach (var fish in world.FindAll<Piranha>())
+            Assert.Equal(TileKind.Agua, KindAt(fish.Transform.Position));
+
+        for (var i = 0; i < 600; i++) world.Step(1f / 60);
+        Assert.DoesNotContain(world.Log.Lines, l => l.StartsWith("ERROR"));
+    }
+
+    private static TileKind KindAt(System.Numerics.Vector2 p)
+    {
+        var map = LevelMaps.Load(AnimalScenes.AnimalsTestMap);
+        return map.At((int)p.X, map.Rows - 1 - (int)p.Y);
+    }
+
+    [Theory]
+    [InlineData("Jacaré 5 1", "Jacaré needs depth=Y")]
+    [InlineData("Piranha 5 1", "Piranha needs depth=Y")]
+    [InlineData("Piranha 5 1 depth=4 delayMin=0.5 delayMax=0.2", "delayMax=0.2 is below delayMin=0.5")]
+    [InlineData("Morcego 5 1 id=3", "id=3 is not a bat's kind")]
+    [InlineData("InvokeBats 5 1 id=x", "id=x is not a number")]
+    [InlineData("Morcego 5 1 kind=1", "Morcego has no option \"kind\"")]
+    [InlineData("Op1 5 1 depth=2", "Op1 takes no options")]
+    public void A_map_line_an_animal_cannot_be_built_from_says_why_and_where(string line, string problem)
+    {
+        var text = $"name Test\nterrain\n..........\n##########\nend\nobject Hero 1 1\nobject {line}\n";
+        var map = LevelMapParser.Parse(text, "test.map");
+        var world = new World();
+        var e = Assert.Throws<LevelMapException>(() => world.Build(() => LevelScene.Build(world, map)));
+        Assert.Equal(7, e.Line);
+        Assert.Contains(problem, e.Problem);
+    }
+}
