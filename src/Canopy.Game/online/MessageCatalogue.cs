@@ -47,7 +47,7 @@ public static class MessageCatalogue
         new("StartDefenseRPC",   nameof(WallLand),         [Bool],    All,      Owner),
         new("DesactivatedRPC",   nameof(WallLand),         [],        All,      Owner),
         new("DestroyRPC",        nameof(WallLand),         [],        All,      Owner),
-        new("DestroyCage",       "Gaiola",                 [],        All,      Anyone),  // any peer whose own hero's spear is near
+        new("DestroyCage",       nameof(Gaiola),           [],        All,      Anyone),  // any peer whose own hero's spear is near
         new("LoadGameRPC",       nameof(NetworkOnline),    [],        All,      Master),
     ];
 
@@ -67,8 +67,11 @@ public static class MessageCatalogue
         new(ProjectileTemplates.FireBallShot, [nameof(FireBall)]),
         new(ProjectileTemplates.WaterCutShot, []),
         new(ProjectileTemplates.EarthWall, [nameof(WallLand)]),
-        // The arena's arrow bundle: the pickable arrow a shot leaves in the ground.
-        new(ProjectileTemplates.ArrowPickable, []),
+        // The arena's pickups: arrow bundles, and what its cages hold.
+        new(LevelObjectTemplates.Arrows, []),
+        new(LevelObjectTemplates.PotionHP, []),
+        new(LevelObjectTemplates.PotionElixir, []),
+        new(LevelObjectTemplates.ThrownLife, []),
     ];
 
     public static readonly IReadOnlyList<SceneViewRule> SceneViews = [new(LobbyViewId, nameof(NetworkOnline))];

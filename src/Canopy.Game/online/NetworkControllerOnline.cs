@@ -57,6 +57,7 @@ public sealed partial class NetworkControllerOnline : NetworkBehaviour
     {
         scController = FindWithTag(Controller.ControllerTag)!.GetComponent<Controller>()!;
         scController.scNCO = this;
+        scController.scHUD?.txtDecision?.GameObject.SetActive(false);
         var session = Session;
         session.SendRate = MatchRate;
         session.SerializationRate = MatchRate;

@@ -72,9 +72,10 @@ public static class ArenaScene
         nco.sMusic = Sound(world, MatchMusic, AudioSwitches.MusicTag, loop: true);
         nco.sCount = Sound(world, CountdownSound, AudioSwitches.SoundTag, loop: false);
         nco.smokeCage = SmokeCage;
-        // There is no cage template yet; the arrow bundle is the arrow a shot leaves in the ground.
-        nco.arrowD = ProjectileTemplates.ArrowPickable;
-        nco.arrowE = ProjectileTemplates.ArrowPickable;
+        // Cages are placed by level maps only: there is no cage template to create one through the room yet.
+        nco.item = [LevelObjectTemplates.ThrownLife, LevelObjectTemplates.PotionHP, LevelObjectTemplates.PotionElixir, LevelObjectTemplates.Arrows];
+        nco.arrowD = LevelObjectTemplates.Arrows;
+        nco.arrowE = LevelObjectTemplates.Arrows;
         BuildMatchTexts(world, nco);
         controller.scNCO = nco;
         world.CreateObject("NetworkControllerOnline").AddComponent(nco);

@@ -10,7 +10,7 @@ namespace Canopy.Net.Tests.Game;
 public sealed class MatchTests
 {
     private static List<Canopy.Engine.GameObject> Bundles(Canopy.Engine.World w)
-        => [.. w.Objects.Where(o => o.Name == Canopy.Game.Scenes.ProjectileTemplates.ArrowPickable.Name && o.IsAlive)];
+        => [.. w.Objects.Where(o => o.Name == Canopy.Game.Scenes.LevelObjectTemplates.Arrows.Name && o.IsAlive)];
 
     [Fact]
     public void Two_players_meet_in_a_room_and_the_master_s_start_takes_both_into_a_match()
