@@ -117,8 +117,9 @@ public static class ArenaScene
         var top = UiElement.CanvasHeight - 18;
         nco.txtTimer = ScreenWidgets.Label(world, "txtTimer", null, new Vector2(UiElement.CanvasWidth / 2, top), "", 22,
             Cream, TextOrder, width: 120);
-        nco.txtPing = ScreenWidgets.Label(world, "txtPing", null, new Vector2(UiElement.CanvasWidth - 56, top), "", 10,
-            Cream, TextOrder, TextAlign.Right, width: 96);
+        // Under the clock: the corners belong to the HUD.
+        nco.txtPing = ScreenWidgets.Label(world, "txtPing", null, new Vector2(UiElement.CanvasWidth / 2, top - 20), "", 10,
+            Cream, TextOrder, width: 96);
 
         var digits = ScreenWidgets.Label(world, "txtCountStartPvP", null,
             new Vector2(UiElement.CanvasWidth / 2, UiElement.CanvasHeight / 2 + 30), "", CountdownFont, ScreenLook.Gold, TextOrder, width: 120);
