@@ -58,6 +58,8 @@ public sealed partial class NetworkOnline
         inRoom = false;
         uiLoading.SetActive(false);
         uiOnline.SetActive(false);
+        // The ping refresh (and a start under way) end with the connection.
+        StopAllSequences();
         if (DadosSalvos.multiplayer) scMenu.moverCamPvP = true;
         else scMenu.moverCamMenu = true;
         DadosSalvos.multiplayer = false;

@@ -75,10 +75,13 @@ public sealed partial class NetworkOnline : NetworkBehaviour
         uiMenuLobby.SetActive(true);
     }
 
-    /// <summary>The host's button: this game runs the room server and connects to it.</summary>
+    /// <summary>
+    /// The host's button: this game runs the room server and connects to it. When the port is taken
+    /// (most likely by another copy of the game hosting on this machine) it connects to that one.
+    /// </summary>
     public void HostAndConnect()
     {
-        if (!OnlineHost.Start(OnlineSettings.Port)) return;
+        OnlineHost.Start(OnlineSettings.Port);
         OnlineSettings.Host = OnlineSettings.DefaultHost;
         StartConnection();
     }

@@ -16,6 +16,12 @@ public static class Limits
     /// <summary>Each peer allocates its view ids inside its own block: actor × this + 1 .. + this − 1.</summary>
     public const int ViewIdsPerActor = 100_000;
 
+    /// <summary>Live views one peer may have in a room's scene: a match needs a handful, a flood is refused.</summary>
+    public const int MaxViewsPerActor = 256;
+
+    /// <summary>Calls and creations a room keeps for latecomers.</summary>
+    public const int MaxBufferedPerRoom = 2048;
+
     /// <summary>Ids below this belong to views placed in a scene (owned by the room's master).</summary>
     public const int FirstInstantiatedViewId = ViewIdsPerActor;
 }

@@ -31,6 +31,7 @@ internal sealed class RoomTraffic(Catalogue catalogue)
                 throw new RefusedException($"\"{m.Method}\" may only come from the master");
         }
 
+        if (m.Target == CallTarget.AllBuffered) KeepRoomFor(room);
         (m with { Sender = s.Actor }).Write(_w, relay: true);
         if (m.Target == CallTarget.AllBuffered) room.Buffer.Add(new BufferedPacket(m.ViewId, s.Actor, _w.ToArray()));
         foreach (var other in room.Others(s)) other.Send(_w);
@@ -45,6 +46,9 @@ internal sealed class RoomTraffic(Catalogue catalogue)
         if (m.ViewId / Limits.ViewIdsPerActor != s.Actor || m.ViewId % Limits.ViewIdsPerActor == 0)
             throw new RefusedException($"view id {m.ViewId} is outside the block of #{s.Actor}");
         if (room.Views.ContainsKey(m.ViewId)) throw new RefusedException($"view id {m.ViewId} is already in use");
+        if (room.Views.Values.Count(v => v.Owner == s.Actor) >= Limits.MaxViewsPerActor)
+            throw new RefusedException($"#{s.Actor} already has {Limits.MaxViewsPerActor} objects in the room");
+        KeepRoomFor(room);
 
         room.Views[m.ViewId] = new ViewRecord(s.Actor, template);
         (m with { Owner = s.Actor }).Write(_w, relay: true);
@@ -93,6 +97,12 @@ internal sealed class RoomTraffic(Catalogue catalogue)
         room.StartScene(buildIndex);
         _w.Reset(MessageKind.SceneChanged).Int(room.Epoch).Int(buildIndex);
         foreach (var other in room.Others(s)) other.Send(_w);
+    }
+
+    private static void KeepRoomFor(ServerRoom room)
+    {
+        if (room.Buffer.Count >= Limits.MaxBufferedPerRoom)
+            throw new RefusedException($"the room already keeps {Limits.MaxBufferedPerRoom} messages for latecomers");
     }
 
     private static ServerRoom RoomOf(Session s) => s.Room ?? throw new RefusedException("room traffic from outside a room");

@@ -84,6 +84,22 @@ public sealed class RefusalTests
     }
 
     [Fact]
+    public void A_peer_cannot_flood_its_room_with_objects_or_with_calls_kept_for_latecomers()
+    {
+        using var service = new ServiceFixture(new ServerOptions { MaxStrikes = 10_000 });
+        var (partner, bad) = service.Pair("4");
+        var hero = bad.Make("Hero");
+        for (var i = 1; i < Limits.MaxViewsPerActor + 5; i++) bad.Make("Arrow");
+        for (var i = 0; i < Limits.MaxBufferedPerRoom; i++) bad.Client.SendRpc(hero, "Hello", CallTarget.AllBuffered, []);
+        service.Settle(bad, partner, hero);
+
+        Assert.Equal(Limits.MaxViewsPerActor, partner.Made.Count);
+        Assert.Equal(Limits.MaxBufferedPerRoom - Limits.MaxViewsPerActor, partner.Rpcs.Count(r => r.Method == "Hello"));
+        Assert.Equal(5, service.Refusals.Count(l => l.Contains("already has 256 objects")));
+        Assert.Equal(Limits.MaxViewsPerActor, service.Refusals.Count(l => l.Contains("keeps 2048 messages")));
+    }
+
+    [Fact]
     public void A_client_that_keeps_sending_bad_messages_is_closed_and_its_room_is_told()
     {
         using var service = new ServiceFixture(new ServerOptions { MaxStrikes = 5 });
