@@ -56,10 +56,12 @@ public static class GameSetup
         var scenes = new SceneRegistry();
         scenes.Register(EngineTestScene.Name, EngineTestBuildIndex, EngineTestScene.Build);
         CampaignScenes.Register(scenes);
+        EndingScenes.Register(scenes);
         SceneCatalog.Register(scenes);
         LevelScenes.Register(scenes);
         OnlineScenes.Register(scenes);
         scenes.Register(GalleryScene.Name, GalleryScene.BuildIndex, GalleryScene.Build);
+        EnemyScenes.Register(scenes);
         AnimalScenes.Register(scenes);
         return scenes;
     }

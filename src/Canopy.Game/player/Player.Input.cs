@@ -33,7 +33,8 @@ public partial class Player
                 if (move != 0) spritePlayer.FlipX = move < 0;
                 break;
             case "Jump":
-                if (Input.KeyPressed(Key.Space) && !delayJump) KeyboardJump();
+                // A press while the game stands frozen (pause, level end) must not wait and jump on resume.
+                if (Time.TimeScale > 0 && Input.KeyPressed(Key.Space) && !delayJump) KeyboardJump();
                 break;
         }
     }

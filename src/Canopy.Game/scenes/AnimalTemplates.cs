@@ -1,3 +1,4 @@
+using Canopy.Game.Enemies;
 using System.Globalization;
 using System.Numerics;
 using Canopy.Engine;

@@ -131,6 +131,7 @@ public static class HeroTemplate
         hero.sizeRadius = FeetRadius;
         hero.networkView = view;
         ProjectileTemplates.ArmHero(hero);
+        hero.fantasma = EnemyTemplates.Ghost;
         go.AddComponent(hero);
     }
 }

@@ -48,6 +48,7 @@ public static class HudTemplate
         hub.scHUD = Build(world);
         hub.scEndLevel = EndLevelTemplate.Build(world, hub);
         hub.scConfig = ConfigTemplate.Build(world);
+        hub.scPause = PauseTemplate.Build(world, hub);
     }
 
     public static HUD Build(World world)

@@ -31,6 +31,7 @@ public static class LevelObjects
     static LevelObjects()
     {
         foreach (var (name, options, place) in LevelObjectTemplates.Kinds) Kinds.Add(name, (options, place));
+        foreach (var (name, options, place) in EnemyTemplates.Kinds) Kinds.Add(name, (options, place));
         foreach (var (name, options, place) in AnimalTemplates.Kinds) Kinds.Add(name, (options, place));
     }
 

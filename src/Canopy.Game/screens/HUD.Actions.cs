@@ -11,6 +11,7 @@ namespace Canopy.Game.Screens;
 public sealed partial class HUD
 {
     public const string InventoryAction = "Inventory";
+    public const string PauseAction = "Pause";
 
     /// <summary>
     /// Buttons whose press also ends the tutorial hint that points at them. The hang is learnt only by
@@ -81,6 +82,14 @@ public sealed partial class HUD
     {
         var level = world.FindWithTag(Controller.ControllerTag)?.GetComponent<Controller>();
         if (level?.scHUD is not { } hud) return false;
+        if (e.Kind == InputEventKind.Action && e.Name == PauseAction)
+        {
+            level.scPause?.PauseKey();
+            return true;
+        }
+        // The pause panel covers the buttons: no press reaches the hero while it is up. The stick keeps
+        // following its hold, so a release during the pause is not lost.
+        if (level.scPause is { pause: true } && e.Kind is InputEventKind.Action or InputEventKind.Potion) return true;
         switch (e.Kind)
         {
             case InputEventKind.Action: hud.HandleAction(e.Name); return true;

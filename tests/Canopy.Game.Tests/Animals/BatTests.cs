@@ -1,3 +1,4 @@
+using Canopy.Game.Enemies;
 using System.Numerics;
 using Canopy.Engine.Physics;
 using Canopy.Game.Enemies.Animals;

@@ -4,17 +4,17 @@ using Canopy.Engine.Audio;
 using Canopy.Engine.Rendering;
 using Canopy.Game.State;
 
-namespace Canopy.Game.Enemies.Animals;
+namespace Canopy.Game.Enemies;
 
 /// <summary>
-/// The ghost a dead animal leaves: it wails, rises and fades out within 1.2 s. It is created turned
-/// -90 degrees, so its own -x axis points up.
+/// The ghost a fallen enemy leaves: it screams, rises and fades out, and is gone 1.2 s after it appears.
+/// It is created turned -90 degrees, so its own -x axis points up.
 /// </summary>
 public sealed class Fantasma : Behaviour
 {
-    public const float RiseSpeed = 5f;     // units/s along its own -x
-    public const float FadeStep = 0.1f;    // alpha lost at each step
-    public const float FadeEvery = 0.2f;   // s
+    private const float RiseSpeed = 5f;        // units/s along its own -x axis
+    private const float FadeStep = 0.1f;       // alpha lost at each step
+    private const float FadeEvery = 0.2f;      // s
 
     private float opacity = 0.5f;
     public SpriteRenderer spriteF = null!;
@@ -30,17 +30,16 @@ public sealed class Fantasma : Behaviour
 
     protected override void OnFrame()
     {
-        var radians = Transform.Rotation * MathF.PI / 180f;
-        var (sin, cos) = MathF.SinCos(radians);
-        var step = -RiseSpeed * Time.DeltaTime;
-        Transform.Position += new Vector2(step * cos, step * sin);
+        // Along its own -x axis, whatever its scale.
+        var (sin, cos) = MathF.SinCos(Transform.Rotation * MathF.PI / 180f);
+        Transform.Position += new Vector2(cos, sin) * (-RiseSpeed * Time.DeltaTime);
     }
 
     private IEnumerator<Wait> desaparecer()
     {
         while (true)
         {
-            spriteF.Alpha = opacity;
+            spriteF.Color = spriteF.Color with { W = opacity };
             yield return Wait.Seconds(FadeEvery);
             opacity -= FadeStep;
             if (opacity <= 0)
