@@ -74,7 +74,7 @@ public static class BossTemplates
     public static readonly Template Native = new("Indio", go =>
     {
         var indio = Figure(go, new Indio(), "native_hidden_0", BossAnimators.Native, NativeBody, withGround: true);
-        indio.asAtack = [Sound(go, "sBowEnemy")];
+        indio.asAtack = [EnemyTemplates.Sound(go, "sBowEnemy")];
         indio.flecha = NativeArrow;
         indio.potion = LevelObjectTemplates.PotionHP;
         indio.ghost = EnemyTemplates.Ghost;
@@ -84,8 +84,8 @@ public static class BossTemplates
     public static readonly Template Captain = new("Boss", go =>
     {
         var boss = Figure(go, new Boss(), "boss_idle_0", BossAnimators.Captain, BossBody, withGround: false);
-        boss.asAtack = [Sound(go, "sBossSword"), Sound(go, "sBossGun")];
-        boss.asDamage = Sound(go, "sBossPain");
+        boss.asAtack = [EnemyTemplates.Sound(go, "sBossSword"), EnemyTemplates.Sound(go, "sBossGun")];
+        boss.asDamage = EnemyTemplates.Sound(go, "sBossPain");
         boss.fire = BossShot;
         boss.potion = LevelObjectTemplates.PotionHP;
         // He waits on the deck for the hero; only the entrance makes him fight.
@@ -113,14 +113,14 @@ public static class BossTemplates
 
         if (withGround)
         {
-            enemy.scCheckGroundE = Sensor(go, "CheckGroundE", new CheckGround(), GroundProbeOffset with { X = -GroundProbeOffset.X }, GroundProbeSize);
-            enemy.scCheckGroundD = Sensor(go, "CheckGroundD", new CheckGround(), GroundProbeOffset, GroundProbeSize);
+            enemy.scCheckGroundE = EnemyTemplates.Sensor(go, "CheckGroundE", new CheckGround(), GroundProbeOffset with { X = -GroundProbeOffset.X }, GroundProbeSize);
+            enemy.scCheckGroundD = EnemyTemplates.Sensor(go, "CheckGroundD", new CheckGround(), GroundProbeOffset, GroundProbeSize);
             // Placed standing on the floor, he is grounded before the first physics step can say so.
             enemy.scCheckGroundE.isGrounded = enemy.scCheckGroundD.isGrounded = true;
         }
         var ahead = body.X / 2 + 0.25f;
-        enemy.scCheckJump = Sensor(go, "CheckJump", new CheckJump(), new Vector2(ahead, 0.5f), StepProbeSize);
-        enemy.scCheckWall = Sensor(go, "CheckWallJump", new CheckWallJump(), new Vector2(ahead, 1.25f), WallProbeSize);
+        enemy.scCheckJump = EnemyTemplates.Sensor(go, "CheckJump", new CheckJump(), new Vector2(ahead, 0.5f), StepProbeSize);
+        enemy.scCheckWall = EnemyTemplates.Sensor(go, "CheckWallJump", new CheckWallJump(), new Vector2(ahead, 1.25f), WallProbeSize);
 
         var blood = go.World.CreateObject("Sangue", go.Transform, new Vector2(0, body.Y * 0.66f));
         enemy.psBlood = blood.AddComponent(new ParticleEffect
@@ -128,26 +128,11 @@ public static class BossTemplates
             Sprite = "blood_drop", Burst = 12, Lifetime = 0.5f, Speed = 2f, Gravity = new Vector2(0, -6),
             Color = new Vector4(0.7f, 0.05f, 0.05f, 1f), EndColor = new Vector4(0.5f, 0.02f, 0.02f, 0),
         });
-        enemy.asHit = Sound(go, "sEnemyHit");
-        enemy.asBlood = Sound(go, "sEnemyBlood");
-        enemy.asDamage = Sound(go, "sEnemyPain");
+        enemy.asHit = EnemyTemplates.Sound(go, "sEnemyHit");
+        enemy.asBlood = EnemyTemplates.Sound(go, "sEnemyBlood");
+        enemy.asDamage = EnemyTemplates.Sound(go, "sEnemyPain");
         enemy.layerMask = EnemyLayers.Sight;
         return enemy;
-    }
-
-    private static TSensor Sensor<TSensor>(GameObject parent, string name, TSensor sensor, Vector2 offset, Vector2 size) where TSensor : Behaviour
-    {
-        var go = parent.World.CreateObject(name, parent.Transform, Vector2.Zero);
-        go.Layer = EnemyLayers.Enemies;
-        go.AddComponent(new BoxCollider2D { IsTrigger = true, Offset = offset, Size = size });
-        return go.AddComponent(sensor);
-    }
-
-    private static AudioSource Sound(GameObject parent, string clip)
-    {
-        var holder = parent.World.CreateObject(clip, parent.Transform, Vector2.Zero);
-        holder.Tag = AudioSwitches.SoundTag;
-        return holder.AddComponent(new AudioSource { ClipName = clip });
     }
 
     /// <summary>The bar with its back and frame, and the text over it; the boss moves it onto the HUD.</summary>
