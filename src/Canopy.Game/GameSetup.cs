@@ -5,6 +5,7 @@ using Canopy.Engine.Rendering;
 using Canopy.Engine.Scripting;
 using Canopy.Game.Content;
 using Canopy.Game.Enemies.Animals;
+using Canopy.Game.Online;
 using Canopy.Game.Scenes;
 using Canopy.Game.State;
 
@@ -58,9 +59,11 @@ public static class GameSetup
         EndingScenes.Register(scenes);
         SceneCatalog.Register(scenes);
         LevelScenes.Register(scenes);
+        OnlineScenes.Register(scenes);
         scenes.Register(GalleryScene.Name, GalleryScene.BuildIndex, GalleryScene.Build);
         EnemyScenes.Register(scenes);
         AnimalScenes.Register(scenes);
+        Enemies.Boss.BossScenes.Register(scenes);
         return scenes;
     }
 
@@ -110,7 +113,8 @@ public static class GameSetup
                 world.Log.Info($"input: unknown potion \"{e.Name}\"");
                 break;
         }
-        // Known actions, potions and the joystick go to the HUD of the level in play.
+        // Known actions, potions and the joystick go to the HUD of the level in play, unless a match holds it back.
+        if (OnlineScenes.HudBlocked(world)) return;
         Screens.HUD.HandleGameEvent(world, e);
     }
 }

@@ -22,6 +22,8 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--record", "r.txt", "--frames", "5" }, "--record records a player at the window")]
     [InlineData(new[] { "--server", "localhost" }, "--server must be HOST:PORT")]
     [InlineData(new[] { "--server", "localhost:70000" }, "--server must be HOST:PORT")]
+    [InlineData(new[] { "--serve", "70000" }, "--serve takes a port from 0 to 65535")]
+    [InlineData(new[] { "--serve", "--server", "127.0.0.1:5055" }, "choose one")]
     [InlineData(new[] { "--scene" }, "--scene")]
     [InlineData(new[] { "--fly" }, "'--fly'")]
     public void A_wrong_argument_is_explained_and_exits_with_2(string[] args, string expected)
@@ -55,14 +57,13 @@ public class CommandLineTests
         Assert.Null(options.Frames);
     }
 
-    [Theory]
-    [InlineData(new[] { "--serve" }, "online play is not available in this build")]
-    [InlineData(new[] { "--server", "127.0.0.1:5055" }, "online play is not available in this build")]
-    public void What_this_build_cannot_do_yet_is_said_plainly(string[] args, string expected)
+    [Fact]
+    public void Serve_runs_a_room_server_until_its_time_is_up()
     {
-        var (code, _, error) = Launch(args);
-        Assert.NotEqual(0, code);
-        Assert.Contains(expected, error);
+        var (code, output, error) = Launch("--serve", "0", "--seconds", "0.5");
+        Assert.True(code == 0, error);
+        Assert.Contains("server: listening on 0.0.0.0:", output);
+        Assert.Contains("server: stopped", output);
     }
 
     [Fact]

@@ -23,7 +23,12 @@ internal static class LaunchCommand
     private static readonly Option<bool> DevOption = new("--dev") { Description = "Developer hotkeys (Space/I dumps, H, L)" };
     private static readonly Option<string?> RenderSoundsOption = new("--render-sounds") { Description = "Write every sound and song as WAV files and exit", HelpName = "DIR" };
     private static readonly Option<string?> ServerOption = new("--server") { Description = "Online service address", HelpName = "HOST:PORT" };
-    private static readonly Option<bool> ServeOption = new("--serve") { Description = "Run a room server" };
+    private static readonly Option<int?> ServeOption = new("--serve")
+    {
+        Description = $"Run a room server on PORT (default {Canopy.Net.NetSettings.DefaultPort}; 0 takes a free one) until Ctrl+C or --seconds",
+        HelpName = "PORT",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
 
     private static readonly RootCommand Root = BuildRoot();
 
@@ -42,6 +47,7 @@ internal static class LaunchCommand
         FramesOption.CustomParser = r => (long?)Positive(r, "--frames", "frames",
             t => long.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : null);
         ServerOption.Validators.Add(r => { if (r.GetValueOrDefault<string?>() is { } a && !IsHostAndPort(a)) r.AddError($"--server must be HOST:PORT with a port from 1 to 65535, not \"{a}\""); });
+        ServeOption.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is { } p && p is < 0 or > 65535) r.AddError($"--serve takes a port from 0 to 65535, not {p}"); });
         SceneOption.Validators.Add(r => { if (r.GetValueOrDefault<string?>() is { } s && string.IsNullOrWhiteSpace(s)) r.AddError("--scene needs a scene name"); });
         root.Validators.Add(r =>
         {
@@ -49,6 +55,8 @@ internal static class LaunchCommand
                 r.AddError("--seconds and --frames cannot be used together: choose one way to stop");
             if (r.GetValue(HeadlessOption) && r.GetResult(RecordOption) is not null)
                 r.AddError("--record records a player at the window; it cannot be used with --headless");
+            if (r.GetResult(ServeOption) is not null && r.GetResult(ServerOption) is not null)
+                r.AddError("--serve runs a room server and --server points the game at one: choose one");
         });
         return root;
     }
@@ -103,7 +111,8 @@ internal static class LaunchCommand
             Developer = result.GetValue(DevOption),
             RenderSoundsDirectory = result.GetValue(RenderSoundsOption),
             Server = result.GetValue(ServerOption),
-            Serve = result.GetValue(ServeOption),
+            Serve = result.GetResult(ServeOption) is not null,
+            ServePort = result.GetValue(ServeOption) ?? Canopy.Net.NetSettings.DefaultPort,
         };
     }
 }

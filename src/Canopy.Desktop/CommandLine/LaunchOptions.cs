@@ -17,6 +17,5 @@ internal sealed record LaunchOptions
     public string? RenderSoundsDirectory { get; init; }
     public string? Server { get; init; }
     public bool Serve { get; init; }
-
-    public bool WantsOnlinePlay => Server is not null || Serve;
+    public int ServePort { get; init; }
 }

@@ -14,11 +14,9 @@ internal static class Launcher
         if (options is null) return exitCode;
 
         if (options.RenderSoundsDirectory is { } soundFolder) return RenderSounds(soundFolder, output, error);
-        if (options.WantsOnlinePlay)
-        {
-            error.WriteLine("canopy: online play is not available in this build");
-            return LaunchCommand.ExitUsage;
-        }
+        if (options.Serve) return ServeCommand.Run(options, output, error);
+        if (options.Server is { } address && Canopy.Game.Online.OnlineSettings.TryParseAddress(address, out var host, out var port))
+            (Canopy.Game.Online.OnlineSettings.Host, Canopy.Game.Online.OnlineSettings.Port) = (host, port);
 
         var dataFolder = options.DataDirectory is { } chosen ? Path.GetFullPath(chosen) : PersistentDataFolder.ForCurrentUser().Path;
         using var log = new HostLog(output);

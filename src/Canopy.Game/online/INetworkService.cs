@@ -7,8 +7,8 @@ namespace Canopy.Game.Online;
 public enum RpcTarget { All, AllBuffered }
 
 /// <summary>
-/// The room service as gameplay sees it during a match. The online work implements it over the room
-/// client; nothing in a single-player level ever talks to it.
+/// The room service as gameplay sees it: <see cref="OnlineSession"/> implements it over the room client.
+/// Nothing in a single-player level ever talks to it.
 /// </summary>
 public interface INetworkService
 {
@@ -22,9 +22,12 @@ public interface INetworkService
 
     /// <summary>Creates a registered template on every peer; the copy made here is owned by this peer.</summary>
     GameObject Instantiate(string templateName, Vector2 position, float rotation);
+
+    /// <summary>Leaves the service: the room, then the connection. Ends the match for this peer.</summary>
+    void Disconnect() { }
 }
 
-/// <summary>The live match, if any. Null outside a match.</summary>
+/// <summary>The connected room service, if any: set once connected, null again when the connection is gone.</summary>
 public static class Network
 {
     public static INetworkService? Service;

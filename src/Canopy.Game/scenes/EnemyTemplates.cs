@@ -80,7 +80,7 @@ public static partial class EnemyTemplates
             go.AddComponent(enemy);
         });
 
-    private static TSensor Sensor<TSensor>(GameObject parent, string name, TSensor sensor, Vector2 offset, Vector2 size) where TSensor : Behaviour
+    internal static TSensor Sensor<TSensor>(GameObject parent, string name, TSensor sensor, Vector2 offset, Vector2 size) where TSensor : Behaviour
     {
         var go = parent.World.CreateObject(name, parent.Transform, Vector2.Zero);
         go.Layer = EnemyLayers.Enemies;
@@ -89,7 +89,7 @@ public static partial class EnemyTemplates
     }
 
     /// <summary>One child per sound, tagged so the player's sound switch reaches it.</summary>
-    private static AudioSource Sound(GameObject parent, string clip)
+    internal static AudioSource Sound(GameObject parent, string clip)
     {
         var holder = parent.World.CreateObject(clip, parent.Transform, Vector2.Zero);
         holder.Tag = AudioSwitches.SoundTag;

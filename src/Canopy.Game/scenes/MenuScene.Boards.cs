@@ -93,20 +93,6 @@ public static partial class MenuScene
             ScreenLook.WidgetOrder);
     }
 
-    private static void BuildOnlineBoard(World world, Menu menu, Func<Action, Action> clicked)
-    {
-        var board = Board(world, "Online Board", OnlineAnchor);
-        Image(world, "Online Plank", board, Vector2.Zero, new Vector2(420, 260), "ui_panel_large", Vector4.One, ScreenLook.PanelOrder);
-        Label(world, "Heading", board, new Vector2(0, 84), "Modo Online", ScreenLook.HeadingFont, ScreenLook.Gold,
-            ScreenLook.WidgetOrder, width: 380);
-        Label(world, "Unavailable", board, new Vector2(0, 30), "O modo online não está disponível nesta versão.",
-            ScreenLook.BodyFont, ScreenLook.Cream, ScreenLook.WidgetOrder, width: 380);
-        Label(world, "Later", board, new Vector2(0, 6), "Volte em breve para desafiar outro jogador.",
-            ScreenLook.BodyFont, ScreenLook.Cream, ScreenLook.WidgetOrder, width: 380);
-        Button(world, "Voltar Online", board, new Vector2(0, -70), ScreenLook.ButtonSize, "Voltar", clicked(menu.MenuPrinc),
-            ScreenLook.WidgetOrder);
-    }
-
     /// <summary>Asked before a new game would wipe the saved one.</summary>
     private static GameObject BuildNewGameQuestion(World world, Menu menu, Func<Action, Action> clicked)
     {

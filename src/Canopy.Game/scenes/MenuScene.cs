@@ -5,6 +5,7 @@ using Canopy.Engine.Audio;
 using Canopy.Engine.Rendering;
 using Canopy.Engine.UI;
 using Canopy.Game.Ads;
+using Canopy.Game.Online;
 using Canopy.Game.Screens;
 using Canopy.Game.State;
 
@@ -83,7 +84,7 @@ public static partial class MenuScene
         };
         BuildMainBoard(world, menu, Clicked);
         BuildGameBoard(world, menu, ads, Clicked);
-        BuildOnlineBoard(world, menu, Clicked);
+        LobbyBoards.Build(world, menu, Clicked, OnlineAnchor, LobbyAnchor);
         BuildLevelMap(world, menu, Clicked);
         menu.uiMenuOptionsLoadGame = BuildNewGameQuestion(world, menu, Clicked);
     }

@@ -24,10 +24,7 @@ public sealed class EndGame : Behaviour
         audioFades = new ScreenAudioFades(this);
         startAudio();
         AudioSwitches.ApplyBoth(World);
-        txtDeads.Text = "Morreu " + Number(DadosSalvos.qtdDeads) + " vezes";
-        txtKills.Text = "Eliminou " + Number(DadosSalvos.qtdKills) + " Inimigos";
-        DadosSalvos.qtdColetavel = DadosSalvos.captureTotem.Count(captured => captured);
-        txtColetaveis.Text = "Coletou " + Number(DadosSalvos.qtdColetavel) + "/6 Totens";
+        CampaignTotals.Show(txtKills, txtDeads, txtColetaveis);
     }
 
     protected override void OnStart() => fade.SetTrigger(SceneChange.LightTrigger);
@@ -45,5 +42,4 @@ public sealed class EndGame : Behaviour
     private IEnumerator<Wait> CarregarMenu()
         => SceneChange.Steps(World, SceneNames.Menu, WaitClock.Scaled, fade).GetEnumerator();
 
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -25,10 +25,7 @@ public sealed class GameOver : Behaviour
         startAudio();
         // The screen's music and sounds obey the player's switches like every other scene's.
         AudioSwitches.ApplyBoth(World);
-        txtDeads.Text = "Morreu " + Number(DadosSalvos.qtdDeads) + " vezes";
-        txtKills.Text = "Eliminou " + Number(DadosSalvos.qtdKills) + " Inimigos";
-        DadosSalvos.qtdColetavel = DadosSalvos.captureTotem.Count(captured => captured);
-        txtColetaveis.Text = "Coletou " + Number(DadosSalvos.qtdColetavel) + "/6 Totens";
+        CampaignTotals.Show(txtKills, txtDeads, txtColetaveis);
     }
 
     protected override void OnStart()
@@ -64,5 +61,4 @@ public sealed class GameOver : Behaviour
             DadosSalvos.restart = true;
         }).GetEnumerator();
 
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

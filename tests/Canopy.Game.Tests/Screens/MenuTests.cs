@@ -223,7 +223,7 @@ public sealed class MenuTests : CampaignTest
     }
 
     [Fact]
-    public void The_online_entry_leads_to_a_board_that_says_it_is_not_available()
+    public void The_online_entry_leads_to_the_online_board_and_back()
     {
         Enter(SceneNames.Menu);
 
@@ -231,10 +231,9 @@ public sealed class MenuTests : CampaignTest
         Run(1.5f);
 
         AssertCameraAt(MenuScene.OnlineAnchor);
-        var notice = World.FindByName("Unavailable")!.GetComponent<UiText>()!;
-        Assert.Equal("O modo online não está disponível nesta versão.", notice.Text);
+        var connect = World.FindByName("Conectar Label")!.GetComponent<UiText>()!;
         Assert.False(DadosSalvos.multiplayer);
-        Assert.Contains(notice, BoardOnScreen());
+        Assert.Contains(connect, BoardOnScreen());
 
         Click("Voltar Online");
         Run(1.5f);

@@ -1,0 +1,240 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using LiteNetLib;
+using Canopy.Net.Protocol;
+
+namespace Canopy.Net.Server;
+
+/// <summary>
+/// The room service: lobby, rooms of two, relayed calls, creations and state, scene changes, the clock.
+/// It runs on a thread of its own, standalone or inside a game that hosts; everything it knows is touched
+/// only on that thread. Every message is checked; a bad one is refused and logged, and a client that keeps
+/// sending them is shown the door. Nothing one client sends reaches another room.
+/// </summary>
+public sealed class RoomServer : IDisposable
+{
+    private const int LoopSleepMs = 1;
+    public const string TooManyRefusals = "too many refused messages";
+
+    private readonly Catalogue _catalogue;
+    private readonly ServerOptions _options;
+    private readonly Dictionary<int, Session> _sessions = new();
+    private readonly Lobby _lobby;
+    private readonly RoomTraffic _traffic;
+    private readonly LiteNetManager _net;
+    private readonly PacketWriter _w = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private Thread? _thread;
+    private volatile bool _running;
+    private int _nextClientId;
+    private double _nextTimeSync;
+    private int _playerCount;
+    private int _lastStatsPlayers = -1, _lastStatsRooms = -1;
+
+    public RoomServer(Catalogue catalogue, ServerOptions? options = null)
+    {
+        _catalogue = catalogue;
+        _options = options ?? new ServerOptions();
+        _lobby = new Lobby(_options, Write);
+        _traffic = new RoomTraffic(catalogue);
+        _net = new LiteNetManager(new Listener(this)) { IPv6Enabled = false, AutoRecycle = true, UpdateTime = 1, DisconnectTimeout = 10_000 };
+    }
+
+    /// <summary>Every line the server logs: connections, rooms, refusals.</summary>
+    public event Action<string>? Log;
+
+    public int Port => _net.LocalPort;
+
+    /// <summary>Players connected right now (read from any thread).</summary>
+    public int PlayerCount => Volatile.Read(ref _playerCount);
+
+    /// <summary>Server time in seconds: the clock every client's <see cref="Client.RoomClient.ServerTime"/> follows.</summary>
+    public double Time => _clock.Elapsed.TotalSeconds;
+
+    /// <summary>Starts listening (port 0 takes a free one) and the server's thread. Returns the port.</summary>
+    public int Start(IPAddress address, int port)
+    {
+        if (!_net.Start(address, IPAddress.IPv6None, port))
+            throw new SocketException((int)SocketError.AddressAlreadyInUse);
+        _running = true;
+        _thread = new Thread(Loop) { IsBackground = true, Name = "room server" };
+        _thread.Start();
+        Write($"server: listening on {address}:{Port}");
+        return Port;
+    }
+
+    public void Stop()
+    {
+        if (!_running) return;
+        _running = false;
+        _thread?.Join();
+        _net.Stop(sendDisconnectMessages: true);
+        Write("server: stopped");
+    }
+
+    public void Dispose() => Stop();
+
+    private void Loop()
+    {
+        while (_running)
+        {
+            _net.PollEvents();
+            if (Time >= _nextTimeSync) SyncClocks();
+            SendLobbyStatsIfChanged();
+            // Relays go out now rather than at the library's next tick.
+            _net.TriggerUpdate();
+            Thread.Sleep(LoopSleepMs);
+        }
+    }
+
+    private void Write(string line) => Log?.Invoke(line);
+
+    // ---------------------------------------------------------------- connections
+
+    private void OnConnectionRequest(LiteConnectionRequest request)
+    {
+        string? reason = null;
+        try
+        {
+            var r = new PacketReader(request.Data.GetRemainingBytesSpan());
+            var key = r.String();
+            var version = r.Int();
+            r.End();
+            if (key != _options.ConnectionKey) reason = "wrong connection key";
+            else if (version != NetSettings.ProtocolVersion) reason = $"protocol {version}, the server speaks {NetSettings.ProtocolVersion}";
+            else if (_sessions.Count >= _options.Capacity) reason = "full";
+        }
+        catch (MalformedPacketException e)
+        {
+            reason = "bad connection request: " + e.Message;
+        }
+        if (reason is null)
+        {
+            request.Accept();
+            return;
+        }
+        Write($"server: turned away {request.RemoteEndPoint}: {reason}");
+        request.Reject(_w.Clear().String(reason.Length > Limits.MaxStringBytes ? reason[..Limits.MaxStringBytes] : reason).Span);
+    }
+
+    private void OnConnected(LiteNetPeer peer)
+    {
+        var session = new Session(peer, ++_nextClientId);
+        _sessions[peer.Id] = session;
+        Volatile.Write(ref _playerCount, _sessions.Count);
+        Write($"server: client {session.ClientId} connected from {peer} ({_sessions.Count} online)");
+        session.Send(_w.Reset(MessageKind.Welcome).Int(session.ClientId).Double(Time).String(_options.Region));
+        SendLobbyStatsIfChanged(force: session);
+    }
+
+    private void OnDisconnected(LiteNetPeer peer, DisconnectInfo info)
+    {
+        if (!_sessions.Remove(peer.Id, out var session)) return;
+        _lobby.Leave(session, tellLeaver: false);
+        Volatile.Write(ref _playerCount, _sessions.Count);
+        Write($"server: client {session.ClientId} disconnected ({info.Reason}; {_sessions.Count} online)");
+    }
+
+    // ---------------------------------------------------------------- messages
+
+    private void OnReceive(LiteNetPeer peer, NetPacketReader reader)
+    {
+        if (!_sessions.TryGetValue(peer.Id, out var session)) return;
+        var data = reader.GetRemainingBytesSpan();
+        try
+        {
+            if (data.Length > Limits.MaxPacketBytes) throw new RefusedException($"oversized packet of {data.Length} bytes");
+            if (data.Length == 0) throw new RefusedException("empty packet");
+            var r = new PacketReader(data[1..]);
+            Dispatch(session, (MessageKind)data[0], ref r);
+        }
+        catch (Exception e) when (e is RefusedException or MalformedPacketException)
+        {
+            Refuse(session, e is MalformedPacketException ? "malformed packet: " + e.Message : e.Message);
+        }
+    }
+
+    private void Dispatch(Session s, MessageKind kind, ref PacketReader r)
+    {
+        switch (kind)
+        {
+            case MessageKind.JoinLobby:
+                r.End();
+                s.InLobby = true;
+                s.Send(_w.Reset(MessageKind.JoinedLobby));
+                SendLobbyStatsIfChanged(force: s);
+                break;
+            case MessageKind.JoinRandomRoom:
+                r.End();
+                _lobby.JoinRandom(s);
+                break;
+            case MessageKind.JoinRoom:
+                var name = r.String();
+                r.End();
+                _lobby.Join(s, name);
+                break;
+            case MessageKind.JoinOrCreateRoom:
+                var created = r.String();
+                var max = r.Byte();
+                r.End();
+                _lobby.JoinOrCreate(s, created, max);
+                break;
+            case MessageKind.LeaveRoom:
+                r.End();
+                if (s.Room is null) throw new RefusedException("leaving a room it is not in");
+                _lobby.Leave(s, tellLeaver: true);
+                break;
+            case MessageKind.Rpc: _traffic.Rpc(s, ref r); break;
+            case MessageKind.Instantiate: _traffic.Instantiate(s, ref r); break;
+            case MessageKind.Destroyed: _traffic.Destroyed(s, ref r); break;
+            case MessageKind.State: _traffic.State(s, ref r); break;
+            case MessageKind.LoadScene: _traffic.LoadScene(s, ref r); break;
+            default: throw new RefusedException($"unknown message kind {(byte)kind}");
+        }
+    }
+
+    private void Refuse(Session s, string reason)
+    {
+        s.Strikes++;
+        Write($"server: refused from {s}: {reason}");
+        if (s.Strikes < _options.MaxStrikes) return;
+        Write($"server: closing {s} after {s.Strikes} refused messages");
+        _net.DisconnectPeer(s.Peer, _w.Clear().String(TooManyRefusals).Span);
+    }
+
+    // ---------------------------------------------------------------- broadcasts
+
+    private void SyncClocks()
+    {
+        _nextTimeSync = Time + _options.TimeSyncInterval;
+        _w.Reset(MessageKind.Time).Double(Time);
+        foreach (var s in _sessions.Values) s.Send(_w, DeliveryMethod.Unreliable);
+    }
+
+    private void SendLobbyStatsIfChanged(Session? force = null)
+    {
+        var players = _sessions.Count;
+        var rooms = _lobby.RoomCount;
+        var changed = players != _lastStatsPlayers || rooms != _lastStatsRooms;
+        if (!changed && force is null) return;
+        _w.Reset(MessageKind.LobbyStats).Int(players).Int(rooms);
+        if (!changed) { force!.Send(_w); return; }
+        _lastStatsPlayers = players;
+        _lastStatsRooms = rooms;
+        foreach (var s in _sessions.Values) s.Send(_w);
+    }
+
+    private sealed class Listener(RoomServer server) : ILiteNetEventListener
+    {
+        public void OnConnectionRequest(LiteConnectionRequest request) => server.OnConnectionRequest(request);
+        public void OnPeerConnected(LiteNetPeer peer) => server.OnConnected(peer);
+        public void OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo info) => server.OnDisconnected(peer, info);
+        public void OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod method) => server.OnReceive(peer, reader);
+        public void OnNetworkError(IPEndPoint endPoint, SocketError socketError) => server.Write($"server: network error {socketError} from {endPoint}");
+        public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType) { }
+        public void OnNetworkLatencyUpdate(LiteNetPeer peer, int latency) { }
+        public void OnPeerAddressChanged(LiteNetPeer peer, IPEndPoint previousAddress) { }
+        public void OnMessageDelivered(LiteNetPeer peer, object userData) { }
+    }
+}

@@ -1,0 +1,27 @@
+using LiteNetLib;
+using Canopy.Net.Protocol;
+
+namespace Canopy.Net.Server;
+
+/// <summary>One connected client as the server sees it.</summary>
+internal sealed class Session(LiteNetPeer peer, int clientId)
+{
+    public LiteNetPeer Peer { get; } = peer;
+    public int ClientId { get; } = clientId;
+    public bool InLobby { get; set; }
+    public ServerRoom? Room { get; set; }
+
+    /// <summary>Its number inside its room (1, 2 …); 0 outside a room.</summary>
+    public int Actor { get; set; }
+
+    public int Strikes { get; set; }
+
+    public void Send(PacketWriter w, DeliveryMethod method = DeliveryMethod.ReliableOrdered) => Peer.Send(w.Span, method);
+
+    public void Send(byte[] packet) => Peer.Send(packet, DeliveryMethod.ReliableOrdered);
+
+    public override string ToString() => Room is null ? $"client {ClientId}" : $"client {ClientId} (#{Actor} in room \"{Room.Name}\")";
+}
+
+/// <summary>A message the server will not pass on; the reason goes to the log.</summary>
+internal sealed class RefusedException(string reason) : Exception(reason);

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Canopy.Engine;
+using Canopy.Game;
+using Canopy.Game.Online;
+using Canopy.Game.Players;
+using Canopy.Net.Protocol;
+
+namespace Canopy.Net.Tests.Game;
+
+/// <summary>The message catalogue against the objects that answer it: both peers must agree on every name.</summary>
+[Collection(GameCollection.Name)]
+public sealed class CatalogueTests
+{
+    private static HashSet<string> CallsOf(IEnumerable<string> classes)
+        => [.. MessageCatalogue.Calls.Where(c => classes.Contains(c.Class)).Select(c => c.Name)];
+
+    public static TheoryData<string> Creations => [.. MessageCatalogue.Creations.Select(c => c.Name)];
+
+    [Theory]
+    [MemberData(nameof(Creations))]
+    public void Each_created_template_answers_exactly_the_calls_the_catalogue_gives_its_classes(string name)
+    {
+        var creation = MessageCatalogue.Creations.Single(c => c.Name == name);
+        var world = new World();
+        var go = world.Instantiate(creation.Template, Vector2.Zero);
+        var view = go.GetComponent<NetworkView>();
+        var answered = view?.Calls.ToHashSet() ?? [];
+        Assert.Equal(CallsOf(creation.Classes).Order(), answered.Order());
+    }
+
+    [Fact]
+    public void The_lobby_s_scene_view_answers_the_start_call_and_nothing_else()
+    {
+        var world = new World(GameSetup.CreateScenes());
+        GameSetup.Start(world);
+        try
+        {
+            var view = world.FindAll<NetworkView>().Single(v => v.ViewId == MessageCatalogue.LobbyViewId);
+            var rule = Assert.Single(MessageCatalogue.SceneViews);
+            Assert.Equal(CallsOf([rule.Class]), view.Calls.ToHashSet());
+        }
+        finally
+        {
+            foreach (var holder in world.FindAllWithTag(Canopy.Game.State.DadosSalvos.ObjectTag)) world.DestroyNow(holder);
+        }
+    }
+
+    [Fact]
+    public void Every_call_has_an_object_that_answers_it_except_the_cage_s_which_this_build_has_no_template_for()
+    {
+        var homes = MessageCatalogue.Creations.SelectMany(c => c.Classes).Concat(MessageCatalogue.SceneViews.Select(v => v.Class)).ToHashSet();
+        var homeless = MessageCatalogue.Calls.Where(c => !homes.Contains(c.Class)).Select(c => c.Name);
+        Assert.Equal(["DestroyCage"], homeless);
+    }
+
+    [Fact]
+    public void The_hero_writes_the_stream_the_catalogue_describes_and_reads_it_back()
+    {
+        var world = new World();
+        var hero = world.Instantiate(HeroTemplate, new Vector2(3, 4)).GetComponent<Player>()!;
+        var writer = new RecordingStream();
+        hero.SerializeNetworkState(writer, new NetworkMessageInfo(0));
+        Assert.Equal(MessageCatalogue.HeroStream, writer.Values.Select(v => ValueKinds.Of(v)!.Value));
+        Assert.Equal(new Vector2(3, 4), writer.Values[0]);
+    }
+
+    private static Template HeroTemplate => MessageCatalogue.TemplateNamed(NetworkControllerOnline.HeroTemplate)!;
+
+    private sealed class RecordingStream : INetworkStream
+    {
+        public List<object> Values { get; } = [];
+        public bool IsWriting => true;
+        public void SendNext(object value) => Values.Add(value);
+        public T ReceiveNext<T>() => throw new NotSupportedException();
+    }
+
+    [Theory]
+    [InlineData("Boom", new object[0], "not in the message catalogue")]
+    [InlineData("DamageRPC", new object[] { "lots" }, "must be Float")]
+    [InlineData("StartComponents", new object[0], "goes to AllBuffered")]
+    [InlineData("Dead", new object[0], "only the object's owner")]
+    public void The_session_sends_no_call_the_catalogue_would_refuse_and_does_not_run_it_here_either(string method, object[] args, string why)
+    {
+        var world = new World();
+        var session = OnlineSession.For(world);
+        var go = world.CreateObject("Somebody else's hero");
+        var view = go.AddComponent(new NetworkView { IsMine = false });
+        var ran = false;
+        view.Register(method, _ => ran = true);
+
+        session.Rpc(view, method, RpcTarget.All, args);
+
+        Assert.False(ran);
+        Assert.Contains(world.Log.Lines, l => l.Contains($"\"{method}\" not sent") && l.Contains(why));
+        session.Client.Dispose();
+    }
+}
