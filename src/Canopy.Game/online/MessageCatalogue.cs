@@ -67,7 +67,8 @@ public static class MessageCatalogue
         new(ProjectileTemplates.FireBallShot, [nameof(FireBall)]),
         new(ProjectileTemplates.WaterCutShot, []),
         new(ProjectileTemplates.EarthWall, [nameof(WallLand)]),
-        // The arena's pickups: arrow bundles, and what its cages hold.
+        // The arena's pickups: cages, arrow bundles, and what the cages hold.
+        new(LevelObjectTemplates.Cage, [nameof(Gaiola)]),
         new(LevelObjectTemplates.Arrows, []),
         new(LevelObjectTemplates.PotionHP, []),
         new(LevelObjectTemplates.PotionElixir, []),

@@ -72,7 +72,7 @@ public static class ArenaScene
         nco.sMusic = Sound(world, MatchMusic, AudioSwitches.MusicTag, loop: true);
         nco.sCount = Sound(world, CountdownSound, AudioSwitches.SoundTag, loop: false);
         nco.smokeCage = SmokeCage;
-        // Cages are placed by level maps only: there is no cage template to create one through the room yet.
+        nco.cage = LevelObjectTemplates.Cage;
         nco.item = [LevelObjectTemplates.ThrownLife, LevelObjectTemplates.PotionHP, LevelObjectTemplates.PotionElixir, LevelObjectTemplates.Arrows];
         nco.arrowD = LevelObjectTemplates.Arrows;
         nco.arrowE = LevelObjectTemplates.Arrows;

@@ -85,12 +85,21 @@ public static partial class LevelObjectTemplates
         go.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(0.7f, 1f), Offset = new Vector2(0, 0.5f) });
     });
 
-    /// <summary>A cage of sticks: bars either side and a floor (the last collider, kept when it breaks), with an item inside.</summary>
+    /// <summary>A cage of sticks with an item inside, placed by a level map.</summary>
     private static void PlaceCage(LevelBuild level, MapObject o)
     {
         var world = level.World;
         var at = new Vector2(o.X, o.Y);
-        var go = world.CreateObject("Gaiola", null, at);
+        world.Instantiate(Cage, at);
+        var item = o.Options.TryGetValue("item", out var kind) ? ItemNamed(kind, level, o) : null;
+        if (item is not null) world.Instantiate(item, at + new Vector2(0, 0.15f));
+    }
+
+    /// <summary>A cage of sticks: bars either side and a floor (the last collider, kept when it breaks). The arena creates it through the room.</summary>
+    public static readonly Template Cage = new("Gaiola", BuildCage);
+
+    private static void BuildCage(GameObject go)
+    {
         var rb = go.AddComponent(new Rigidbody2D { Mass = 2f, Constraints = BodyConstraints.FreezeAll });
         var sprite = Sprite(go, "cage");
         var anim = go.AddComponent(new Animator { Controller = CageController });
@@ -105,8 +114,6 @@ public static partial class LevelObjectTemplates
         var view = go.AddComponent(new NetworkView());
         var sound = go.AddComponent(new AudioSource { ClipName = "sCageBreak" });
         go.AddComponent(new Gaiola { colliders = colliders, quebrando = sound, rb = rb, anim = anim, sprite = sprite, networkView = view });
-        var item = o.Options.TryGetValue("item", out var kind) ? ItemNamed(kind, level, o) : null;
-        if (item is not null) world.Instantiate(item, at + new Vector2(0, 0.15f));
     }
 
     private static Template ItemNamed(string kind, LevelBuild level, MapObject o) => kind switch

@@ -46,11 +46,11 @@ public sealed class CatalogueTests
     }
 
     [Fact]
-    public void Every_call_has_an_object_that_answers_it_except_the_cage_s_which_this_build_has_no_template_for()
+    public void Every_call_has_an_object_that_answers_it()
     {
         var homes = MessageCatalogue.Creations.SelectMany(c => c.Classes).Concat(MessageCatalogue.SceneViews.Select(v => v.Class)).ToHashSet();
         var homeless = MessageCatalogue.Calls.Where(c => !homes.Contains(c.Class)).Select(c => c.Name);
-        Assert.Equal(["DestroyCage"], homeless);
+        Assert.Empty(homeless);
     }
 
     [Fact]
