@@ -28,26 +28,8 @@ public static class ScreenFadeTemplate
     /// <summary>Creates the scene's fade and returns its animator, the one screens fire "Light" and "Dark" on.</summary>
     public static Animator Create(World world) => world.Instantiate(Template, Vector2.Zero).GetComponent<Animator>()!;
 
-    private static AnimatorController BuildController()
-    {
-        const string alpha = ScreenFade.AlphaParameter;
-        var c = new AnimatorController("ScreenFade");
-        c.State("Dark").Tween = (alpha, 1f, 1f, 0f);
-        c.State("FadingIn").Tween = (alpha, 1f, 0f, FadeSeconds);
-        c.State("Light").Tween = (alpha, 0f, 0f, 0f);
-        c.State("FadingOut").Tween = (alpha, 0f, 1f, FadeSeconds);
-
-        var light = Condition.Trigger(SceneChange.LightTrigger);
-        var dark = Condition.Trigger(SceneChange.DarkTrigger);
-        c.Transition("Dark", "FadingIn", light)
-            .Transition("FadingOut", "FadingIn", light)
-            .Transition("Light", "FadingOut", dark)
-            .Transition("FadingIn", "FadingOut", dark)
-            .TransitionAfterClip("FadingIn", "Light")
-            .TransitionAfterClip("FadingOut", "Dark")
-            // A trigger for the state the fade is already in is used up, so it cannot fire later by surprise.
-            .Transition("Dark", "Dark", dark)
-            .Transition("Light", "Light", light);
-        return c;
-    }
+    // A scene opens dark and fades in on "Light"; "Dark" fades it out.
+    private static AnimatorController BuildController() => TwoWayTween.Build("ScreenFade", ScreenFade.AlphaParameter, FadeSeconds,
+        new TwoWayTween.Names(Low: "Light", Rising: "FadingOut", High: "Dark", Falling: "FadingIn"),
+        riseTrigger: SceneChange.DarkTrigger, fallTrigger: SceneChange.LightTrigger, startHigh: true);
 }
