@@ -23,7 +23,7 @@ public class HeadlessRunTests
         var input = temp.Write("input.txt", Timeline);
         var report = temp.File($"{name}.json");
         var result = CanopyProcess.Run(["--headless", "--seconds", "4", "--seed", seed.ToString(), "--input", input, "--report", report,
-            "--data-dir", temp.File($"data-{name}"), "--scene", EngineTestScene.Name, .. extra]);
+            "--data-dir", temp.File($"data-{name}"), "--scene", SceneTable.EngineTest, .. extra]);
         Assert.True(result.ExitCode == 0, result.ToString());
         return (result, File.ReadAllText(report));
     }
@@ -46,7 +46,7 @@ public class HeadlessRunTests
         var (run, text) = RunHeadless(temp, "run", seed: 3);
         using var doc = JsonDocument.Parse(text);
         var root = doc.RootElement;
-        Assert.Equal(EngineTestScene.Name, root.GetProperty("scene").GetString());
+        Assert.Equal(SceneTable.EngineTest, root.GetProperty("scene").GetString());
         Assert.Equal(4.0, root.GetProperty("time").GetDouble(), 3);
         var log = root.GetProperty("log").EnumerateArray().Select(e => e.GetString()).ToList();
         Assert.Contains("EngineTest: button clicked (1)", log);     // the click line
@@ -91,7 +91,7 @@ public class HeadlessRunTests
     public void A_scene_chosen_on_the_command_line_starts_with_the_save_already_loaded()
     {
         using var temp = new TempFolder();
-        string[] args = ["--headless", "--frames", "3", "--scene", EngineTestScene.Name, "--data-dir", temp.Path];
+        string[] args = ["--headless", "--frames", "3", "--scene", SceneTable.EngineTest, "--data-dir", temp.Path];
         var first = CanopyProcess.Run([.. args, "--report", temp.File("first.json")]);
         Assert.True(first.ExitCode == 0, first.ToString());
         Assert.True(File.Exists(temp.File("SaveGame.dat")), "quitting saves the game");

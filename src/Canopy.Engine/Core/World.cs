@@ -36,6 +36,7 @@ public sealed partial class World
         Sequences = new SequenceRunner(this);
         DelayedCalls = new DelayedCalls(this);
         Physics = new PhysicsWorld(this);
+        Scenes.PhysicsSetup?.Invoke(Physics);
         Ui = new UiSystem(this);
     }
 

@@ -1,6 +1,7 @@
 using Canopy.Engine;
 using Canopy.Game.Screens;
 using Canopy.Game.State;
+using Canopy.Game.Scenes;
 
 namespace Canopy.Game.Players;
 
@@ -79,6 +80,6 @@ public partial class Player
         yield return Wait.Seconds(MatchDarkTime);
         if (scController.scSounds is { } sounds) StartSequence(sounds.stopAudio());
         yield return Wait.Seconds(MatchQuietTime);
-        World.LoadScene(Screens.SceneNames.Menu);
+        World.LoadScene(SceneTable.Menu);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Canopy.Engine;
 using Canopy.Game.Screens;
 using Canopy.Game.State;
+using Canopy.Game.Scenes;
 
 namespace Canopy.Game.Players;
 
@@ -168,7 +169,7 @@ public partial class Player
         if (DadosSalvos.qtdVidas <= 0)
         {
             DadosSalvos.IDLevelDead = DadosSalvos.IDLevel;
-            LeaveLevel(SceneNames.GameOver);
+            LeaveLevel(SceneTable.GameOver);
         }
         else
         {

@@ -9,15 +9,6 @@ using static Canopy.Game.Screens.ScreenWidgets;
 
 namespace Canopy.Game.Scenes;
 
-/// <summary>The ending in the scene registry, at build index 8.</summary>
-public static class EndingScenes
-{
-    public const string EndGame = "EndGame";
-    public const int EndGameBuildIndex = 8;
-
-    public static void Register(SceneRegistry scenes) => scenes.Register(EndGame, EndGameBuildIndex, EndGameScene.Build);
-}
-
 /// <summary>
 /// The "EndGame" scene: the beach at dusk where the captain fell, and on the ending board the hero's
 /// portrait, the campaign's totals with a totem for each level, and the way back to the menu.

@@ -1,3 +1,4 @@
+using Canopy.Game;
 using Canopy.Engine;
 using Canopy.Engine.Animation;
 using Canopy.Engine.Audio;
@@ -53,11 +54,11 @@ public sealed class AnimalContentTests : GameStateTest
     [Fact]
     public void The_animals_test_scene_has_its_river_and_its_cave_and_runs_clean()
     {
-        var scenes = new SceneRegistry();
-        AnimalScenes.Register(scenes);
-        Assert.Equal(23, scenes.IndexOf(AnimalScenes.AnimalsTest));
+        var scenes = new SceneRegistry(Layers.Configure);
+        SceneTable.Register(scenes, SceneTable.AnimalsTest);
+        Assert.Equal(23, scenes.IndexOf(SceneTable.AnimalsTest));
         var world = new World(scenes, seed: 1);
-        world.LoadSceneNow(AnimalScenes.AnimalsTest);
+        world.LoadSceneNow(SceneTable.AnimalsTest);
 
         Assert.Equal(2, world.FindAll<Jacaré>().Count);
         Assert.Equal(2, world.FindAll<Piranha>().Count);
@@ -75,7 +76,7 @@ public sealed class AnimalContentTests : GameStateTest
 
     private static TileKind KindAt(System.Numerics.Vector2 p)
     {
-        var map = LevelMaps.Load(AnimalScenes.AnimalsTestMap);
+        var map = LevelMaps.Load(SceneTable.Named(SceneTable.AnimalsTest).Map!);
         return map.At((int)p.X, map.Rows - 1 - (int)p.Y);
     }
 

@@ -1,3 +1,4 @@
+using Canopy.Game;
 using System.Numerics;
 using Canopy.Engine;
 using Canopy.Engine.Animation;
@@ -76,9 +77,9 @@ internal sealed class Zoo
         VirtualJoystickController.joystickInput = Vector2.Zero;
         var lines = string.Join("\n", objects.Prepend(hero).Select(o => "object " + o));
         var map = LevelMapParser.Parse($"name Test\nterrain\n{terrain.Trim('\n')}\nend\n{lines}\n", "test.map");
-        var scenes = new SceneRegistry();
-        scenes.Register(SceneNames.Menu, CampaignScenes.MenuBuildIndex, w => w.CreateObject(SceneNames.Menu));
-        scenes.Register(SceneNames.GameOver, CampaignScenes.GameOverBuildIndex, w => w.CreateObject(SceneNames.GameOver));
+        var scenes = new SceneRegistry(Layers.Configure);
+        scenes.Register(SceneTable.Menu, SceneTable.BuildIndexOf(SceneTable.Menu), w => w.CreateObject(SceneTable.Menu));
+        scenes.Register(SceneTable.GameOver, SceneTable.BuildIndexOf(SceneTable.GameOver), w => w.CreateObject(SceneTable.GameOver));
         scenes.Register(LevelName, 1, w => LevelScene.Build(w, map));
         var world = new World(scenes, seed);
         foreach (var (name, clip) in Clips.Value) world.Clips[name] = clip;

@@ -1,3 +1,4 @@
+using Canopy.Game;
 using System.Numerics;
 using Canopy.Engine;
 using Canopy.Game.Level;
@@ -45,10 +46,10 @@ internal sealed class Arena
         VirtualJoystickController.joystickInput = Vector2.Zero;
         var text = $"name Test\nterrain\n{terrain.Trim('\n')}\nend\n" + string.Join("\n", objects.Select(o => "object " + o));
         var map = LevelMapParser.Parse(text, "test.map");
-        var scenes = new SceneRegistry();
-        scenes.Register(SceneNames.Menu, CampaignScenes.MenuBuildIndex, w => w.CreateObject(SceneNames.Menu));
-        scenes.Register(SceneNames.GameOver, CampaignScenes.GameOverBuildIndex, w => w.CreateObject(SceneNames.GameOver));
-        if (withEnding) scenes.Register(EndingScenes.EndGame, EndingScenes.EndGameBuildIndex, w => w.CreateObject(EndingScenes.EndGame));
+        var scenes = new SceneRegistry(Layers.Configure);
+        scenes.Register(SceneTable.Menu, SceneTable.BuildIndexOf(SceneTable.Menu), w => w.CreateObject(SceneTable.Menu));
+        scenes.Register(SceneTable.GameOver, SceneTable.BuildIndexOf(SceneTable.GameOver), w => w.CreateObject(SceneTable.GameOver));
+        if (withEnding) scenes.Register(SceneTable.EndGame, SceneTable.BuildIndexOf(SceneTable.EndGame), w => w.CreateObject(SceneTable.EndGame));
         scenes.Register(LevelName, 6, w => LevelScene.Build(w, map));
         var world = new World(scenes, seed);
         world.LoadSceneNow(LevelName);

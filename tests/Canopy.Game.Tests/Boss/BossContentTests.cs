@@ -60,10 +60,10 @@ public sealed class BossContentTests : GameStateTest
     [Fact]
     public void The_boss_test_scene_opens_by_name_and_index_and_its_fight_runs_clean()
     {
-        var scenes = GameSetup.CreateScenes();
-        Assert.Equal(BossScenes.BossTest, scenes.NameOf(24));
+        var scenes = SceneTable.CreateRegistry();
+        Assert.Equal(SceneTable.BossTest, scenes.NameOf(24));
         var world = new World(scenes, seed: 1);
-        world.LoadSceneNow(BossScenes.BossTest);
+        world.LoadSceneNow(SceneTable.BossTest);
         Assert.Single(world.FindAll<Captain>());
         Assert.Single(world.FindAll<Indio>());
 

@@ -188,7 +188,7 @@ public sealed class BossTests : GameStateTest
     [Theory]
     // whether the ending is in the build, seconds after his death, the scene then
     [InlineData(true, 3.95f, Arena.LevelName)]
-    [InlineData(true, 4.05f, EndingScenes.EndGame)]
+    [InlineData(true, 4.05f, SceneTable.EndGame)]
     [InlineData(false, 5f, Arena.LevelName)]
     public void His_death_brings_the_ending_4_s_later(bool ending, float after, string scene)
     {
@@ -206,7 +206,7 @@ public sealed class BossTests : GameStateTest
             last = a.World.ActiveSceneName;
         }
         Assert.Equal(scene, a.World.ActiveSceneName);
-        Assert.Equal(scene == EndingScenes.EndGame ? 1 : 0, loads);
+        Assert.Equal(scene == SceneTable.EndGame ? 1 : 0, loads);
         if (!ending) Assert.Contains(a.World.Log.Lines, l => l.Contains("EndGame"));
     }
 

@@ -1,3 +1,4 @@
+using Canopy.Game;
 using Canopy.Engine;
 using Canopy.Engine.Animation;
 using Canopy.Engine.Audio;
@@ -47,13 +48,13 @@ public sealed class EnemyContentTests : GameStateTest
     [Fact]
     public void The_test_level_holds_one_soldier_of_each_kind_about_the_hero_and_runs_clean()
     {
-        var scenes = new SceneRegistry();
-        EnemyScenes.Register(scenes);
+        var scenes = new SceneRegistry(Layers.Configure);
+        SceneTable.Register(scenes, SceneTable.EnemiesTest);
         scenes.Register("GameOver", 7, w => w.CreateObject("GameOver"));
         scenes.Register("Menu", 0, w => w.CreateObject("Menu"));
         var world = new World(scenes);
-        world.LoadSceneNow(EnemyScenes.EnemiesTest);
-        Assert.Equal(EnemyScenes.EnemiesTestIndex, world.ActiveSceneIndex);
+        world.LoadSceneNow(SceneTable.EnemiesTest);
+        Assert.Equal(SceneTable.BuildIndexOf(SceneTable.EnemiesTest), world.ActiveSceneIndex);
 
         var kinds = world.FindAll<Enemy>().Select(e => e.GetType().Name).Distinct().Order();
         Assert.Equal(["PtArtilheiro", "PtMachado", "PtMineiro", "PtPadreA", "PtPadreAss"], kinds);

@@ -1,3 +1,4 @@
+using Canopy.Game;
 using System.Numerics;
 using Canopy.Engine;
 using Canopy.Game.Enemies;
@@ -44,9 +45,9 @@ internal sealed class Skirmish
         VirtualJoystickController.joystickInput = Vector2.Zero;
         var text = $"name Test\nterrain\n{terrain.Trim('\n')}\nend\n" + string.Join("\n", objects.Select(o => "object " + o));
         var map = LevelMapParser.Parse(text, "test.map");
-        var scenes = new SceneRegistry();
-        scenes.Register(SceneNames.Menu, CampaignScenes.MenuBuildIndex, w => w.CreateObject(SceneNames.Menu));
-        scenes.Register(SceneNames.GameOver, CampaignScenes.GameOverBuildIndex, w => w.CreateObject(SceneNames.GameOver));
+        var scenes = new SceneRegistry(Layers.Configure);
+        scenes.Register(SceneTable.Menu, SceneTable.BuildIndexOf(SceneTable.Menu), w => w.CreateObject(SceneTable.Menu));
+        scenes.Register(SceneTable.GameOver, SceneTable.BuildIndexOf(SceneTable.GameOver), w => w.CreateObject(SceneTable.GameOver));
         scenes.Register(LevelName, 1, w => LevelScene.Build(w, map));
         var world = new World(scenes, seed);
         world.LoadSceneNow(LevelName);

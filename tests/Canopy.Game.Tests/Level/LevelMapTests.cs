@@ -1,3 +1,4 @@
+using Canopy.Game;
 using Canopy.Engine;
 using Canopy.Engine.Physics;
 using Canopy.Game.Level;
@@ -98,7 +99,7 @@ public sealed class LevelLoaderTests : GameStateTest
     private static World Load(string text)
     {
         var map = LevelMapParser.Parse(text, "test.map");
-        var scenes = new SceneRegistry();
+        var scenes = new SceneRegistry(Layers.Configure);
         scenes.Register("T", 99, w => LevelScene.Build(w, map));
         var world = new World(scenes);
         world.LoadSceneNow("T");

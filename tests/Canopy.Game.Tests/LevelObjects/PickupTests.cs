@@ -144,7 +144,7 @@ public sealed class PickupTests : GameStateTest
         var shown = 0;
         for (var seed = 0; seed < 600; seed++)
         {
-            var world = new World(seed: seed);
+            var world = new World(new SceneRegistry(Layers.Configure), seed);
             var go = world.CreateObject("Vida");
             go.AddComponent(new Rigidbody2D());
             go.AddComponent(new Vida { ID = id });

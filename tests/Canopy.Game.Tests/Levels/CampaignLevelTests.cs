@@ -5,6 +5,7 @@ using Canopy.Game.Screens;
 using Canopy.Game.State;
 using Canopy.Game.Tests.Replays;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Scenes;
 
 namespace Canopy.Game.Tests.Levels;
 
@@ -34,7 +35,7 @@ public sealed class CampaignLevelTests : GameStateTest
         var world = GameSetup.CreateWorld(GameContent.Set, seed: 0);
         played = world;
         var runner = new HeadlessRunner(world) { GameEvents = e => GameSetup.HandleGameEvent(world, e) };
-        GameSetup.Start(world, SceneNames.Level(level));
+        GameSetup.Start(world, SceneTable.Level(level));
         runner.RunSeconds(seconds);
         return world;
     }
@@ -48,7 +49,7 @@ public sealed class CampaignLevelTests : GameStateTest
     public void The_level_opens_and_runs_five_seconds_without_an_error(int level, string _)
     {
         var world = Open(level, SettleSeconds);
-        Assert.Equal(SceneNames.Level(level), world.ActiveSceneName);
+        Assert.Equal(SceneTable.Level(level), world.ActiveSceneName);
         Assert.Equal(level, DadosSalvos.IDLevel);
         Assert.DoesNotContain(world.Log.Lines, l => l.StartsWith("ERROR") || l.Contains("Exception"));
         var hero = Hub(world).scPlayer;

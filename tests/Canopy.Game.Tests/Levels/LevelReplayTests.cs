@@ -5,6 +5,7 @@ using Canopy.Game.Screens;
 using Canopy.Game.State;
 using Canopy.Game.Tests.Replays;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Scenes;
 
 namespace Canopy.Game.Tests.Levels;
 
@@ -44,7 +45,7 @@ public sealed class LevelReplayTests : GameStateTest
         {
             GameEvents = e => GameSetup.HandleGameEvent(world, e),
         };
-        GameSetup.Start(world, SceneNames.Level(level));
+        GameSetup.Start(world, SceneTable.Level(level));
         runner.RunSeconds(1);
         // A fresh game has not unlocked the elixir abilities: the run shows the level needs none of them.
         var hud = world.FindWithTag(Controller.ControllerTag)!.GetComponent<Controller>()!.scHUD!;
@@ -54,7 +55,7 @@ public sealed class LevelReplayTests : GameStateTest
         Assert.True(runner.QuitRequested, "the timeline ends with its quit line");
         Assert.DoesNotContain(world.Log.Lines, l => l.StartsWith("ERROR") || l.StartsWith("input:"));
         var hub = world.FindWithTag(Controller.ControllerTag)!.GetComponent<Controller>()!;
-        Assert.Equal(SceneNames.Level(level), world.ActiveSceneName);
+        Assert.Equal(SceneTable.Level(level), world.ActiveSceneName);
         Assert.Equal(0, DadosSalvos.qtdDeadsLevel[level]);
         Assert.True(hub.scEndLevel!.endLevel);
         Assert.True(hub.scEndLevel.HUDEndLevel.ActiveSelf);

@@ -1,3 +1,4 @@
+using Canopy.Game;
 using System.Numerics;
 using Canopy.Engine;
 using Canopy.Engine.Audio;
@@ -121,7 +122,7 @@ public sealed class ControllerCheckPointTests : GameStateTest
 
     private static World Scene(int potionsBehind)
     {
-        var scenes = new SceneRegistry();
+        var scenes = new SceneRegistry(Layers.Configure);
         scenes.Register("Pickups", 99, w =>
         {
             void Tagged(string tag, float x) => w.CreateObject(tag, null, new Vector2(x, 1)).Tag = tag;

@@ -1,3 +1,4 @@
+using Canopy.Game;
 using System.Numerics;
 using Canopy.Engine;
 using Canopy.Game.Level;
@@ -29,10 +30,10 @@ internal sealed class HeroWorld
     public static HeroWorld Sandbox()
     {
         VirtualJoystickController.joystickInput = Vector2.Zero;
-        var scenes = new SceneRegistry();
-        SceneCatalog.Register(scenes);
+        var scenes = new SceneRegistry(Layers.Configure);
+        SceneTable.Register(scenes, SceneTable.Sandbox);
         var world = new World(scenes);
-        world.LoadSceneNow(SceneCatalog.Sandbox);
+        world.LoadSceneNow(SceneTable.Sandbox);
         return Settled(world);
     }
 
@@ -44,7 +45,7 @@ internal sealed class HeroWorld
         VirtualJoystickController.joystickInput = Vector2.Zero;
         var text = $"name Test\nterrain\n{terrain.Trim('\n')}\nend\n" + string.Join("\n", objects.Select(o => "object " + o));
         var map = LevelMapParser.Parse(text, "test.map");
-        var scenes = new SceneRegistry();
+        var scenes = new SceneRegistry(Layers.Configure);
         scenes.Register(TestScene, 99, w => LevelScene.Build(w, map));
         var world = new World(scenes);
         world.LoadSceneNow(TestScene);

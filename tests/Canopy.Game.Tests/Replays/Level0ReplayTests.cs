@@ -4,6 +4,7 @@ using Canopy.Engine.Scripting;
 using Canopy.Game.Screens;
 using Canopy.Game.State;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Scenes;
 
 namespace Canopy.Game.Tests.Replays;
 
@@ -99,8 +100,8 @@ public sealed class Level0ReplayTests : GameStateTest
     [Fact]
     public void A_newcomer_plays_from_the_menu_through_Level_0_and_the_advert_to_the_lit_map_and_continues_later()
     {
-        var (world, _) = Play("newcomer-first-run.input", SceneNames.Menu);
-        Assert.Equal(SceneNames.Menu, world.ActiveSceneName);
+        var (world, _) = Play("newcomer-first-run.input", SceneTable.Menu);
+        Assert.Equal(SceneTable.Menu, world.ActiveSceneName);
         Assert.Equal([true, true, true], DadosSalvos.starsLevel[..3]);
         Assert.True(DadosSalvos.liberouLevel[1]);
         Assert.True(DadosSalvos.liberouCaminho[0], "the path to level 1 lit up");
@@ -111,8 +112,8 @@ public sealed class Level0ReplayTests : GameStateTest
         BeforeCleanup();
         RestoreProgramStartState();
         Assert.False(DadosSalvos.starsLevel[0]);
-        var (again, _) = Play("newcomer-second-run.input", SceneNames.Menu);
-        Assert.Equal(SceneNames.Menu, again.ActiveSceneName);
+        var (again, _) = Play("newcomer-second-run.input", SceneTable.Menu);
+        Assert.Equal(SceneTable.Menu, again.ActiveSceneName);
         Assert.True(DadosSalvos.loadGame);
         Assert.Equal([true, true, true], DadosSalvos.starsLevel[..3]);
         Assert.True(DadosSalvos.delayCaminho[0]);

@@ -1,3 +1,4 @@
+using Canopy.Game;
 using Canopy.Engine;
 using Canopy.Game.State;
 
@@ -10,7 +11,7 @@ public sealed class DadosSalvosComponentTests : GameStateTest
 
     public DadosSalvosComponentTests()
     {
-        var scenes = new SceneRegistry();
+        var scenes = new SceneRegistry(Layers.Configure);
         scenes.Register("Menu", 0, w =>
         {
             var holder = w.CreateObject("DadosSalvos");
