@@ -19,7 +19,16 @@ public sealed class CampaignLevelTests : GameStateTest
     private const double SettleSeconds = 5;
     private static readonly string[] HumanoidKinds = ["PtMachado", "PtMineiro", "PtArtilheiro", "PtPadreA", "PtPadreAss"];
 
-    public static TheoryData<int, string> Levels => new() { { 1, "level1" }, { 2, "level2" } };
+    // Level 0, the tutorial, has content tests of its own.
+    public static TheoryData<int, string> Levels
+    {
+        get
+        {
+            var levels = new TheoryData<int, string>();
+            for (var level = 1; level < SceneTable.Levels.Count; level++) levels.Add(level, SceneTable.Levels[level].Map!);
+            return levels;
+        }
+    }
 
     private World? played;
 
