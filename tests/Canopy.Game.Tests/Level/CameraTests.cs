@@ -9,20 +9,37 @@ namespace Canopy.Game.Tests.Level;
 
 public sealed class CameraTests : GameStateTest
 {
+    // Room all round (sky above, rock below, flat ground either side), so the level's edges never hold
+    // the camera back and these cases see the follow alone.
     private const string Pond = """
-        #..............................#
-        #..............................#
-        #..............................#
-        #..............................#
-        #................~~~~~~~~~~~~~.#
-        #................~~~~~~~~~~~~~.#
-        ################################
+        #..................................................#
+        #..................................................#
+        #..................................................#
+        #..................................................#
+        #..................................................#
+        #..................................................#
+        #..................................................#
+        #..................................................#
+        #..................................................#
+        #..................................................#
+        #..................................................#
+        #..................................................#
+        #..........................~~~~~~~~~~~~~...........#
+        #..........................~~~~~~~~~~~~~...........#
+        ####################################################
+        ####################################################
+        ####################################################
+        ####################################################
+        ####################################################
+        ####################################################
+        ####################################################
+        ####################################################
         """;
 
     [Fact]
     public void The_camera_waits_half_a_second_then_aims_ahead_of_and_above_the_hero()
     {
-        var h = HeroWorld.FromMap(Pond, settle: false, "Hero 5 1");
+        var h = HeroWorld.FromMap(Pond, settle: false, "Hero 15 8");
         var camera = h.World.MainCamera!.Transform;
         camera.Position = new Vector2(-10, -10);
         h.Seconds(0.45f);
@@ -42,7 +59,7 @@ public sealed class CameraTests : GameStateTest
     [Fact]
     public void In_water_the_camera_drops_to_the_hero()
     {
-        var h = HeroWorld.FromMap(Pond, "Hero 20 1");
+        var h = HeroWorld.FromMap(Pond, "Hero 30 8");
         h.FramesUntil(() => h.Hero.isWater);
         h.Seconds(1.5f);
         var camera = h.World.MainCamera!.Transform.Position;
@@ -52,7 +69,7 @@ public sealed class CameraTests : GameStateTest
     [Fact]
     public void Each_glide_covers_the_smooth_fraction_of_the_way_per_physics_step()
     {
-        var h = HeroWorld.FromMap(Pond, settle: false, "Hero 5 1");
+        var h = HeroWorld.FromMap(Pond, settle: false, "Hero 15 8");
         var camera = h.World.MainCamera!.Transform;
         h.Seconds(0.5f);
         h.FramesUntil(() => h.World.Time.Elapsed >= 0.52);
