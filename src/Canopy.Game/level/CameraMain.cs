@@ -29,6 +29,8 @@ public sealed class CameraMain : Behaviour
     protected override void OnStart()
     {
         view = GetComponent<Camera2D>();
+        // It moves in the physics step only: drawn between its last two positions, it glides at any frame rate.
+        World.Motion.Track(Transform);
         if (!DadosSalvos.multiplayer) Invoke(StartComponents, StartDelay);
     }
 
