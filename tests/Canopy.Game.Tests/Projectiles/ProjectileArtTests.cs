@@ -9,9 +9,6 @@ namespace Canopy.Game.Tests.Projectiles;
 
 public sealed class ProjectileArtTests
 {
-    // Clips still to be drawn: until then these states keep the sprite they entered with.
-    private static readonly string[] AwaitedClips = ["fireball_burst", "earth_wall_drop"];
-
     private static readonly Template[] Templates =
     [
         ProjectileTemplates.Arrow, ProjectileTemplates.ArrowPickable, ProjectileTemplates.ArrowBroken,
@@ -36,7 +33,7 @@ public sealed class ProjectileArtTests
                 if (effect.Sprite is { } name && !art.Sprites.ContainsKey(name)) missing.Add($"{template.Name}: particle {name}");
             foreach (var animator in go.GetComponentsInChildren<Animator>(true))
                 foreach (var state in animator.Controller!.States.Values)
-                    if (state.Clip is { } clip && !art.Clips.ContainsKey(clip) && !AwaitedClips.Contains(clip))
+                    if (state.Clip is { } clip && !art.Clips.ContainsKey(clip))
                         missing.Add($"{template.Name}: clip {clip}");
         }
         Assert.Empty(missing);
