@@ -51,6 +51,9 @@ public static class GameSetup
     /// <summary>The HUD's potion buttons.</summary>
     public static readonly IReadOnlyList<string> PotionKinds = ["HP", "Elixir"];
 
+    /// <summary>What an input timeline may name: the HUD's actions and potions.</summary>
+    public static readonly TimelineNames TimelineNames = new(HudActions, PotionKinds);
+
     public static SceneRegistry CreateScenes()
     {
         var scenes = new SceneRegistry();
