@@ -101,7 +101,7 @@ public class CommandLineTests
     [InlineData(Occupant.Folder, "it is a folder, not a regular file")]
     [InlineData(Occupant.NamedPipe, "it is a named pipe, not a regular file")]
     [InlineData(Occupant.Oversized, "it is larger than 67108864 bytes")]
-    public void An_input_that_is_not_a_timeline_file_of_bounded_size_is_refused_at_once(Occupant occupant, string expected)
+    public async Task An_input_that_is_not_a_timeline_file_of_bounded_size_is_refused_at_once(Occupant occupant, string expected)
     {
         using var temp = new TempFolder();
         var input = occupant switch
@@ -111,7 +111,11 @@ public class CommandLineTests
             Occupant.NamedPipe => NamedPipe(temp.File("pipe")),
             _ => Oversized(temp.File("huge.txt")),
         };
-        var (code, _, error) = Launch("--headless", "--frames", "5", "--data-dir", temp.Path, "--input", input);
+        var launch = Task.Run(() => Launch("--headless", "--frames", "5", "--data-dir", temp.Path, "--input", input));
+        // A launch that opened the pipe waits there for a writer: one comes, so the test fails instead of hanging.
+        if (await Task.WhenAny(launch, Task.Delay(TimeSpan.FromSeconds(30))) != launch && occupant == Occupant.NamedPipe)
+            new FileStream(input, FileMode.Open, FileAccess.Write).Dispose();
+        var (code, _, error) = await launch;
         Assert.Equal(LaunchCommand.ExitUsage, code);
         Assert.Contains($"cannot read the input file {input}: {expected}", error);
     }
