@@ -6,7 +6,7 @@ namespace Canopy.Game.Tests.State;
 
 public sealed class SaveFileFaultTests : GameStateTest
 {
-    public enum Damage { Empty, HalfCut, LastByteCut, Garbage, OtherClass }
+    public enum Damage { Empty, HalfCut, LastByteCut, Garbage, OtherClass, Oversized }
 
     public enum Fault { WrongType, TooShort, Missing }
 
@@ -26,6 +26,7 @@ public sealed class SaveFileFaultTests : GameStateTest
     [InlineData(Damage.LastByteCut)]
     [InlineData(Damage.Garbage)]
     [InlineData(Damage.OtherClass)]
+    [InlineData(Damage.Oversized)]
     public void An_undecodable_file_is_logged_kept_aside_and_costs_no_progress(Damage damage)
     {
         var progress = new SaveSample();
@@ -276,6 +277,8 @@ public sealed class SaveFileFaultTests : GameStateTest
         Damage.Garbage => [.. Enumerable.Range(0, 300).Select(i => (byte)(i * 37 + 11))],
         Damage.OtherClass => SaveFileFormatTests.OtherWriter([("qtdFlechas", 3)], "Other", 1, 2, 3,
             SaveFileFormatTests.ArrayPlacement.AfterClassInOrder, className: "PlayerPrefs"),
+        // A good save with far more after it than any save holds: not read past the limit.
+        Damage.Oversized => [.. good, .. new byte[64 * 1024]],
         _ => throw new ArgumentOutOfRangeException(nameof(damage)),
     };
 
