@@ -140,7 +140,7 @@ public class CommandLineTests
     [InlineData("0 potion Mana", ":2: potion must be HP or Elixir, not \"Mana\"")]
     [InlineData("1e308 quit", ":2: \"1e308\" is not a time")]
     [InlineData("Infinity quit", ":2: \"Infinity\" is not a time")]
-    [InlineData("0 tap 99999 -5", ":2: tap 99999 is outside 0..640")]
+    [InlineData("0 tap 99999 -5", ":2: tap 99999 -5 is off the 640x360 screen")]
     public void A_timeline_line_the_game_cannot_play_is_refused_with_its_file_and_line(string line, string expected)
     {
         using var temp = new TempFolder();

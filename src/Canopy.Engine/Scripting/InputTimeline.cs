@@ -46,6 +46,9 @@ public static class InputTimeline
     /// <summary>A week of play: later than any run, early enough that a frame count still reaches it.</summary>
     public const double MaxTimeSeconds = 7 * 24 * 3600;
 
+    /// <summary>A tap position a timeline can hold: on the 640x360 virtual screen, edges included.</summary>
+    public static bool IsOnScreen(Vector2 at) => at.X is >= 0 and <= Camera2D.VirtualWidth && at.Y is >= 0 and <= Camera2D.VirtualHeight;
+
     public static List<InputEvent> Parse(string text, string source, TimelineNames names) =>
         ParseLines(text, source, names).Select(l => l.Event).ToList();
 
@@ -134,10 +137,11 @@ public static class InputTimeline
                     e = new InputEvent(time, InputEventKind.Click, string.Join(' ', parts.Skip(2)));
                     break;
                 case "tap":
-                    var tx = Within(2, "x and y in screen pixels", 0, Camera2D.VirtualWidth);
-                    var ty = Within(3, "x and y in screen pixels", 0, Camera2D.VirtualHeight);
+                    var at = new Vector2(Num(2, "x and y in screen pixels"), Num(3, "x and y in screen pixels"));
+                    if (!IsOnScreen(at))
+                        throw new InputTimelineException($"{Where()}: tap {parts[2]} {parts[3]} is off the {Camera2D.VirtualWidth}x{Camera2D.VirtualHeight} screen");
                     Arity(4);
-                    e = new InputEvent(time, InputEventKind.Tap, Value: new Vector2(tx, ty));
+                    e = new InputEvent(time, InputEventKind.Tap, Value: at);
                     break;
                 case "quit":
                     Arity(2);
