@@ -139,8 +139,15 @@ internal sealed class DesktopInput
         if (down == _mouseDown) return;
         input.SetPointer(MousePointer, at, down);
         // The timeline knows taps, not holds: a press is recorded as a tap where it happened.
-        if (down) record?.Invoke(new InputEvent(now, InputEventKind.Tap, Value: new NVector2(MathF.Round(at.X), MathF.Round(at.Y))));
+        if (down) RecordTap(record, now, at);
         _mouseDown = down;
+    }
+
+    // A press on the bars around the picture is off the screen a timeline can hold, and meets no widget there.
+    private static void RecordTap(Action<InputEvent>? record, double now, NVector2 at)
+    {
+        var tap = new NVector2(MathF.Round(at.X), MathF.Round(at.Y));
+        if (InputTimeline.IsOnScreen(tap)) record?.Invoke(new InputEvent(now, InputEventKind.Tap, Value: tap));
     }
 
     /// <summary>Touch points where the platform reports them; true when any finger is down (then the mouse it imitates is ignored).</summary>
@@ -165,7 +172,7 @@ internal sealed class DesktopInput
                 case TouchLocationState.Pressed:
                 case TouchLocationState.Moved:
                     if (touch.State == TouchLocationState.Pressed)
-                        record?.Invoke(new InputEvent(now, InputEventKind.Tap, Value: new NVector2(MathF.Round(at.X), MathF.Round(at.Y))));
+                        RecordTap(record, now, at);
                     input.SetPointer(id, at, true);
                     _touchesDown.Add(id);
                     any = true;

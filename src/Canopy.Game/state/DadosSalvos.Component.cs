@@ -30,8 +30,9 @@ public partial class DadosSalvos : Behaviour
 
     protected override void OnStart()
     {
-        // An unreadable save leaves firstTime set: nothing was loaded in this run.
-        if (DataFolder.Exists(FilePath) && LoadGame())
+        // An unreadable save leaves firstTime set: nothing was loaded in this run. A folder or a pipe
+        // where the save should be is not a save, but the load is what notices and reports it.
+        if (LoadGame())
             firstTime = false;
     }
 

@@ -34,7 +34,7 @@ public sealed class CameraBoundsTests : GameStateTest
         var path = ReplayFile(timeline);
         var world = GameSetup.CreateWorld(GameContent.Set, seed: 0);
         played = world;
-        var runner = new HeadlessRunner(world, InputTimeline.Parse(File.ReadAllText(path), path))
+        var runner = new HeadlessRunner(world, InputTimeline.Parse(File.ReadAllText(path), path, GameSetup.TimelineNames))
         {
             GameEvents = e => GameSetup.HandleGameEvent(world, e),
         };

@@ -40,7 +40,7 @@ public sealed class Level0ReplayTests : GameStateTest
         VirtualJoystickController.joystickInput = Vector2.Zero;
         var path = Timeline(timeline);
         var world = GameSetup.CreateWorld(GameContent.Set, Seed);
-        var runner = new HeadlessRunner(world, InputTimeline.Parse(File.ReadAllText(path), path))
+        var runner = new HeadlessRunner(world, InputTimeline.Parse(File.ReadAllText(path), path, GameSetup.TimelineNames))
         {
             GameEvents = e => GameSetup.HandleGameEvent(world, e),
         };
