@@ -312,23 +312,6 @@ public partial class Player : Behaviour
         timerJump = inVine ? 0.1f : MathF.Max(0, timerJump - t);
     }
 
-    // Steps whose bodies live in the combat, vitals and completion files; until those land they do nothing.
-    partial void CheckAtackSpear();
-    partial void Consumir();
-    partial void DesativarAnimacaoDefesing();
-    partial void RecuperarElixir();
-    partial void verificHP();
-    partial void verificFolego();
-
-    /// <summary>Starts one run of the death sequence (single player; online on receipt of "Dead").</summary>
-    partial void IniciarMorte();
-
-    /// <summary>Starts the match-end sequence once the clock stands at zero.</summary>
-    partial void IniciarFimDePartida();
-
-    /// <summary>Raises the earth wall when defending.</summary>
-    partial void TouchWallLand();
-
     private void SetHorizontalVelocity(float x) => rbPlayer.Velocity = rbPlayer.Velocity with { X = x };
     private void SetVerticalVelocity(float y) => rbPlayer.Velocity = rbPlayer.Velocity with { Y = y };
 }

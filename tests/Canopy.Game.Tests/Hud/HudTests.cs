@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canopy.Engine;
+using Canopy.Engine.Animation;
 using Canopy.Engine.Scripting;
 using Canopy.Engine.UI;
 using Canopy.Game.Screens;
@@ -47,6 +48,26 @@ public sealed class HudTests : GameStateTest
         var (min, size) = button.GetComponent<UiButton>()!.CanvasRect;
         var centre = min + size / 2;
         return new Vector2(centre.X, UiElement.CanvasHeight - centre.Y);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Developer_key_H_opens_the_four_ability_buttons_for_the_rest_of_the_level(bool developerMode)
+    {
+        var h = Running();
+        h.World.CreateObject("DadosSalvos").AddComponent<DadosSalvos>();
+        DadosSalvos.DeveloperMode = developerMode;
+        Animator[] abilities = [h.Hud.animButtonJump, h.Hud.animButtonWaterCut, h.Hud.animButtonWallLand, h.Hud.animButtonFireBall];
+        Assert.All(abilities, a => Assert.True(a.GetBool("Locked")));
+
+        h.Key(Key.H, true);
+        h.Step();
+        h.Key(Key.H, false);
+        h.Seconds(1);
+
+        Assert.All(abilities, a => Assert.Equal(!developerMode, a.GetBool("Locked")));
+        h.NoErrors();
     }
 
     [Theory]
