@@ -83,6 +83,13 @@ public partial class Player
         return true;
     }
 
+    /// <summary>One step of <paramref name="t"/> seconds off a countdown, restarted as above once it runs out.</summary>
+    private bool CountDown(ref float timer, float t, float period)
+    {
+        timer -= t;
+        return Restart(ref timer, period);
+    }
+
     /// <summary>A hit from anything: enemies, their shots, hazards. A dead hero feels nothing.</summary>
     public void Damage(float dmg)
     {

@@ -28,6 +28,15 @@ public partial class Player : Behaviour
     private const float VineAnchorY = 0.5f;
     private const float OpponentBarFullHP = 5000f;   // the bar's scale is HP over this
 
+    // The countdowns of delays(); a field's starting value may differ where the first wait of a level does.
+    private const float AttackCooldown = 1f;         // s from one spear thrust to the next being allowed
+    private const float GettingUpTime = 0.2f;        // s, the end of a hard stun where the hero gets up
+    private const float JumpPressLock = 0.3f;        // s before another jump press counts
+    private const float RollCooldown = 1f;           // s from a roll's start to the next roll
+    private const float RollLength = 0.5f;           // s
+    private const float DefenceDrainTick = 0.2f;     // s per elixir point while defending
+    private const float JumpGraceTime = 0.1f;        // s a jump is still allowed after leaving the ground or a vine
+
     public int ID = 0;
     public Transform feetPosition = null!;
     public LayerMask whatIsGround;
@@ -263,42 +272,32 @@ public partial class Player : Behaviour
     /// <summary>Every countdown of the hero, once per physics step of <paramref name="t"/> seconds.</summary>
     private void delays(float t)
     {
-        if (!atack)
-        {
-            timerDelayAtack -= t;
-            if (timerDelayAtack < 0) { atack = true; timerDelayAtack = 1f; }
-        }
+        // Spear ready again. The first wait of a level is the field's 0.5 s; every later one is the cooldown.
+        if (!atack && CountDown(ref timerDelayAtack, t, AttackCooldown)) atack = true;
+        // Stun: getting up at its end, then free. Damage sets the stun's own length before each hit; the
+        // light stun is put back here only so the field never holds a spent countdown.
         if (damage)
         {
             timerDelayDamage -= t;
-            // Getting up: the last 0.2 s of a hard hit.
-            if (timerDelayDamage is >= 0 and < 0.2f && typeDamange == "HardDamage")
+            if (timerDelayDamage is >= 0 and < GettingUpTime && typeDamange == "HardDamage")
             {
                 if (Online) networkView?.Rpc("UpDamageRPC", RpcTarget.All);
                 else animPlayer.SetTrigger("UpDamage");
             }
-            if (timerDelayDamage < 0) { damage = false; timerDelayDamage = 0.75f; }
+            if (Restart(ref timerDelayDamage, LightStun)) damage = false;
         }
-        if (delayJump)
+        // Jump press lock.
+        if (delayJump && CountDown(ref timerIsJumping, t, JumpPressLock)) delayJump = false;
+        // Roll cooldown, then the roll's own length.
+        if (!rolling && CountDown(ref timerDelayIsRolling, t, RollCooldown)) rolling = true;
+        if (delayRolling && CountDown(ref timerIsRolling, t, RollLength))
         {
-            timerIsJumping -= t;
-            if (timerIsJumping < 0) { delayJump = false; timerIsJumping = 0.3f; }
+            delayRolling = false;
+            isRolling = false;
         }
-        if (!rolling)
-        {
-            timerDelayIsRolling -= t;
-            if (timerDelayIsRolling < 0) { rolling = true; timerDelayIsRolling = 1f; }
-        }
-        if (delayRolling)
-        {
-            timerIsRolling -= t;
-            if (timerIsRolling < 0) { delayRolling = false; isRolling = false; timerIsRolling = 0.5f; }
-        }
-        if (isDefense && elixir > 0)
-        {
-            timerDelayElixirDefense -= t;
-            if (timerDelayElixirDefense < 0) { elixir -= 1; timerDelayElixirDefense = 0.2f; }
-        }
+        // Defence drains elixir. The first point goes after the field's 0.5 s, the later ones every tick.
+        if (isDefense && elixir > 0 && CountDown(ref timerDelayElixirDefense, t, DefenceDrainTick)) elixir -= 1;
+        // Run dust (the puff itself restarts this countdown) and the jump grace time.
         if (isGrounded)
         {
             if (isMoving && !smokeRun)
@@ -306,10 +305,10 @@ public partial class Player : Behaviour
                 timerDelaySmokeRun -= t;
                 if (timerDelaySmokeRun < 0) smokeRun = true;
             }
-            timerJump = 0.1f;
+            timerJump = JumpGraceTime;
             return;
         }
-        timerJump = inVine ? 0.1f : MathF.Max(0, timerJump - t);
+        timerJump = inVine ? JumpGraceTime : MathF.Max(0, timerJump - t);
     }
 
     private void SetHorizontalVelocity(float x) => rbPlayer.Velocity = rbPlayer.Velocity with { X = x };
