@@ -10,6 +10,7 @@ using Canopy.Game.Enemies;
 using Canopy.Game.Level;
 using Canopy.Game.Scenes;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Enemies;
 
@@ -71,7 +72,7 @@ public sealed class EnemyContentTests : GameStateTest
     [InlineData("PtMineiro 5 1 standart=Patrol", "PtMineiro has no option \"standart\"")]
     public void A_map_that_places_a_soldier_wrongly_says_where_and_why(string line, string message)
     {
-        var error = Assert.Throws<LevelMapException>(() => Skirmish.Open(Skirmish.Flat, "Hero 2 1", line));
+        var error = Assert.Throws<LevelMapException>(() => EnemyLevels.Open(EnemyLevels.Flat, "Hero 2 1", line));
         Assert.Contains("test.map:", error.Message);
         Assert.Contains(message, error.Message);
     }

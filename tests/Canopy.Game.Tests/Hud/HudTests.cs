@@ -7,6 +7,7 @@ using Canopy.Game.Screens;
 using Canopy.Game.State;
 using Canopy.Game.Tests.Player;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Hud;
 
@@ -32,15 +33,15 @@ public sealed class HudTests : GameStateTest
         """;
 
     /// <summary>A level whose HUD has started (its refresh begins a second after the level).</summary>
-    private static HeroWorld Running(string map = Floor, string hero = "Hero 3 1")
+    private static TestLevel Running(string map = Floor, string hero = "Hero 3 1")
     {
-        var h = HeroWorld.FromMap(map, hero);
+        var h = HeroLevels.FromMap(map, hero);
         h.Seconds(0.6f);
         Assert.True(h.Hud.start);
         return h;
     }
 
-    private static void Send(HeroWorld h, InputEventKind kind, string name)
+    private static void Send(TestLevel h, InputEventKind kind, string name)
         => Assert.True(HUD.HandleGameEvent(h.World, new InputEvent(0, kind, name)));
 
     private static Vector2 ScreenPointOf(GameObject button)
