@@ -4,8 +4,9 @@ using Canopy.Engine.Scripting;
 using Canopy.Game.Screens;
 using Canopy.Game.State;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
-namespace Canopy.Game.Tests.Replays;
+namespace Canopy.Game.Tests.CampaignLevels;
 
 /// <summary>
 /// The recorded timelines of "Level 0", played as the executable plays "--input": the game's own world,
@@ -38,7 +39,7 @@ public sealed class Level0ReplayTests : GameStateTest
     {
         VirtualJoystickController.joystickInput = Vector2.Zero;
         var path = Timeline(timeline);
-        var world = GameSetup.CreateWorld(GameContent.Set, Seed);
+        var world = GameSetup.CreateWorld(GameContent.All, Seed);
         var runner = new HeadlessRunner(world, InputTimeline.Parse(File.ReadAllText(path), path))
         {
             GameEvents = e => GameSetup.HandleGameEvent(world, e),

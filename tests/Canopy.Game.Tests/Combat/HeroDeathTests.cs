@@ -5,7 +5,7 @@ using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Combat;
 
-public sealed class DeathTests : GameStateTest
+public sealed class HeroDeathTests : GameStateTest
 {
     [Theory]
     [InlineData(0, "GameOver")]

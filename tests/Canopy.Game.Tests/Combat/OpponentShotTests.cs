@@ -8,7 +8,7 @@ using Canopy.Game.Tests.Player;
 using Canopy.Game.Tests.State;
 using Canopy.Game.Tests.Fixtures;
 
-namespace Canopy.Game.Tests.LevelObjects;
+namespace Canopy.Game.Tests.Combat;
 
 /// <summary>
 /// In a match the hero is hurt by the other hero's shots, through the damage call to every peer. The

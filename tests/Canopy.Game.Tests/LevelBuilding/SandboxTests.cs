@@ -12,7 +12,7 @@ using Canopy.Game.Tests.Player;
 using Canopy.Game.Tests.State;
 using Canopy.Game.Tests.Fixtures;
 
-namespace Canopy.Game.Tests.Level;
+namespace Canopy.Game.Tests.LevelBuilding;
 
 public sealed class SandboxTests : GameStateTest
 {

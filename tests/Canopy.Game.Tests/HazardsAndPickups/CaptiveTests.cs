@@ -6,7 +6,7 @@ using Canopy.Game.Tests.Player;
 using Canopy.Game.Tests.State;
 using Canopy.Game.Tests.Fixtures;
 
-namespace Canopy.Game.Tests.LevelObjects;
+namespace Canopy.Game.Tests.HazardsAndPickups;
 
 public sealed class CaptiveTests : GameStateTest
 {

@@ -8,7 +8,7 @@ using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Enemies;
 
-public sealed class DeathTests : GameStateTest
+public sealed class EnemyDeathTests : GameStateTest
 {
     /// <summary>An axe soldier at his post at x 20, facing left, the hero out of his way at x 5.</summary>
     private static (TestLevel S, PtMachado Soldier) Post(int seed = 0)

@@ -3,10 +3,10 @@ using Canopy.Engine;
 using Canopy.Engine.Scripting;
 using Canopy.Game.Screens;
 using Canopy.Game.State;
-using Canopy.Game.Tests.Replays;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
-namespace Canopy.Game.Tests.Levels;
+namespace Canopy.Game.Tests.CampaignLevels;
 
 /// <summary>"Level 1" and "Level 2" played from their recorded timelines, as the executable plays "--input", seed 0.</summary>
 public sealed class LevelReplayTests : GameStateTest
@@ -38,7 +38,7 @@ public sealed class LevelReplayTests : GameStateTest
     {
         VirtualJoystickController.joystickInput = Vector2.Zero;
         var path = Timeline(timeline);
-        var world = GameSetup.CreateWorld(GameContent.Set, seed: 0);
+        var world = GameSetup.CreateWorld(GameContent.All, seed: 0);
         played = world;
         var runner = new HeadlessRunner(world, InputTimeline.Parse(File.ReadAllText(path), path))
         {
