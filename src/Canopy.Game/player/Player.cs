@@ -29,13 +29,15 @@ public partial class Player : Behaviour
     private const float OpponentBarFullHP = 5000f;   // the bar's scale is HP over this
 
     // The countdowns of delays(); a field's starting value may differ where the first wait of a level does.
+    private const float FirstAttackDelay = 0.5f;     // s from the level's start to the first spear thrust
     private const float AttackCooldown = 1f;         // s from one spear thrust to the next being allowed
     private const float GettingUpTime = 0.2f;        // s, the end of a hard stun where the hero gets up
     private const float JumpPressLock = 0.3f;        // s before another jump press counts
     private const float RollCooldown = 1f;           // s from a roll's start to the next roll
     private const float RollLength = 0.5f;           // s
+    private const float FirstDefenceDrain = 0.5f;    // s of defending before the level's first elixir point goes
     private const float DefenceDrainTick = 0.2f;     // s per elixir point while defending
-    private const float JumpGraceTime = 0.1f;        // s a jump is still allowed after leaving the ground or a vine
+    internal const float JumpGraceTime = 0.1f;       // s a jump is still allowed after leaving the ground or a vine
 
     public int ID = 0;
     public Transform feetPosition = null!;
@@ -79,7 +81,7 @@ public partial class Player : Behaviour
     public BoxCollider2D checkHeight = null!;
     public Vector2 inputJoyStick = Vector2.Zero;
     public int vidas;
-    public float timerJump = 0.1f;
+    public float timerJump = JumpGraceTime;
     public float sizeRadius;
     public float HP = 100f;
     public float elixir = 100f;
@@ -89,15 +91,15 @@ public partial class Player : Behaviour
     public float jumpSpeed = 6.5f;
     public float ghostJumpSpeed = 6f;
     public float rollingSpeed = 8f;
-    public float timerDelayAtack = 0.5f;
+    public float timerDelayAtack = FirstAttackDelay;
     public float timerIsDefesing = 0.5f;
-    public float timerIsJumping = 0.3f;
-    public float timerIsRolling = 0.5f;
-    public float timerDelayIsRolling = 1f;
+    public float timerIsJumping = JumpPressLock;
+    public float timerIsRolling = RollLength;
+    public float timerDelayIsRolling = RollCooldown;
     public float timerConsumo = 1f;
     public float timerElixir = 1f;
     public float timerFolego = 0.1f;
-    public float timerDelayElixirDefense = 0.5f;
+    public float timerDelayElixirDefense = FirstDefenceDrain;
     public float timerDelayDamage = 0.5f;
     public float timerDelaySmokeRolling = 0.1f;
     public float timerDelaySmokeRun = 0.3f;
@@ -272,7 +274,7 @@ public partial class Player : Behaviour
     /// <summary>Every countdown of the hero, once per physics step of <paramref name="t"/> seconds.</summary>
     private void delays(float t)
     {
-        // Spear ready again. The first wait of a level is the field's 0.5 s; every later one is the cooldown.
+        // Spear ready again: the first wait of a level is shorter than every later cooldown.
         if (!atack && CountDown(ref timerDelayAtack, t, AttackCooldown)) atack = true;
         // Stun: getting up at its end, then free. Damage sets the stun's own length before each hit; the
         // light stun is put back here only so the field never holds a spent countdown.
@@ -295,7 +297,7 @@ public partial class Player : Behaviour
             delayRolling = false;
             isRolling = false;
         }
-        // Defence drains elixir. The first point goes after the field's 0.5 s, the later ones every tick.
+        // Defence drains elixir: the level's first point goes after a longer wait than every later tick.
         if (isDefense && elixir > 0 && CountDown(ref timerDelayElixirDefense, t, DefenceDrainTick)) elixir -= 1;
         // Run dust (the puff itself restarts this countdown) and the jump grace time.
         if (isGrounded)
