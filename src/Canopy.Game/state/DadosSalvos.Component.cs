@@ -79,12 +79,11 @@ public partial class DadosSalvos : Behaviour
 
     public void liberarHabilidades()
     {
-        if (Input.KeyPressed(Key.H))
-            UnlockHudAbilities();
+        if (!Input.KeyPressed(Key.H))
+            return;
+        // The menu has no hub and no HUD: there is nothing to unlock there.
+        FindWithTag(Controller.ControllerTag)?.GetComponent<Controller>()?.scHUD?.UnlockAbilities();
     }
-
-    // Reaches the HUD through the level hub; written alongside the hub and the HUD.
-    partial void UnlockHudAbilities();
 
     public void liberarLevels()
     {

@@ -1,16 +1,21 @@
-using System.Diagnostics;
 using System.Numerics;
+using BenchmarkDotNet.Attributes;
 using Canopy.Engine;
 using Canopy.Engine.Physics;
 
 namespace Canopy.Bench;
 
 /// <summary>
-/// Cost of one engine frame: a ground of 400 tile colliders and 40 dynamic bodies with three sensors each,
-/// stepped at 1/60 s. Reports median and 99th-percentile frame time and managed bytes allocated per frame.
+/// Cost of one engine step at 1/60 s: a ground of 400 tile colliders and 40 dynamic bodies with three sensors
+/// each, after ten seconds of warm-up so every contact has settled. Managed allocation per step comes from the
+/// memory diagnoser.
 /// </summary>
-public static class EngineFrameBench
+[MemoryDiagnoser]
+public class EngineStepBench
 {
+    private const float Step = 1f / 60f;   // s
+    private const int WarmupSteps = 600;
+
     private sealed class Walker : Behaviour
     {
         public Rigidbody2D Body = null!;
@@ -26,9 +31,12 @@ public static class EngineFrameBench
         protected override void OnTriggerStay(Collider2D other) => Touches++;
     }
 
-    public static void Run(int frames = 3000, int warmup = 600)
+    private World world = null!;
+
+    [GlobalSetup]
+    public void BuildGroundAndWalkers()
     {
-        var world = new World();
+        world = new World();
         for (var i = 0; i < 400; i++)
         {
             var tile = world.CreateObject("tile");
@@ -51,24 +59,9 @@ public static class EngineFrameBench
             go.AddComponent<Walker>().Body = body;
         }
 
-        const float dt = 1f / 60f;
-        for (var i = 0; i < warmup; i++) world.Step(dt);
-
-        var times = new double[frames];
-        var allocated = new long[frames];
-        var sw = new Stopwatch();
-        for (var i = 0; i < frames; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            world.Step(dt);
-            sw.Stop();
-            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        Array.Sort(times);
-        Console.WriteLine($"engine frame: {frames} frames after {warmup} warm-up, 400 tile colliders, 40 bodies x 3 sensors");
-        Console.WriteLine($"  median {times[frames / 2]:0.000} ms, p99 {times[(int)(frames * 0.99)]:0.000} ms, max {times[^1]:0.000} ms");
-        Console.WriteLine($"  managed allocation: mean {allocated.Average():0} B/frame, median {allocated.OrderBy(a => a).ElementAt(frames / 2)} B/frame");
+        for (var i = 0; i < WarmupSteps; i++) world.Step(Step);
     }
+
+    [Benchmark(Description = "one engine step: 400 tiles, 40 bodies x 3 sensors")]
+    public void OneStep() => world.Step(Step);
 }

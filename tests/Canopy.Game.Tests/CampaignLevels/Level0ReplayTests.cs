@@ -5,50 +5,21 @@ using Canopy.Game.Screens;
 using Canopy.Game.State;
 using Canopy.Game.Tests.State;
 using Canopy.Game.Scenes;
+using Canopy.Game.Tests.Fixtures;
 
-namespace Canopy.Game.Tests.Replays;
+namespace Canopy.Game.Tests.CampaignLevels;
 
 /// <summary>
 /// The recorded timelines of "Level 0", played as the executable plays "--input": the game's own world,
 /// content and scenes, the headless runner at 1/60 s, and the game's hook for HUD actions.
 /// </summary>
-public sealed class Level0ReplayTests : GameStateTest
+public sealed class Level0ReplayTests : RecordedRunTest
 {
-    private const int Seed = 0;
-
-    private static string Timeline(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var file = Path.Combine(dir.FullName, "tests", "replays", name);
-            if (File.Exists(file)) return file;
-        }
-        throw new FileNotFoundException($"no tests/replays/{name} above {AppContext.BaseDirectory}");
-    }
-
-    private World? played;
-
-    // The game-state survivor is static across worlds; it goes with this test's world.
-    protected override void BeforeCleanup()
-    {
-        if (played is null) return;
-        foreach (var state in played.FindAll<DadosSalvos>()) played.DestroyNow(state.GameObject);
-    }
-
     private (World World, HeadlessRunner Runner) Play(string timeline, string scene = "Level 0")
     {
-        VirtualJoystickController.joystickInput = Vector2.Zero;
-        var path = Timeline(timeline);
-        var world = GameSetup.CreateWorld(GameContent.Set, Seed);
-        var runner = new HeadlessRunner(world, InputTimeline.Parse(File.ReadAllText(path), path, GameSetup.TimelineNames))
-        {
-            GameEvents = e => GameSetup.HandleGameEvent(world, e),
-        };
-        played = world;
-        GameSetup.Start(world, scene);
+        var (world, runner) = Start(timeline, scene);
         runner.RunSeconds(90);
-        Assert.True(runner.QuitRequested, "the timeline ends with its quit line");
-        Assert.DoesNotContain(world.Log.Lines, l => l.StartsWith("ERROR") || l.StartsWith("input:"));
+        AssertRanClean(world, runner);
         return (world, runner);
     }
 

@@ -3,11 +3,11 @@ using Canopy.Engine.Scripting;
 using Canopy.Game.Level;
 using Canopy.Game.Screens;
 using Canopy.Game.State;
-using Canopy.Game.Tests.Replays;
 using Canopy.Game.Tests.State;
 using Canopy.Game.Scenes;
+using Canopy.Game.Tests.Fixtures;
 
-namespace Canopy.Game.Tests.Levels;
+namespace Canopy.Game.Tests.CampaignLevels;
 
 /// <summary>
 /// "Level 1" and "Level 2" as the game opens them: the real content, the real map, the headless runner
@@ -41,7 +41,7 @@ public sealed class CampaignLevelTests : GameStateTest
 
     private World Open(int level, double seconds)
     {
-        var world = GameSetup.CreateWorld(GameContent.Set, seed: 0);
+        var world = GameSetup.CreateWorld(GameContent.All, seed: 0);
         played = world;
         var runner = new HeadlessRunner(world) { GameEvents = e => GameSetup.HandleGameEvent(world, e) };
         GameSetup.Start(world, SceneTable.Level(level));

@@ -4,8 +4,9 @@ using Canopy.Engine.Rendering;
 using Canopy.Game.Level;
 using Canopy.Game.Tests.Player;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
-namespace Canopy.Game.Tests.Level;
+namespace Canopy.Game.Tests.LevelBuilding;
 
 public sealed class CameraTests : GameStateTest
 {
@@ -39,7 +40,7 @@ public sealed class CameraTests : GameStateTest
     [Fact]
     public void The_camera_waits_half_a_second_then_aims_ahead_of_and_above_the_hero()
     {
-        var h = HeroWorld.FromMap(Pond, settle: false, "Hero 15 8");
+        var h = HeroLevels.FromMap(Pond, settle: false, "Hero 15 8");
         var camera = h.World.MainCamera!.Transform;
         camera.Position = new Vector2(-10, -10);
         h.Seconds(0.45f);
@@ -59,7 +60,7 @@ public sealed class CameraTests : GameStateTest
     [Fact]
     public void In_water_the_camera_drops_to_the_hero()
     {
-        var h = HeroWorld.FromMap(Pond, "Hero 30 8");
+        var h = HeroLevels.FromMap(Pond, "Hero 30 8");
         h.FramesUntil(() => h.Hero.isWater);
         h.Seconds(1.5f);
         var camera = h.World.MainCamera!.Transform.Position;
@@ -69,7 +70,7 @@ public sealed class CameraTests : GameStateTest
     [Fact]
     public void Each_glide_covers_the_smooth_fraction_of_the_way_per_physics_step()
     {
-        var h = HeroWorld.FromMap(Pond, settle: false, "Hero 15 8");
+        var h = HeroLevels.FromMap(Pond, settle: false, "Hero 15 8");
         var camera = h.World.MainCamera!.Transform;
         h.Seconds(0.5f);
         h.FramesUntil(() => h.World.Time.Elapsed >= 0.52);

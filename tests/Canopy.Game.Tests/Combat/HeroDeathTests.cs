@@ -1,20 +1,21 @@
 using Canopy.Engine;
 using Canopy.Game.State;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Combat;
 
-public sealed class DeathTests : GameStateTest
+public sealed class HeroDeathTests : GameStateTest
 {
     [Theory]
     [InlineData(0, "GameOver")]
-    [InlineData(1, Fight.LevelName)]
-    [InlineData(4, Fight.LevelName)]
+    [InlineData(1, CombatLevels.LevelName)]
+    [InlineData(4, CombatLevels.LevelName)]
     public void A_death_is_counted_once_and_leaves_for_the_level_or_the_game_over(int lives, string next)
     {
         DadosSalvos.IDLevel = 3;
         DadosSalvos.qtdVidas = lives;
-        var f = Fight.Open();
+        var f = CombatLevels.Open();
         var hub = f.Hub;
         f.Hero.Damage(120);
         f.Step();
@@ -38,7 +39,7 @@ public sealed class DeathTests : GameStateTest
     [Fact]
     public void The_sound_fades_out_from_a_second_and_a_half_after_the_counted_death()
     {
-        var f = Fight.Open();
+        var f = CombatLevels.Open();
         Assert.NotNull(f.Hub.scSounds);
         f.World.Audio.MasterVolume = 1;
         f.Hero.HP = 0;
@@ -54,13 +55,13 @@ public sealed class DeathTests : GameStateTest
     [Fact]
     public void The_ghost_rises_once_a_second_and_a_half_after_death()
     {
-        var f = Fight.Open();
+        var f = CombatLevels.Open();
         f.Hero.fantasma = new Template("Fantasma", _ => { });
         f.Hero.HP = 0;
         f.Seconds(1.45f);
-        Assert.Null(f.Named("Fantasma"));
+        Assert.Null(f.FirstNamed("Fantasma"));
         f.Seconds(0.1f);
-        var ghost = f.Named("Fantasma")!;
+        var ghost = f.FirstNamed("Fantasma")!;
         Assert.Equal(-90, ghost.Transform.Rotation, 3);
         Assert.True(System.Numerics.Vector2.Distance(ghost.Transform.Position, f.Hero.Transform.Position) < 0.05f);
         f.Seconds(1f);
@@ -70,7 +71,7 @@ public sealed class DeathTests : GameStateTest
     [Fact]
     public void A_paused_death_waits_with_the_game()
     {
-        var f = Fight.Open();
+        var f = CombatLevels.Open();
         f.Hero.HP = 0;
         f.Frames(2);
         f.World.Time.TimeScale = 0;

@@ -4,8 +4,9 @@ using Canopy.Engine.Physics;
 using Canopy.Game.Level;
 using Canopy.Game.Tests.Player;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
-namespace Canopy.Game.Tests.LevelObjects;
+namespace Canopy.Game.Tests.HazardsAndPickups;
 
 public sealed class HazardTests : GameStateTest
 {
@@ -21,7 +22,7 @@ public sealed class HazardTests : GameStateTest
         """;
 
     /// <summary>A trigger with a hazard's tag, big enough that the hero stays in it when knocked back.</summary>
-    private static BoxCollider2D Hazard(HeroWorld h, string tag, Vector2 at)
+    private static BoxCollider2D Hazard(TestLevel h, string tag, Vector2 at)
     {
         var go = h.World.CreateObject("Hazard", null, at);
         go.Tag = tag;
@@ -29,7 +30,7 @@ public sealed class HazardTests : GameStateTest
         return go.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(12, 8) });
     }
 
-    private static void TouchAgain(HeroWorld h, Collider2D hazard)
+    private static void TouchAgain(TestLevel h, Collider2D hazard)
     {
         hazard.Enabled = false;
         h.Frames(2);
@@ -43,7 +44,7 @@ public sealed class HazardTests : GameStateTest
     [InlineData("Spikes", 100f)]
     public void A_hazard_hurts_by_its_tag(string tag, float hurt)
     {
-        var h = HeroWorld.FromMap(Room, "Hero 20 1");
+        var h = HeroLevels.FromMap(Room, "Hero 20 1");
         Hazard(h, tag, h.Position);
         h.Frames(2);
         Assert.Equal(100 - hurt, h.Hero.HP);
@@ -53,7 +54,7 @@ public sealed class HazardTests : GameStateTest
     [Fact]
     public void A_stunned_hero_takes_no_more_hazard_damage_until_the_stun_ends()
     {
-        var h = HeroWorld.FromMap(Room, "Hero 20 1");
+        var h = HeroLevels.FromMap(Room, "Hero 20 1");
         var hazard = Hazard(h, "Espinho", h.Position);
         h.Frames(2);
         Assert.Equal(25, h.Hero.HP);
@@ -76,8 +77,8 @@ public sealed class HazardTests : GameStateTest
         // From above: the block's top is at 2.5 and the hero falls onto it. From below: its underside
         // is at 2.1, just over the head of the hero standing on the floor, who jumps into it.
         var h = fromAbove
-            ? HeroWorld.FromMap(Room, settle: false, "Hero 20 4", "SpikeBase 20 2 w=2")
-            : HeroWorld.FromMap(Room, settle: false, "Hero 20 1", "SpikeBase 20 2.6 w=2");
+            ? HeroLevels.FromMap(Room, settle: false, "Hero 20 4", "SpikeBase 20 2 w=2")
+            : HeroLevels.FromMap(Room, settle: false, "Hero 20 1", "SpikeBase 20 2.6 w=2");
         h.Seconds(0.6f);
         if (!fromAbove)
         {
@@ -93,14 +94,14 @@ public sealed class HazardTests : GameStateTest
         Assert.Equal(hpAfter, h.Hero.HP);
     }
 
-    private static Espinho Spike(HeroWorld h) => h.World.FindAll<Espinho>().Single();
+    private static Espinho Spike(TestLevel h) => h.World.FindAll<Espinho>().Single();
 
     [Theory]
     [InlineData(4f, true)]     // within 6: shakes, drops, lands frozen
     [InlineData(9f, false)]    // within 15 only: armed (dynamic) but it never shakes
     public void A_hanging_spike_wakes_after_ten_seconds_and_falls_only_for_a_hero_within_six(float away, bool falls)
     {
-        var h = HeroWorld.FromMap(Room, $"Hero {12 - away} 1", "Espinho 12 4");
+        var h = HeroLevels.FromMap(Room, $"Hero {12 - away} 1", "Espinho 12 4");
         var spike = Spike(h);
         var body = spike.GetComponent<Rigidbody2D>()!;
         h.Seconds(9f);
@@ -128,7 +129,7 @@ public sealed class HazardTests : GameStateTest
     [Fact]
     public void A_spike_goes_back_to_sleep_when_the_hero_is_15_or_more_away()
     {
-        var h = HeroWorld.FromMap(Room, "Hero 3 1", "Espinho 12 4");
+        var h = HeroLevels.FromMap(Room, "Hero 3 1", "Espinho 12 4");
         var body = Spike(h).GetComponent<Rigidbody2D>()!;
         h.Seconds(10.2f);
         Assert.Equal(BodyKind.Dynamic, body.Kind);    // 9 away
@@ -142,7 +143,7 @@ public sealed class HazardTests : GameStateTest
     [InlineData(31f, true)]
     public void A_stone_far_from_the_hero_is_parked_by_its_whole_distance(float away, bool parked)
     {
-        var h = HeroWorld.FromMap(Room, "Hero 3 1", $"FallStone {3 + away} 3");
+        var h = HeroLevels.FromMap(Room, "Hero 3 1", $"FallStone {3 + away} 3");
         var stone = h.World.FindAll<FallStone>().Single();
         h.Seconds(10.2f);
         Assert.Equal(parked, stone.Parked);
@@ -153,7 +154,7 @@ public sealed class HazardTests : GameStateTest
     [Fact]
     public void A_stone_gives_way_three_seconds_after_the_hero_lands_and_is_gone_two_seconds_later()
     {
-        var h = HeroWorld.FromMap(Room, settle: false, "Hero 20 4", "FallStone 20 3");
+        var h = HeroLevels.FromMap(Room, settle: false, "Hero 20 4", "FallStone 20 3");
         var stone = h.World.FindAll<FallStone>().Single();
         h.FramesUntil(() => h.Hero.isGrounded && stone.rb.Constraints == BodyConstraints.None, 2);
         h.Seconds(2.8f);
@@ -171,11 +172,11 @@ public sealed class HazardTests : GameStateTest
     [Fact]
     public void A_branch_snaps_a_moment_after_the_first_touch_and_is_gone_when_it_hits_the_floor()
     {
-        var h = HeroWorld.FromMap(Room, settle: false, "Hero 21 5", "Galhos 20 3");
+        var h = HeroLevels.FromMap(Room, settle: false, "Hero 21 5", "Galhos 20 3");
         var branch = h.World.FindAll<Galhos>().Single();
         h.FramesUntil(() => branch.start, 2);
         var snapped = h.FramesUntil(() => branch.finish, 1);
-        Assert.InRange(snapped * HeroWorld.Frame, 0.2f - HeroWorld.Frame, 0.6f + HeroWorld.Frame);
+        Assert.InRange(snapped * TestLevel.Frame, 0.2f - TestLevel.Frame, 0.6f + TestLevel.Frame);
         Assert.Equal("Broken", branch.GetComponent<Engine.Animation.Animator>()!.CurrentState);
         Assert.True(branch.sQuebrando!.PlayId > 0);
         h.FramesUntil(() => branch.GameObject.IsDestroyed, 2);
@@ -184,7 +185,7 @@ public sealed class HazardTests : GameStateTest
     [Fact]
     public void A_log_bobs_while_the_hero_is_near_and_is_stopped_dead_when_thrown_up()
     {
-        var h = HeroWorld.FromMap(Room, "Hero 20 1", "Tronco 24 3");
+        var h = HeroLevels.FromMap(Room, "Hero 20 1", "Tronco 24 3");
         var log = h.World.FindAll<Tronco>().Single();
         var body = log.GetComponent<Rigidbody2D>()!;
         var lowest = 3f;

@@ -4,8 +4,9 @@ using Canopy.Engine.Audio;
 using Canopy.Engine.Rendering;
 using Canopy.Engine.UI;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
-namespace Canopy.Game.Tests.Replays;
+namespace Canopy.Game.Tests.CampaignLevels;
 
 /// <summary>Everything "Level 0" shows and plays is in the game's content: no placeholder, no silence by a typo.</summary>
 public sealed class Level0ContentTests : GameStateTest
@@ -13,7 +14,7 @@ public sealed class Level0ContentTests : GameStateTest
     [Fact]
     public void Every_sprite_clip_and_sound_the_level_names_exists()
     {
-        var content = GameContent.Set;
+        var content = GameContent.All;
         var world = GameSetup.CreateWorld(content, seed: 0);
         world.LoadSceneNow("Level 0");
         var missing = new SortedSet<string>();

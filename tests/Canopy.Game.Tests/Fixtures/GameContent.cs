@@ -1,6 +1,6 @@
 using Canopy.Engine.Content;
 
-namespace Canopy.Game.Tests.Content;
+namespace Canopy.Game.Tests.Fixtures;
 
 /// <summary>The game's whole content as start-up makes it, built once for every test that reads it.</summary>
 internal static class GameContent

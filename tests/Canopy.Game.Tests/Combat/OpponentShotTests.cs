@@ -6,8 +6,9 @@ using Canopy.Game.Scenes;
 using Canopy.Game.State;
 using Canopy.Game.Tests.Player;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
-namespace Canopy.Game.Tests.LevelObjects;
+namespace Canopy.Game.Tests.Combat;
 
 /// <summary>
 /// In a match the hero is hurt by the other hero's shots, through the damage call to every peer. The
@@ -61,7 +62,7 @@ public sealed class OpponentShotTests : GameStateTest
     [InlineData("WaterCut", 1, false)]
     public void Only_the_other_heros_shots_hurt_and_a_hitting_arrow_is_marked_for_removal(string shot, int shooter, bool hurts)
     {
-        var h = HeroWorld.FromMap(Floor, settle: false, "Hero 10 1");
+        var h = HeroLevels.FromMap(Floor, settle: false, "Hero 10 1");
         h.Hero.networkView!.IsMine = true;          // this peer's own hero, participant 1
         h.Seconds(0.5f);
         Assert.Equal(1, h.Hero.ID);

@@ -5,7 +5,7 @@ using Canopy.Game.Level;
 using Canopy.Game.Scenes;
 using Canopy.Game.Tests.State;
 
-namespace Canopy.Game.Tests.Level;
+namespace Canopy.Game.Tests.LevelBuilding;
 
 public sealed class LevelMapParserTests
 {

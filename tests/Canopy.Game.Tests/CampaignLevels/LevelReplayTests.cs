@@ -3,57 +3,30 @@ using Canopy.Engine;
 using Canopy.Engine.Scripting;
 using Canopy.Game.Screens;
 using Canopy.Game.State;
-using Canopy.Game.Tests.Replays;
 using Canopy.Game.Tests.State;
 using Canopy.Game.Scenes;
+using Canopy.Game.Tests.Fixtures;
 
-namespace Canopy.Game.Tests.Levels;
+namespace Canopy.Game.Tests.CampaignLevels;
 
 /// <summary>"Level 1" and "Level 2" played from their recorded timelines, as the executable plays "--input", seed 0.</summary>
-public sealed class LevelReplayTests : GameStateTest
+public sealed class LevelReplayTests : RecordedRunTest
 {
     private const double MaxSeconds = 90;
-
-    private World? played;
-
-    protected override void BeforeCleanup()
-    {
-        if (played is null) return;
-        foreach (var state in played.FindAll<DadosSalvos>()) played.DestroyNow(state.GameObject);
-    }
-
-    private static string Timeline(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var file = Path.Combine(dir.FullName, "tests", "replays", name);
-            if (File.Exists(file)) return file;
-        }
-        throw new FileNotFoundException($"no tests/replays/{name} above {AppContext.BaseDirectory}");
-    }
 
     [Theory]
     [InlineData(1, "level1-complete.input")]
     [InlineData(2, "level2-complete.input")]
     public void The_complete_run_takes_the_totem_and_opens_the_level_end_screen(int level, string timeline)
     {
-        VirtualJoystickController.joystickInput = Vector2.Zero;
-        var path = Timeline(timeline);
-        var world = GameSetup.CreateWorld(GameContent.Set, seed: 0);
-        played = world;
-        var runner = new HeadlessRunner(world, InputTimeline.Parse(File.ReadAllText(path), path, GameSetup.TimelineNames))
-        {
-            GameEvents = e => GameSetup.HandleGameEvent(world, e),
-        };
-        GameSetup.Start(world, SceneTable.Level(level));
+        var (world, runner) = Start(timeline, SceneTable.Level(level));
         runner.RunSeconds(1);
         // A fresh game has not unlocked the elixir abilities: the run shows the level needs none of them.
         var hud = world.FindWithTag(Controller.ControllerTag)!.GetComponent<Controller>()!.scHUD!;
         Assert.True(hud.animButtonJump.GetBool("Locked"), "the air jump is locked");
         runner.RunSeconds(MaxSeconds - 1);
 
-        Assert.True(runner.QuitRequested, "the timeline ends with its quit line");
-        Assert.DoesNotContain(world.Log.Lines, l => l.StartsWith("ERROR") || l.StartsWith("input:"));
+        AssertRanClean(world, runner);
         var hub = world.FindWithTag(Controller.ControllerTag)!.GetComponent<Controller>()!;
         Assert.Equal(SceneTable.Level(level), world.ActiveSceneName);
         Assert.Equal(0, DadosSalvos.qtdDeadsLevel[level]);

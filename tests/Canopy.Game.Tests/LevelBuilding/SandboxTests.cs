@@ -10,8 +10,9 @@ using Canopy.Game.Screens;
 using Canopy.Game.State;
 using Canopy.Game.Tests.Player;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
-namespace Canopy.Game.Tests.Level;
+namespace Canopy.Game.Tests.LevelBuilding;
 
 public sealed class SandboxTests : GameStateTest
 {
@@ -46,7 +47,7 @@ public sealed class SandboxTests : GameStateTest
         LevelArt.AddTo(set);
         UiArt.AddTo(set);
         CharacterArt.AddTo(set);
-        var h = HeroWorld.Sandbox();
+        var h = HeroLevels.Sandbox();
 
         var sprites = new HashSet<string>();
         var clips = new HashSet<string>();
@@ -72,7 +73,7 @@ public sealed class SandboxTests : GameStateTest
     public void A_run_through_the_sandbox_uses_every_move()
     {
         DadosSalvos.liberouLevel[2] = true;
-        var h = HeroWorld.Sandbox();
+        var h = HeroLevels.Sandbox();
         bool shrank = false, hung = false, swam = false, thrown = false, hid = false;
         var hangTime = 0f;
         for (var frame = 0; frame < 60 * 60 && !hid; frame++)
@@ -83,7 +84,7 @@ public sealed class SandboxTests : GameStateTest
             if (hero.inVine && hero.distanceJoint.Enabled)
             {
                 hung = true;
-                hangTime += HeroWorld.Frame;
+                hangTime += TestLevel.Frame;
                 if (hangTime > 0.6f) { h.Hud.ActionPlayer("Jump"); hangTime = 0; }
             }
             else if (hero.isGrounded && !hero.isWater && MathF.Abs(h.Velocity.X) < 1f && !hero.delayJump) h.Hud.ActionPlayer("Jump");

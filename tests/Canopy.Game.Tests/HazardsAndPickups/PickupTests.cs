@@ -6,8 +6,9 @@ using Canopy.Game.Players;
 using Canopy.Game.State;
 using Canopy.Game.Tests.Player;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
-namespace Canopy.Game.Tests.LevelObjects;
+namespace Canopy.Game.Tests.HazardsAndPickups;
 
 public sealed class PickupTests : GameStateTest
 {
@@ -19,10 +20,10 @@ public sealed class PickupTests : GameStateTest
         ################################
         """;
 
-    private static Inventory Items(HeroWorld h) => h.Hub.scInventory!;
+    private static Inventory Items(TestLevel h) => h.Hub.scInventory!;
 
     /// <summary>The hero walks right over whatever lies at x 8.</summary>
-    private static void WalkOver(HeroWorld h)
+    private static void WalkOver(TestLevel h)
     {
         h.Joystick(1);
         h.FramesUntil(() => h.Position.X > 9.5f, 3);
@@ -39,7 +40,7 @@ public sealed class PickupTests : GameStateTest
     [InlineData("PotionElixir", 10, 10, false)]
     public void The_hand_takes_arrows_up_to_15_and_potions_up_to_10(string kind, int held, int after, bool taken)
     {
-        var h = HeroWorld.FromMap(Floor, "Hero 3 1", $"{kind} 8 1");
+        var h = HeroLevels.FromMap(Floor, "Hero 3 1", $"{kind} 8 1");
         ref var count = ref Count(Items(h), kind);
         count = held;
         var item = h.World.FindWithTag(kind)!;
@@ -61,7 +62,7 @@ public sealed class PickupTests : GameStateTest
     [Fact]
     public void An_arrow_left_lying_at_the_limit_is_taken_once_one_has_been_shot()
     {
-        var h = HeroWorld.FromMap(Floor, settle: false, "Hero 3 1", "Flechas 3.3 1");
+        var h = HeroLevels.FromMap(Floor, settle: false, "Hero 3 1", "Flechas 3.3 1");
         Items(h).qtdFlechas = 15;
         h.Frames(20);
         var arrows = h.World.FindWithTag("Flechas")!;
@@ -76,7 +77,7 @@ public sealed class PickupTests : GameStateTest
     public void An_item_that_never_lands_may_be_taken_five_seconds_after_it_appears()
     {
         // Weightless, in the hero's hand and clear of the floor: only its five seconds make it takeable.
-        var h = HeroWorld.FromMap(Floor, settle: false, "Hero 3 1", "PotionHP 3.3 1.4");
+        var h = HeroLevels.FromMap(Floor, settle: false, "Hero 3 1", "PotionHP 3.3 1.4");
         var potion = h.World.FindWithTag("PotionHP")!;
         potion.GetComponent<Rigidbody2D>()!.GravityScale = 0;
         h.Seconds(4.9f);
@@ -91,7 +92,7 @@ public sealed class PickupTests : GameStateTest
     public void A_life_raises_the_heros_lives_and_the_game_states_at_once()
     {
         DadosSalvos.qtdVidas = 3;
-        var h = HeroWorld.FromMap(Floor, "Hero 3 1", "Vida 8 1.2");
+        var h = HeroLevels.FromMap(Floor, "Hero 3 1", "Vida 8 1.2");
         var life = h.World.FindWithTag("Vida")!.GetComponent<Coletavel>()!;
         life.podePegar = true;
         Assert.Equal(3, h.Hero.vidas);
@@ -111,7 +112,7 @@ public sealed class PickupTests : GameStateTest
     public void The_hand_takes_only_the_totem_of_the_level_in_play(int level, int totemLevel, bool taken)
     {
         DadosSalvos.IDLevel = level;
-        var h = HeroWorld.FromMap(Floor, "Hero 3 1", $"Totem 8 1.1 level={totemLevel}");
+        var h = HeroLevels.FromMap(Floor, "Hero 3 1", $"Totem 8 1.1 level={totemLevel}");
         var totem = h.World.FindByName("Totem" + totemLevel)!;
 
         WalkOver(h);
@@ -128,11 +129,11 @@ public sealed class PickupTests : GameStateTest
     {
         DadosSalvos.captureTotemOnStart[0] = true;
         DadosSalvos.checkPointID = 1;                // another level's checkpoint: the totem stays
-        var h = HeroWorld.FromMap(Floor, "Hero 3 1", "Totem 20 2 level=0", "CheckPoint 10 1");
+        var h = HeroLevels.FromMap(Floor, "Hero 3 1", "Totem 20 2 level=0", "CheckPoint 10 1");
         Assert.NotNull(h.World.FindByName("Totem0"));
 
         DadosSalvos.checkPointID = 0;
-        var again = HeroWorld.FromMap(Floor, "Hero 3 1", "Totem 20 2 level=0", "CheckPoint 10 1");
+        var again = HeroLevels.FromMap(Floor, "Hero 3 1", "Totem 20 2 level=0", "CheckPoint 10 1");
         Assert.Null(again.World.FindByName("Totem0"));
     }
 

@@ -4,8 +4,9 @@ using Canopy.Engine.Physics;
 using Canopy.Game.Level;
 using Canopy.Game.Tests.Player;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
-namespace Canopy.Game.Tests.LevelObjects;
+namespace Canopy.Game.Tests.HazardsAndPickups;
 
 public sealed class CaptiveTests : GameStateTest
 {
@@ -19,7 +20,7 @@ public sealed class CaptiveTests : GameStateTest
 
     private static readonly string[] Tags = ["Flechas", "PotionHP", "PotionElixir", "Vida"];
 
-    private static void Spear(HeroWorld h)
+    private static void Spear(TestLevel h)
     {
         h.Hud.ActionPlayer("AtackSpear");
         h.Seconds(0.7f);
@@ -30,7 +31,7 @@ public sealed class CaptiveTests : GameStateTest
     [InlineData(10.4f, false)]   // beside the native but off the anvil: still chained
     public void Only_a_spear_blow_at_the_anvil_sets_the_native_free(float standAt, bool freed)
     {
-        var h = HeroWorld.FromMap(Floor, $"Hero {standAt} 1", "IndioRecompensa 10 1");
+        var h = HeroLevels.FromMap(Floor, $"Hero {standAt} 1", "IndioRecompensa 10 1");
         var native = h.World.FindAll<IndioRecompensa>().Single();
         h.Seconds(2f);                              // his first distance check
         Spear(h);
@@ -40,16 +41,16 @@ public sealed class CaptiveTests : GameStateTest
     }
 
     /// <summary>A native already set free, with the hero beside him and the world's dice set.</summary>
-    private static (HeroWorld H, IndioRecompensa Native) Freed(int seed)
+    private static (TestLevel H, IndioRecompensa Native) Freed(int seed)
     {
-        var h = HeroWorld.FromMap(Floor, "Hero 9 1", "IndioRecompensa 10 1");
+        var h = HeroLevels.FromMap(Floor, "Hero 9 1", "IndioRecompensa 10 1");
         h.World.Random.Reseed(seed);
         var native = h.World.FindAll<IndioRecompensa>().Single();
         native.leave = true;
         return (h, native);
     }
 
-    private static int Thrown(HeroWorld h, string tag)
+    private static int Thrown(TestLevel h, string tag)
     {
         var items = h.Hub.scInventory!;
         var taken = tag switch
@@ -62,7 +63,7 @@ public sealed class CaptiveTests : GameStateTest
         return h.World.FindAllWithTag(tag).Count + taken;
     }
 
-    private static int AllThrown(HeroWorld h) => Tags.Sum(t => Thrown(h, t));
+    private static int AllThrown(TestLevel h) => Tags.Sum(t => Thrown(h, t));
 
     [Fact]
     public void A_freed_native_throws_his_reward_once_a_second_after_the_anvil_opens()
@@ -106,7 +107,7 @@ public sealed class CaptiveTests : GameStateTest
     [InlineData(3f, false)]
     public void A_cage_breaks_open_to_a_spear_blow_within_two_units(float away, bool breaks)
     {
-        var h = HeroWorld.FromMap(Floor, $"Hero {10 - away} 1", "Gaiola 10 1 item=PotionHP");
+        var h = HeroLevels.FromMap(Floor, $"Hero {10 - away} 1", "Gaiola 10 1 item=PotionHP");
         var cage = h.World.FindAll<Gaiola>().Single();
         Spear(h);
         Assert.Equal(breaks, cage.Broken);

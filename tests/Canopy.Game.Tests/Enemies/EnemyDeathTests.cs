@@ -4,21 +4,22 @@ using Canopy.Game.Projectiles;
 using Canopy.Game.Scenes;
 using Canopy.Game.State;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Enemies;
 
-public sealed class DeathTests : GameStateTest
+public sealed class EnemyDeathTests : GameStateTest
 {
     /// <summary>An axe soldier at his post at x 20, facing left, the hero out of his way at x 5.</summary>
-    private static (Skirmish S, PtMachado Soldier) Post(int seed = 0)
+    private static (TestLevel S, PtMachado Soldier) Post(int seed = 0)
     {
-        var s = Skirmish.Open(Skirmish.Flat, seed, "Hero 5 1", "CheckPoint 40 1", "PtMachado 20 1 standart=Waiting");
+        var s = EnemyLevels.Open(EnemyLevels.Flat, seed, "Hero 5 1", "CheckPoint 40 1", "PtMachado 20 1 standart=Waiting");
         s.Seconds(0.3f);
         return (s, s.One<PtMachado>());
     }
 
     /// <summary>A fireball (100) from his right, into his back: enough for a soldier of 100.</summary>
-    private static void Kill(Skirmish s, Enemy enemy)
+    private static void Kill(TestLevel s, Enemy enemy)
     {
         s.Hero.spritePlayer.FlipX = true;
         s.World.Instantiate(ProjectileTemplates.FireBallShot, enemy.Transform.Position + new Vector2(1.5f, 0.8f));
@@ -100,7 +101,7 @@ public sealed class DeathTests : GameStateTest
     public void At_a_restart_from_the_checkpoint_the_soldiers_behind_it_are_gone(bool reached, float x, bool stays)
     {
         if (reached) DadosSalvos.checkPointID = DadosSalvos.IDLevel;
-        var s = Skirmish.Open(Skirmish.Flat, "Hero 5 1", "CheckPoint 40 1", $"PtMachado {x} 1 standart=Waiting", "PtArtilheiro 50 1 standart=Waiting");
+        var s = EnemyLevels.Open(EnemyLevels.Flat, "Hero 5 1", "CheckPoint 40 1", $"PtMachado {x} 1 standart=Waiting", "PtArtilheiro 50 1 standart=Waiting");
         s.Seconds(0.2f);
 
         Assert.Equal(stays ? 2 : 1, s.Enemies.Count);
