@@ -100,6 +100,7 @@ public partial class Player
         PlayUnlessPlaying(sHit);
         PlayUnlessPlaying(sBlood);
         if (!psBlood.IsPlaying) psBlood.Play();
+        hurtFlash?.Flash();
         PlayUnlessPlaying(sDamage);
         damage = true;
 

@@ -49,6 +49,7 @@ public partial class Player : Behaviour
     public ParticleEffect encantamento = null!;
     public Template smokeJump = null!;
     public ParticleEffect psBlood = null!;
+    public HurtFlash? hurtFlash;
     public Template fantasma = null!;
     public Template flecha = null!;
     public Template fireBall = null!;

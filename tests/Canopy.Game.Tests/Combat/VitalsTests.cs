@@ -27,6 +27,7 @@ public sealed class VitalsTests : GameStateTest
         Assert.Equal(200 - dmg, f.Hero.HP, 3);
         Assert.Equal(1, f.Hero.sHit.PlayId);
         Assert.Equal(1, f.Hero.sDamage.PlayId);
+        Assert.True(f.Hero.hurtFlash!.IsFlashing, "the hero flashes red");
 
         var stunned = f.SecondsUntil(() => !f.Hero.damage);
         Assert.InRange(stunned, stun - 0.04f, stun + 0.04f);

@@ -39,6 +39,23 @@ public sealed class HurtTests : GameStateTest
     }
 
     [Fact]
+    public void A_blow_that_lands_throws_sparks_and_flashes_the_body_red_for_a_moment()
+    {
+        var (s, priest) = Target(18.5f);
+        var colour = priest.sprite.Color;
+        s.Hero.Atacando("Spear");
+        s.SecondsUntil(() => priest.HP < 150f);
+        s.Step();
+
+        Assert.Single(s.World.Objects, o => o.IsAlive && o.Name.StartsWith("HitSpark"));
+        Assert.Equal(Canopy.Game.Level.HurtFlash.Tint, priest.sprite.Color);
+        s.Seconds(Canopy.Game.Level.HurtFlash.FlashSeconds + 0.05f);
+        Assert.Equal(colour, priest.sprite.Color);
+        s.Seconds(0.5f);
+        Assert.DoesNotContain(s.World.Objects, o => o.IsAlive && o.Name.StartsWith("HitSpark"));
+    }
+
+    [Fact]
     public void One_swing_hurts_one_soldier_though_two_stand_in_reach()
     {
         var s = EnemyLevels.Open(EnemyLevels.Flat, "Hero 18.5 1", "PtPadreAss 19.5 1 standart=Waiting", "PtPadreAss 20 1 standart=Waiting");
