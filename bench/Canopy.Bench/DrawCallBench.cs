@@ -41,7 +41,7 @@ public class DrawCallBench
         world = DrawBench.DriftingSprites(content);
         world.Step(1f / 60f);
         atlas = SpriteAtlas.Create(host.GraphicsDevice, content, _ => { });
-        composer = new FrameComposer(host.GraphicsDevice, atlas, FontLocator.Create(atlas, _ => { }));
+        composer = new FrameComposer(host.GraphicsDevice, atlas);
         target = new RenderTarget2D(host.GraphicsDevice, Width, Height);
     }
 
