@@ -138,6 +138,12 @@ internal sealed class UiRenderer
     private void DrawToggle(SpriteBatch batch, UiToggle toggle)
     {
         var dest = ToWindow(toggle);
+        if ((toggle.IsOn ? toggle.OnSprite : toggle.OffSprite) is { } art && _atlas.TryGet(art, out var region))
+        {
+            var shade = toggle.Interactable ? 1f : DisabledDim;
+            batch.Draw(_atlas.Texture, dest, SpriteAtlas.Rect(region), Colours.Premultiplied(new NVector4(shade, shade, shade, 1)));
+            return;
+        }
         if (toggle.GameObject.GetComponent<UiImage>() is null)
         {
             Shapes.Fill(batch, _atlas, dest, Colours.Premultiplied(ButtonFace));
