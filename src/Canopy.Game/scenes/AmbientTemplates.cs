@@ -162,7 +162,7 @@ public static class AmbientTemplates
                 go.AddComponent(new SpriteRenderer { Sprite = "glow_cold", SortingOrder = LightOrder, Color = new Vector4(1, 1, 1, 0.5f) });
                 Motes(go, Vector2.Zero, new ParticleEffect
                 {
-                    Sprite = "drip", Rate = 0.9f, Lifetime = 1.1f, LifetimeJitter = 0.1f, Speed = 0f, SpeedJitter = 0f, Direction = -90, Spread = 0,
+                    Sprite = "drip", Rate = 0.9f, Lifetime = 1.8f, LifetimeJitter = 0.1f, Speed = 0f, SpeedJitter = 0f, Direction = -90, Spread = 0,
                     Gravity = new Vector2(0, -6f), Area = new Vector2(0.3f, 0), Color = cold, EndColor = cold with { W = 0.2f },
                     StartSize = 0.15f, EndSize = 0.15f,
                 });
@@ -246,13 +246,13 @@ public static class AmbientTemplates
         var world = level.World;
         var root = world.CreateObject("Neblina", null, At(o));
         root.Tag = Config.FogsTag;
-        FogBelt(root);
+        FogBelt(root, "mist_strip");
         root.AddComponent(new FogBand());
         root.AddComponent(new ParticleEffect
         {
-            Sprite = "mist_puff", PlayOnStart = true, Rate = 1.2f, Lifetime = 7f, LifetimeJitter = 1.5f, Speed = 0.15f, SpeedJitter = 0.05f,
+            Sprite = "mist_puff", PlayOnStart = true, Rate = 2f, Lifetime = 7f, LifetimeJitter = 1.5f, Speed = 0.15f, SpeedJitter = 0.05f,
             Direction = 180, Spread = 15, Area = new Vector2(FogStripWidth * 2, 1.4f), StartSize = 1.2f, EndSize = 2f,
-            Color = new Vector4(1, 1, 1, 0.7f), EndColor = new Vector4(1, 1, 1, 0), SortingOrder = FogOrder,
+            Color = new Vector4(1, 1, 1, 0.9f), EndColor = new Vector4(1, 1, 1, 0), SortingOrder = FogOrder,
         });
     }
 
@@ -260,7 +260,7 @@ public static class AmbientTemplates
     /// Two fog strips ("Neblinas") side by side from the root to the right, and the trigger two strip
     /// widths to the left that sends a strip back behind the other.
     /// </summary>
-    public static void FogBelt(GameObject root, Action<GameObject>? eachStrip = null)
+    public static void FogBelt(GameObject root, string sprite, Action<GameObject>? eachStrip = null)
     {
         SceneryLayer.Apply(root.World.Physics);
         root.Layer = SceneryLayer.Scenery;
@@ -271,7 +271,7 @@ public static class AmbientTemplates
             var strip = Child(root, "Neblinas " + i, new Vector2(FogStripWidth * (i - 0.5f), 0));
             strip.Tag = ControleNeblina.StripTag;
             strip.Layer = SceneryLayer.Scenery;
-            strip.AddComponent(new SpriteRenderer { Sprite = "fog_strip", SortingOrder = FogOrder, WidthInUnits = FogStripWidth });
+            strip.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = FogOrder, WidthInUnits = FogStripWidth });
             strip.AddComponent(new Rigidbody2D { Kind = BodyKind.Kinematic });
             strip.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(0.05f, 0.5f) });
             eachStrip?.Invoke(strip);

@@ -34,6 +34,7 @@ internal static class AmbientArt
             Add(set, $"water_glint_{i}", 32, 8, c => Glint(c, seed), 16, 4);
         }
         Add(set, "mist_puff", 48, 24, MistPuff, 24, 12);
+        Add(set, "mist_strip", Backdrop.Width, 128, MistStrip, 0, 64);
         Add(set, "ship_hull", ShipWidth, ShipHeight, Ship, ShipWidth / 2, ShipHeight);
     }
 
@@ -154,7 +155,25 @@ internal static class AmbientArt
                 if (d >= 1) continue;
                 var t = 1 - d;
                 if (!Dither(x, y, MathF.Min(1, t * 2.5f))) continue;
-                c.Set(x, y, C("#eef2ec").WithAlpha((byte)(t > 0.5f ? 80 : 40)));
+                c.Set(x, y, C("#eef2ec").WithAlpha((byte)(t > 0.5f ? 130 : 70)));
+            }
+    }
+
+    private static void MistStrip(PixelCanvas c)
+    {
+        // A thick bank of low mist: clumped by noise, densest in the middle, thinning to nothing at its
+        // top and bottom; it repeats every screen width.
+        for (var y = 0; y < 128; y++)
+            for (var x = 0; x < Backdrop.Width; x++)
+            {
+                var edge = TiledFbm1(x, 80, Backdrop.Width, 631) * 26;
+                var d = MathF.Abs(y - 64) + edge - 14;
+                if (d > 50) continue;
+                var clump = TiledFbm(x, y * 2, 32, Backdrop.Width, 632);
+                var t = (1f - Math.Max(0, d) / 50f) * (0.6f + clump * 0.6f);
+                var alpha = t > 0.75f ? 150 : t > 0.5f ? 105 : t > 0.25f ? 60 : 24;
+                if (t < 0.12f && !Dither(x, y, t * 8)) continue;
+                c.Set(x, y, C("#e4eaf0").WithAlpha((byte)alpha));
             }
     }
 
