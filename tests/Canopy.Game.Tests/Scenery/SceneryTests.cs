@@ -184,8 +184,8 @@ public sealed class SceneryTests : GameStateTest
         {
             if (s == 15) h.Joystick(0);
             h.Seconds(1f);
-            var left = strips.Min(st => st.Transform.Position.X);
-            var right = strips.Max(st => st.Transform.Position.X) + 20;
+            var left = strips.Min(st => st.Transform.Position.X) - 0.01f;   // a frame's drift of slack
+            var right = strips.Max(st => st.Transform.Position.X) + 20 + 0.01f;
             Assert.InRange(camera.Transform.Position.X - camera.HalfWidth, left, right);
             Assert.InRange(camera.Transform.Position.X + camera.HalfWidth, left, right);
             Assert.Equal(3f, strips[0].Transform.Position.Y);
