@@ -84,7 +84,7 @@ public static class AmbientTemplates
             leaves.Tag = Config.LeafsTag;
             control.psLeaf = leaves.AddComponent(new ParticleEffect
             {
-                Sprite = LeafLooks[0], Rate = 1.6f, Lifetime = 5f, LifetimeJitter = 1f, Speed = 0.35f, SpeedJitter = 0.15f,
+                Sprite = LeafLooks[0], Rate = 2.4f, Lifetime = 5f, LifetimeJitter = 1f, Speed = 0.35f, SpeedJitter = 0.15f,
                 Direction = -90, Spread = 35, Gravity = new Vector2(0.08f, -0.05f), MaxSpin = 160, Area = new Vector2(3.6f, 1.6f),
                 StartSize = LeafSize, EndSize = LeafSize, EndColor = new Vector4(1, 1, 1, 0), SortingOrder = ShaftOrder,
             });
@@ -213,7 +213,7 @@ public static class AmbientTemplates
         root.AddComponent(new ControleAgua { agua = tiles });
         for (var i = 0; i < count; i++)
         {
-            var tile = Child(tiles, "Agua " + i, new Vector2(WaterTileWidth * (i + 0.5f), -0.12f));
+            var tile = Child(tiles, "Agua " + i, new Vector2(WaterTileWidth * (i + 0.5f), -0.05f));
             tile.Tag = ControleAgua.TileTag;
             tile.Layer = SceneryLayer.Scenery;
             tile.AddComponent(new SpriteRenderer { Sprite = $"water_glint_{i % 3}", SortingOrder = GlintOrder, WidthInUnits = WaterTileWidth });

@@ -31,7 +31,7 @@ internal static class AmbientArt
         for (var i = 0; i < GlintFrames; i++)
         {
             var seed = 601 + i;
-            Add(set, $"water_glint_{i}", 32, 8, c => Glint(c, seed), 16, 4);
+            Add(set, $"water_glint_{i}", 32, 16, c => Glint(c, seed), 16, 1);
         }
         Add(set, "mist_puff", 48, 24, MistPuff, 24, 12);
         Add(set, "mist_strip", Backdrop.Width, 128, MistStrip, 0, 64);
@@ -133,14 +133,15 @@ internal static class AmbientArt
 
     private static void Glint(PixelCanvas c, int seed)
     {
-        // A few bright dashes riding the water, never touching the tile's ends.
-        for (var k = 0; k < 3; k++)
+        // Bright dashes riding the surface and fainter ripples just under it, never touching the tile's ends.
+        for (var k = 0; k < 6; k++)
         {
-            var x = 4 + HashInt(k, 0, seed, 20);
-            var y = 1 + HashInt(k, 1, seed, 5);
-            var length = 2 + HashInt(k, 2, seed, 5);
-            c.FillRect(x, y, length, 1, Water[7].WithAlpha(200));
-            c.Set(x + length / 2, y + 1, Water[6].WithAlpha(120));
+            var x = 3 + HashInt(k, 0, seed, 20);
+            var y = k < 3 ? HashInt(k, 1, seed, 4) : 6 + HashInt(k, 1, seed, 8);
+            var length = 3 + HashInt(k, 2, seed, 6);
+            var bright = k < 3 ? (byte)230 : (byte)110;
+            c.FillRect(x, y, length, 1, Water[7].WithAlpha(bright));
+            c.FillRect(x + 1, y + 1, length - 2, 1, Water[6].WithAlpha((byte)(bright / 2)));
         }
     }
 
