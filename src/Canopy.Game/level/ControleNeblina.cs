@@ -41,14 +41,13 @@ public sealed class NeblinasMenu : Behaviour
 }
 
 /// <summary>
-/// A level's fog belt: it stays level with the camera sideways (at its own height), so the strips
-/// always cover the view, and drifts its strips slowly to the left.
+/// A level's fog belt: its root keeps to the camera's x (at its own height); the belt runs from half a
+/// strip left of the root to one and a half right of it, less the drift, so the view is always covered.
 /// </summary>
 public sealed class FogBand : Behaviour
 {
     public Transform? camera;
     public float speed = 0.4f;   // units/s
-    public float lead;           // units the belt's root stands right of the camera
 
     protected override void OnStart() => camera ??= World.FindAll<Camera2D>().FirstOrDefault()?.Transform;
 
@@ -61,6 +60,6 @@ public sealed class FogBand : Behaviour
 
     protected override void OnAfterFrame()
     {
-        if (camera is not null) Transform.Position = new Vector2(camera.Position.X + lead, Transform.Position.Y);
+        if (camera is not null) Transform.Position = new Vector2(camera.Position.X, Transform.Position.Y);
     }
 }

@@ -4,8 +4,6 @@ using Canopy.Engine.Scripting;
 using Canopy.Game.Level;
 using Canopy.Game.Screens;
 using Canopy.Game.State;
-using Canopy.Game.Tests.Replays;
-using Canopy.Game.Tests.State;
 
 namespace Canopy.Game.Tests.Scenery;
 
@@ -14,7 +12,7 @@ namespace Canopy.Game.Tests.Scenery;
 /// reaches the scenery it names, found by its tag in the scene, and the choice comes back after a
 /// restart through the save file.
 /// </summary>
-public sealed class EffectSwitchTests : GameStateTest
+public sealed class EffectSwitchTests : RealGameTest
 {
     private const double Settle = 3;    // s: the trees set themselves up after 1 s
     private const double Follow = 6;    // s: longer than a near tree's slowest look at the hero (5 s)
@@ -38,32 +36,14 @@ public sealed class EffectSwitchTests : GameStateTest
 
     public static TheoryData<string> Names => new(Switches.Keys);
 
-    private readonly List<World> worlds = [];
-
-    // The game-state survivor is static across worlds; it goes with this test's worlds.
-    protected override void BeforeCleanup()
-    {
-        foreach (var world in worlds)
-        foreach (var state in world.FindAll<DadosSalvos>())
-            world.DestroyNow(state.GameObject);
-    }
-
-    private HeadlessRunner Open(int level)
-    {
-        var world = GameSetup.CreateWorld(GameContent.Set, seed: 0);
-        worlds.Add(world);
-        var runner = new HeadlessRunner(world) { GameEvents = e => GameSetup.HandleGameEvent(world, e) };
-        GameSetup.Start(world, SceneNames.Level(level));
-        runner.RunSeconds(Settle);
-        return runner;
-    }
+    private HeadlessRunner Open(int level) => Open(SceneNames.Level(level), Settle);
 
     // Hidden ones too: a switch that is off hides its objects, and a search by tag sees only the shown.
     private static List<GameObject> Tagged(World world, string tag) => world.Objects.Where(o => o.Tag == tag && !o.IsDestroyed).ToList();
 
     private static List<GameObject> NearHero(World world, List<GameObject> found)
     {
-        var hero = world.FindWithTag(Controller.ControllerTag)!.GetComponent<Controller>()!.scPlayer.Transform.Position;
+        var hero = Hub(world).scPlayer.Transform.Position;
         var near = found.Where(o => System.Numerics.Vector2.Distance(o.Transform.Position, hero) < Near).ToList();
         Assert.NotEmpty(near);
         return near;
@@ -122,7 +102,7 @@ public sealed class EffectSwitchTests : GameStateTest
         var first = Open(s.Level);
         Flip(first, s.Row);
         DadosSalvos.SaveGame();
-        foreach (var state in first.World.FindAll<DadosSalvos>()) first.World.DestroyNow(state.GameObject);
+        RemoveGameState(first.World);
         RestoreProgramStartState();
         Assert.True(s.Flag());
 

@@ -3,32 +3,13 @@ using Canopy.Engine;
 using Canopy.Engine.Scripting;
 using Canopy.Game.Level;
 using Canopy.Game.Screens;
-using Canopy.Game.State;
-using Canopy.Game.Tests.Replays;
-using Canopy.Game.Tests.State;
 
 namespace Canopy.Game.Tests.Scenery;
 
 /// <summary>The menu's own fog: the full-screen pass on the camera and the belt drifting across the main board.</summary>
-public sealed class MenuFogTests : GameStateTest
+public sealed class MenuFogTests : RealGameTest
 {
-    private World? played;
-
-    protected override void BeforeCleanup()
-    {
-        if (played is null) return;
-        foreach (var state in played.FindAll<DadosSalvos>()) played.DestroyNow(state.GameObject);
-    }
-
-    private HeadlessRunner OpenMenu()
-    {
-        var world = GameSetup.CreateWorld(GameContent.Set, seed: 0);
-        played = world;
-        var runner = new HeadlessRunner(world) { GameEvents = e => GameSetup.HandleGameEvent(world, e) };
-        GameSetup.Start(world, SceneNames.Menu);
-        runner.RunSeconds(0.5);
-        return runner;
-    }
+    private HeadlessRunner OpenMenu() => Open(SceneNames.Menu, settleSeconds: 0.5);
 
     [Fact]
     public void The_fog_stays_on_the_screen_while_the_camera_travels_and_catches_up_when_it_arrives()
