@@ -17,14 +17,8 @@ namespace Canopy.Game;
 /// </summary>
 public static class GameSetup
 {
-    // Test scenes sit far above the real build indices so they never take one.
-    private const int EngineTestBuildIndex = 100;
-
-    /// <summary>The scene that carries the game state itself; every other first scene gets it from here.</summary>
-    public const string MenuScene = "Menu";
-
-    /// <summary>The scene a plain start opens.</summary>
-    public static string FirstScene => MenuScene;
+    /// <summary>The scene a plain start opens; it carries the game state itself, every other first scene gets it from here.</summary>
+    public static string FirstScene => SceneTable.Menu;
 
     /// <summary>Developer hotkeys (dumps, unlocks) answer only when this is set (--dev).</summary>
     public static bool DeveloperMode
@@ -51,21 +45,8 @@ public static class GameSetup
     /// <summary>The HUD's potion buttons.</summary>
     public static readonly IReadOnlyList<string> PotionKinds = ["HP", "Elixir"];
 
-    public static SceneRegistry CreateScenes()
-    {
-        var scenes = new SceneRegistry();
-        scenes.Register(EngineTestScene.Name, EngineTestBuildIndex, EngineTestScene.Build);
-        CampaignScenes.Register(scenes);
-        EndingScenes.Register(scenes);
-        SceneCatalog.Register(scenes);
-        LevelScenes.Register(scenes);
-        OnlineScenes.Register(scenes);
-        scenes.Register(GalleryScene.Name, GalleryScene.BuildIndex, GalleryScene.Build);
-        EnemyScenes.Register(scenes);
-        AnimalScenes.Register(scenes);
-        Enemies.Boss.BossScenes.Register(scenes);
-        return scenes;
-    }
+    /// <summary>What an input timeline may name: the HUD's actions and potions.</summary>
+    public static readonly TimelineNames TimelineNames = new(HudActions, PotionKinds);
 
     /// <summary>Every sprite, clip and sound of the game, before packing.</summary>
     public static ContentSet LoadContent() => ContentLoader.LoadAll();
@@ -73,7 +54,7 @@ public static class GameSetup
     /// <summary>A world with the game's scenes, clips and sounds, seeded; no scene is loaded yet.</summary>
     public static World CreateWorld(ContentSet content, int seed)
     {
-        var world = new World(CreateScenes(), seed);
+        var world = new World(SceneTable.CreateRegistry(), seed);
         DadosSalvos.FileLog = world.Log.Info;
         foreach (var (name, clip) in content.Clips) world.Clips[name] = clip;
         foreach (var (name, sound) in content.Sounds) world.Sounds[name] = sound;
@@ -87,7 +68,7 @@ public static class GameSetup
     public static void Start(World world, string? scene = null)
     {
         var first = scene ?? FirstScene;
-        if (first != MenuScene) CreateGameState(world);
+        if (first != SceneTable.Menu) CreateGameState(world);
         world.LoadSceneNow(first);
     }
 
@@ -113,8 +94,9 @@ public static class GameSetup
                 world.Log.Info($"input: unknown potion \"{e.Name}\"");
                 break;
         }
-        // Known actions, potions and the joystick go to the HUD of the level in play, unless a match holds it back.
-        if (OnlineScenes.HudBlocked(world)) return;
+        // Known actions, potions and the joystick go to the HUD of the level in play, unless a match holds it
+        // back (countdown, time up): the host's key and pad stand-ins respect that as the touches do.
+        if (world.FindAll<NetworkControllerOnline>().FirstOrDefault() is { HudBlocked: true }) return;
         Screens.HUD.HandleGameEvent(world, e);
     }
 }

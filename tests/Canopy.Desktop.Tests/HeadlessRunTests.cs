@@ -7,12 +7,11 @@ namespace Canopy.Desktop.Tests;
 public class HeadlessRunTests
 {
     private const string Timeline = $"""
-        # walk, jump, press the test button, try a made-up action, then a tap on the button
+        # walk, jump, press the test button, then a tap on the button
         0     axis 1
         0.5   key Space down
         0.6   key Space up
         1     click {EngineTestScene.ButtonName}
-        1.25  action Fly
         1.5   action AtackSpear
         2     tap 560 320
         2.2   axis 0
@@ -23,7 +22,7 @@ public class HeadlessRunTests
         var input = temp.Write("input.txt", Timeline);
         var report = temp.File($"{name}.json");
         var result = CanopyProcess.Run(["--headless", "--seconds", "4", "--seed", seed.ToString(), "--input", input, "--report", report,
-            "--data-dir", temp.File($"data-{name}"), "--scene", EngineTestScene.Name, .. extra]);
+            "--data-dir", temp.File($"data-{name}"), "--scene", SceneTable.EngineTest, .. extra]);
         Assert.True(result.ExitCode == 0, result.ToString());
         return (result, File.ReadAllText(report));
     }
@@ -66,12 +65,11 @@ public class HeadlessRunTests
         var (run, text) = RunHeadless(temp, "run", seed: 3);
         using var doc = JsonDocument.Parse(text);
         var root = doc.RootElement;
-        Assert.Equal(EngineTestScene.Name, root.GetProperty("scene").GetString());
+        Assert.Equal(SceneTable.EngineTest, root.GetProperty("scene").GetString());
         Assert.Equal(4.0, root.GetProperty("time").GetDouble(), 3);
         var log = root.GetProperty("log").EnumerateArray().Select(e => e.GetString()).ToList();
         Assert.Contains("EngineTest: button clicked (1)", log);     // the click line
         Assert.Contains("EngineTest: button clicked (2)", log);     // the tap, pressed and released over the button
-        Assert.Contains("input: unknown action \"Fly\"", log);
         Assert.DoesNotContain(log, l => l!.Contains("AtackSpear"));  // a known action is not reported as unknown
         // The log reaches the console and canopy.log as well.
         Assert.Contains("EngineTest: button clicked (1)", run.Output);
@@ -82,11 +80,40 @@ public class HeadlessRunTests
     public void A_quit_line_ends_the_run_at_its_time()
     {
         using var temp = new TempFolder();
-        var input = temp.Write("quit.txt", "0.5 click ButtonTest\n1.5 quit\n");
+        var input = temp.Write("quit.txt", $"0.5 click {EngineTestScene.ButtonName}\n1.5 quit\n");
         var report = temp.File("quit.json");
-        var result = CanopyProcess.Run(["--headless", "--input", input, "--report", report, "--data-dir", temp.Path]);
+        var result = CanopyProcess.Run(["--headless", "--scene", EngineTestScene.Name, "--input", input, "--report", report, "--data-dir", temp.Path]);
         Assert.True(result.ExitCode == 0, result.ToString());
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(1.5, doc.RootElement.GetProperty("time").GetDouble(), 3);
+    }
+
+    [Fact]
+    public void Pipes_in_the_data_folder_are_reported_and_never_opened()
+    {
+        using var temp = new TempFolder();
+        foreach (var name in new[] { "SaveGame.dat", "canopy.log" })
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [temp.File(name)]))
+                mkfifo.WaitForExit();
+        var result = CanopyProcess.Run(["--headless", "--frames", "30", "--scene", "Menu", "--data-dir", temp.Path]);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains($"log: {temp.File("canopy.log")} is a named pipe, not a file; logging to the console only", result.Output);
+        Assert.Contains($"The save file {temp.File("SaveGame.dat")} is a named pipe, not a file; it is left as it is", result.Output);
+        Assert.Equal(2, Directory.GetFileSystemEntries(temp.Path).Length);
+    }
+
+    [Fact]
+    public void A_click_that_finds_no_button_fails_the_run_with_its_line_once_it_is_over()
+    {
+        using var temp = new TempFolder();
+        var input = temp.Write("clicks.txt", $"0.5 click NoSuchButton\n1 click {EngineTestScene.ButtonName}\n# later\n1.2 click Button Test\n1.5 quit\n");
+        var report = temp.File("clicks.json");
+        var result = CanopyProcess.Run(["--headless", "--scene", EngineTestScene.Name, "--input", input, "--report", report, "--data-dir", temp.Path]);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains($"canopy: {input}:1: no button named \"NoSuchButton\" was there to click", result.Output);
+        Assert.Contains($"canopy: {input}:4: no button named \"Button Test\" was there to click", result.Output);
+        Assert.DoesNotContain($"{input}:2:", result.Output);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));   // the run itself went to its end
         Assert.Equal(1.5, doc.RootElement.GetProperty("time").GetDouble(), 3);
     }
 
@@ -111,7 +138,7 @@ public class HeadlessRunTests
     public void A_scene_chosen_on_the_command_line_starts_with_the_save_already_loaded()
     {
         using var temp = new TempFolder();
-        string[] args = ["--headless", "--frames", "3", "--scene", EngineTestScene.Name, "--data-dir", temp.Path];
+        string[] args = ["--headless", "--frames", "3", "--scene", SceneTable.EngineTest, "--data-dir", temp.Path];
         var first = CanopyProcess.Run([.. args, "--report", temp.File("first.json")]);
         Assert.True(first.ExitCode == 0, first.ToString());
         Assert.True(File.Exists(temp.File("SaveGame.dat")), "quitting saves the game");

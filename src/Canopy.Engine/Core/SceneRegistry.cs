@@ -1,8 +1,15 @@
+using Canopy.Engine.Physics;
+
 namespace Canopy.Engine;
 
 /// <summary>The scenes a game has, by name and build index. Building a scene creates its objects in a world.</summary>
 public sealed class SceneRegistry
 {
+    /// <param name="physicsSetup">The game's layer matrix; every world built with these scenes applies it once, at its creation.</param>
+    public SceneRegistry(Action<PhysicsWorld>? physicsSetup = null) => PhysicsSetup = physicsSetup;
+
+    public Action<PhysicsWorld>? PhysicsSetup { get; }
+
     private readonly Dictionary<string, (int Index, Action<World> Build)> _byName = new();
     private readonly Dictionary<int, string> _byIndex = new();
 

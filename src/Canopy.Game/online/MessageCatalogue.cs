@@ -82,7 +82,7 @@ public static class MessageCatalogue
         Calls,
         Creations.Select(c => new TemplateRule(c.Name, c.Classes, c.Stream)),
         SceneViews,
-        [OnlineScenes.ArenaBuildIndex]);
+        [SceneTable.ArenaBuildIndex]);
 
     public static Template? TemplateNamed(string name) => Creations.FirstOrDefault(c => c.Name == name)?.Template;
 }

@@ -7,6 +7,7 @@ using Canopy.Engine.UI;
 using Canopy.Game.Level;
 using Canopy.Game.Screens;
 using Canopy.Game.State;
+using Canopy.Game.Scenes;
 
 namespace Canopy.Game.Online;
 
@@ -95,7 +96,7 @@ public sealed partial class NetworkControllerOnline : NetworkBehaviour
         yield return Wait.RealSeconds(MenuDelay);
         Time.TimeScale = 1;
         if (DadosSalvos.multiplayer) Session.Disconnect();
-        World.LoadScene(SceneNames.Menu);
+        World.LoadScene(SceneTable.Menu);
     }
 
     protected override void OnFrame()

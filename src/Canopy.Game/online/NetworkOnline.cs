@@ -3,6 +3,7 @@ using Canopy.Engine;
 using Canopy.Engine.UI;
 using Canopy.Game.Screens;
 using Canopy.Game.State;
+using Canopy.Game.Scenes;
 
 namespace Canopy.Game.Online;
 
@@ -120,7 +121,7 @@ public sealed partial class NetworkOnline : NetworkBehaviour
     {
         scMenu.fade.SetTrigger(SceneChange.DarkTrigger);
         yield return Wait.Seconds(LoadDelay);
-        if (Session.IsMasterClient) Session.LoadLevel(OnlineScenes.ArenaBuildIndex);
+        if (Session.IsMasterClient) Session.LoadLevel(SceneTable.ArenaBuildIndex);
     }
 
     public void ExitRoom()

@@ -1,6 +1,7 @@
 using Canopy.Engine;
 using Canopy.Game.Screens;
 using Canopy.Game.State;
+using Canopy.Game.Scenes;
 
 namespace Canopy.Game.Players;
 
@@ -63,7 +64,8 @@ public partial class Player
         }
     }
 
-    partial void IniciarFimDePartida() => StartSequence(FimDePartida());
+    /// <summary>Starts the match-end sequence once the clock stands at zero.</summary>
+    private void IniciarFimDePartida() => StartSequence(FimDePartida());
 
     /// <summary>One run of the match end; a run starts every frame while the clock stands at zero.</summary>
     private IEnumerator<Wait> FimDePartida()
@@ -79,6 +81,6 @@ public partial class Player
         yield return Wait.Seconds(MatchDarkTime);
         if (scController.scSounds is { } sounds) StartSequence(sounds.stopAudio());
         yield return Wait.Seconds(MatchQuietTime);
-        World.LoadScene(Screens.SceneNames.Menu);
+        World.LoadScene(SceneTable.Menu);
     }
 }

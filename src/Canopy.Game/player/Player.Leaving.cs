@@ -1,4 +1,5 @@
 using Canopy.Game.Screens;
+using Canopy.Game.Scenes;
 
 namespace Canopy.Game.Players;
 
@@ -18,5 +19,5 @@ public partial class Player
     }
 
     // The room connection is left to the menu: the network service offers no way to close it yet.
-    private void LeaveMatch() => LeaveLevel(SceneNames.Menu);
+    private void LeaveMatch() => LeaveLevel(SceneTable.Menu);
 }

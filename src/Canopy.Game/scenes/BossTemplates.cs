@@ -102,8 +102,7 @@ public static class BossTemplates
     private static T Figure<T>(GameObject go, T enemy, string firstFrame, AnimatorController animator, Vector2 body, bool withGround)
         where T : Enemy
     {
-        EnemyLayers.Apply(go.World.Physics);
-        go.Layer = EnemyLayers.Enemies;
+        go.Layer = Layers.Enemies;
         go.AddComponent(new Rigidbody2D { Mass = 1, GravityScale = EnemyTemplates.GravityScale, Constraints = BodyConstraints.FreezeRotation });
         enemy.sprite = go.AddComponent(new SpriteRenderer { Sprite = firstFrame, SortingOrder = EnemyTemplates.EnemyOrder });
         enemy.anim = go.AddComponent(new Animator { Controller = animator });
@@ -131,7 +130,9 @@ public static class BossTemplates
         enemy.asHit = EnemyTemplates.Sound(go, "sEnemyHit");
         enemy.asBlood = EnemyTemplates.Sound(go, "sEnemyBlood");
         enemy.asDamage = EnemyTemplates.Sound(go, "sEnemyPain");
-        enemy.layerMask = EnemyLayers.Sight;
+        enemy.layerMask = Layers.Sight;
+        enemy.hitSpark = EffectTemplates.HitSpark;
+        enemy.hurtFlash = go.AddComponent(new HurtFlash { sprite = enemy.sprite });
         return enemy;
     }
 

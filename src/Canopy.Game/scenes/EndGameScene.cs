@@ -9,15 +9,6 @@ using static Canopy.Game.Screens.ScreenWidgets;
 
 namespace Canopy.Game.Scenes;
 
-/// <summary>The ending in the scene registry, at build index 8.</summary>
-public static class EndingScenes
-{
-    public const string EndGame = "EndGame";
-    public const int EndGameBuildIndex = 8;
-
-    public static void Register(SceneRegistry scenes) => scenes.Register(EndGame, EndGameBuildIndex, EndGameScene.Build);
-}
-
 /// <summary>
 /// The "EndGame" scene: the beach at dusk where the captain fell, and on the ending board the hero's
 /// portrait, the campaign's totals with a totem for each level, and the way back to the menu.
@@ -27,9 +18,9 @@ public static class EndGameScene
     public const string Music = "mEnding";
     public const string MenuButtonName = "Menu";
 
-    // The portrait is the idle clip at three times its size; every frame of the clip is 23 × 44 px.
+    // The portrait is the idle clip at three times its size; every frame of the clip is 25 × 45 px (his pale rim included).
     public const string PortraitClip = "hero_idle";
-    public static readonly Vector2 PortraitFramePixels = new(23, 44);
+    public static readonly Vector2 PortraitFramePixels = new(25, 45);
     private const int PortraitScale = 3;
 
     private static readonly Vector2 BoardSize = new(480, 280);      // the art of "ui_panel_ending"

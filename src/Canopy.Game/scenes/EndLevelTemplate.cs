@@ -53,7 +53,7 @@ public static class EndLevelTemplate
             width: 170);
 
         var end = new EndLevel { HUDEndLevel = root.GameObject, scController = hub };
-        var starSound = HudTemplate.SoundObject(world, "sStar");
+        var starSound = LevelScene.SoundObject(world, "sStar");
         end.txtKills = Objective(world, board, 0, starSound, out end.starKills);
         end.txtDeads = Objective(world, board, 1, starSound, out end.starDeads);
         end.txtColetaveis = Objective(world, board, 2, starSound, out end.starTotem);

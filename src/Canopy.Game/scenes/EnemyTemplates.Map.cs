@@ -61,11 +61,10 @@ public static partial class EnemyTemplates
     /// <summary>A post that stops enemies and nothing else, standing on the point.</summary>
     private static void PlaceBlocker(LevelBuild level, MapObject o)
     {
-        EnemyLayers.Apply(level.World.Physics);
         var size = BlockerSize with { Y = o.Number("h", BlockerSize.Y, level.Map.Source) };
         var go = level.World.CreateObject(o.Name, null, new Vector2(o.X, o.Y));
         go.Tag = o.Name;
-        go.Layer = EnemyLayers.Blockers;
+        go.Layer = Layers.Blockers;
         go.AddComponent(new BoxCollider2D { Size = size, Offset = new Vector2(0, size.Y / 2) });
     }
 

@@ -5,6 +5,7 @@ using Canopy.Engine.Audio;
 using Canopy.Engine.Physics;
 using Canopy.Engine.Rendering;
 using Canopy.Game.Enemies;
+using Canopy.Game.Level;
 using Canopy.Game.Players;
 using Canopy.Game.Screens;
 
@@ -45,8 +46,7 @@ public static partial class EnemyTemplates
         => new(name, go =>
         {
             var world = go.World;
-            EnemyLayers.Apply(world.Physics);
-            go.Layer = EnemyLayers.Enemies;
+            go.Layer = Layers.Enemies;
 
             var enemy = new T();
             go.AddComponent(new Rigidbody2D { Mass = 1, GravityScale = GravityScale, Constraints = BodyConstraints.FreezeRotation });
@@ -73,8 +73,10 @@ public static partial class EnemyTemplates
             enemy.asBlood = Sound(go, "sEnemyBlood");
             enemy.asDamage = Sound(go, "sEnemyPain");
             enemy.asAtack = [Sound(go, attackSound)];
-            enemy.layerMask = EnemyLayers.Sight;
+            enemy.layerMask = Layers.Sight;
             enemy.potion = potion;
+            enemy.hitSpark = EffectTemplates.HitSpark;
+            enemy.hurtFlash = go.AddComponent(new HurtFlash { sprite = enemy.sprite });
             enemy.ghost = Ghost;
             configure(enemy, go);
             go.AddComponent(enemy);
@@ -83,7 +85,7 @@ public static partial class EnemyTemplates
     internal static TSensor Sensor<TSensor>(GameObject parent, string name, TSensor sensor, Vector2 offset, Vector2 size) where TSensor : Behaviour
     {
         var go = parent.World.CreateObject(name, parent.Transform, Vector2.Zero);
-        go.Layer = EnemyLayers.Enemies;
+        go.Layer = Layers.Enemies;
         go.AddComponent(new BoxCollider2D { IsTrigger = true, Offset = offset, Size = size });
         return go.AddComponent(sensor);
     }

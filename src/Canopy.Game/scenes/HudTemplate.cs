@@ -1,19 +1,15 @@
 using System.Numerics;
 using Canopy.Engine;
 using Canopy.Engine.Animation;
-using Canopy.Engine.Audio;
 using Canopy.Engine.UI;
-using Canopy.Game.Level;
 using Canopy.Game.Screens;
-using Canopy.Game.State;
 using static Canopy.Game.Screens.ScreenWidgets;
 
 namespace Canopy.Game.Scenes;
 
 /// <summary>
-/// The screens of a level scene: the HUD canvas (bars and counters top left, inventory and objectives
-/// top right, the stick bottom left, the action buttons bottom right, the tutorial hints), the
-/// level-end screen, the effect settings, the sound controller and the level's music.
+/// The HUD canvas of a level or the arena: bars and counters top left, inventory and objectives top
+/// right, the stick bottom left, the action buttons bottom right, the tutorial hints.
 /// </summary>
 public static class HudTemplate
 {
@@ -29,27 +25,6 @@ public static class HudTemplate
     // Bars: fill art 100 × 8, pivoted on its left edge so the scale shrinks it towards the icon.
     private const float BarLeft = 33;
     private const float HpRow = 340, ElixirRow = 322, CounterRow = 297;
-
-    private static readonly Dictionary<string, string> MusicOfBackground = new()
-    {
-        ["jungle"] = "mLevelJungle",
-        ["river"] = "mLevelRiver",
-        ["underwater"] = "mLevelRiver",
-        ["cave"] = "mLevelCave",
-        ["beach"] = "mBoss",
-    };
-
-    /// <summary>Everything on screen and in the speakers of a level, wired into its hub.</summary>
-    public static void BuildScreens(World world, Controller hub, LevelMap map)
-    {
-        world.Physics.SetLayerCollision(Layers.Items, Layers.Player, false);
-        hub.scPlayer.scIndioRec ??= world.Objects.Select(o => o.GetComponent<IndioRecompensa>()).FirstOrDefault(n => n is not null);
-        hub.scSounds = SoundController(world, hub, map);
-        hub.scHUD = Build(world);
-        hub.scEndLevel = EndLevelTemplate.Build(world, hub);
-        hub.scConfig = ConfigTemplate.Build(world);
-        hub.scPause = PauseTemplate.Build(world, hub);
-    }
 
     public static HUD Build(World world)
     {
@@ -262,30 +237,5 @@ public static class HudTemplate
                 (hud.animButtonRolling, "Role para passar por baixo da rocha"),
             ],
         });
-    }
-
-    /// <summary>The level's music, and the crystal and totem sounds on the level's sound controller.</summary>
-    private static Sons SoundController(World world, Controller hub, LevelMap map)
-    {
-        var music = world.CreateObject("Music");
-        music.Tag = AudioSwitches.MusicTag;
-        music.AddComponent(new AudioSource
-        {
-            ClipName = MusicOfBackground.GetValueOrDefault(map.Background, "mLevelJungle"),
-            Loop = true,
-            PlayOnStart = true,
-        });
-        var sounds = hub.scSounds ?? world.CreateObject("Sons").AddComponent(new Sons());
-        sounds.sTotem = SoundObject(world, "sTotem");
-        sounds.sCristal = SoundObject(world, "sCristal");
-        return sounds;
-    }
-
-    /// <summary>A sound on its own object tagged "Sound", so the sound switch reaches it.</summary>
-    internal static AudioSource SoundObject(World world, string clip)
-    {
-        var go = world.CreateObject(clip);
-        go.Tag = AudioSwitches.SoundTag;
-        return go.AddComponent(new AudioSource { ClipName = clip });
     }
 }

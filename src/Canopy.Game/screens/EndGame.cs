@@ -3,6 +3,7 @@ using Canopy.Engine;
 using Canopy.Engine.Animation;
 using Canopy.Engine.UI;
 using Canopy.Game.State;
+using Canopy.Game.Scenes;
 
 namespace Canopy.Game.Screens;
 
@@ -40,6 +41,6 @@ public sealed class EndGame : Behaviour
     }
 
     private IEnumerator<Wait> CarregarMenu()
-        => SceneChange.Steps(World, SceneNames.Menu, WaitClock.Scaled, fade).GetEnumerator();
+        => SceneChange.Steps(World, SceneTable.Menu, WaitClock.Scaled, fade).GetEnumerator();
 
 }

@@ -4,6 +4,7 @@ using Canopy.Engine.Animation;
 using Canopy.Engine.UI;
 using Canopy.Game.Ads;
 using Canopy.Game.State;
+using Canopy.Game.Scenes;
 
 namespace Canopy.Game.Screens;
 
@@ -110,7 +111,7 @@ public sealed class EndLevel : Behaviour, IEndLevelTransitions
     private IEnumerator<Wait> LeaveFor(Action? beforeLoad)
     {
         Action? fadeOut = scController.scSounds is { } sounds ? () => StartSequence(sounds.stopAudio()) : null;
-        return SceneChange.Steps(World, SceneNames.Menu, WaitClock.Real, scController.fade, fadeOut, beforeLoad).GetEnumerator();
+        return SceneChange.Steps(World, SceneTable.Menu, WaitClock.Real, scController.fade, fadeOut, beforeLoad).GetEnumerator();
     }
 
     private void StopCompletion()

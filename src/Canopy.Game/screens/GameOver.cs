@@ -3,6 +3,7 @@ using Canopy.Engine;
 using Canopy.Engine.Animation;
 using Canopy.Engine.UI;
 using Canopy.Game.State;
+using Canopy.Game.Scenes;
 
 namespace Canopy.Game.Screens;
 
@@ -50,12 +51,12 @@ public sealed class GameOver : Behaviour
         // The game-state object saves the reset state as it goes; the next menu's copy takes over.
         if (FindWithTag(DadosSalvos.ObjectTag) is { } gameState)
             Destroy(gameState);
-        return SceneChange.Steps(World, SceneNames.Menu, WaitClock.Scaled, fade).GetEnumerator();
+        return SceneChange.Steps(World, SceneTable.Menu, WaitClock.Scaled, fade).GetEnumerator();
     }
 
     /// <summary>The advert's chance: back to the level where the hero died, with the lives the advert set.</summary>
     public IEnumerator<Wait> ReiniciarLevel()
-        => SceneChange.Steps(World, SceneNames.Level(DadosSalvos.IDLevelDead), WaitClock.Real, fade, stopAudio, () =>
+        => SceneChange.Steps(World, SceneTable.Level(DadosSalvos.IDLevelDead), WaitClock.Real, fade, stopAudio, () =>
         {
             DadosSalvos.gameOver = false;
             DadosSalvos.restart = true;

@@ -1,5 +1,6 @@
 using Canopy.Engine;
 using Canopy.Game.State;
+using Canopy.Game.Scenes;
 
 namespace Canopy.Game.Screens;
 
@@ -56,13 +57,13 @@ public sealed partial class Menu
             return;
         if (!IsLevelInBuild(idLevel))
         {
-            Log.Info($"{SceneNames.Level(idLevel)} is not in this build");
+            Log.Info($"{SceneTable.Level(idLevel)} is not in this build");
             return;
         }
-        StartSequence(CarregarLevel(SceneNames.Level(idLevel)));
+        StartSequence(CarregarLevel(SceneTable.Level(idLevel)));
     }
 
-    public bool IsLevelInBuild(int idLevel) => World.Scenes.Contains(SceneNames.Level(idLevel));
+    public bool IsLevelInBuild(int idLevel) => World.Scenes.Contains(SceneTable.Level(idLevel));
 
     private IEnumerator<Wait> CarregarLevel(string nomeLevel)
     {

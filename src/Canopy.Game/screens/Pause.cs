@@ -1,6 +1,7 @@
 using Canopy.Engine;
 using Canopy.Engine.Animation;
 using Canopy.Game.State;
+using Canopy.Game.Scenes;
 
 namespace Canopy.Game.Screens;
 
@@ -124,5 +125,5 @@ public sealed class Pause : Behaviour
     }
 
     // The room connection is left to the menu: the network service offers no way to close it yet.
-    private void CarregarMenu() => SceneChange.Start(this, SceneNames.Menu, WaitClock.Real, scController.fade, scController.scSounds);
+    private void CarregarMenu() => SceneChange.Start(this, SceneTable.Menu, WaitClock.Real, scController.fade, scController.scSounds);
 }

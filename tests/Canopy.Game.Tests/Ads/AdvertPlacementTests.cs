@@ -19,7 +19,7 @@ public sealed class AdvertPlacementTests : CampaignTest
         DadosSalvos.IDLevelDead = level;
         DadosSalvos.IDLevel = 4;
         DadosSalvos.qtdVidas = 0;
-        Enter(SceneNames.GameOver);
+        Enter(SceneTable.GameOver);
         Run(QuickAds.ReadySeconds);
     }
 
@@ -38,9 +38,9 @@ public sealed class AdvertPlacementTests : CampaignTest
         Assert.Contains(logLine, World.Log.Lines);
         World.Time.TimeScale = 0;  // the way back runs on real time
         Run(SceneChange.DarkSeconds - 0.1f);
-        Assert.Equal(SceneNames.GameOver, World.ActiveSceneName);
+        Assert.Equal(SceneTable.GameOver, World.ActiveSceneName);
         Run(0.2f);
-        Assert.Equal(SceneNames.Level(3), World.ActiveSceneName);
+        Assert.Equal(SceneTable.Level(3), World.ActiveSceneName);
         Assert.Equal(1f, World.Time.TimeScale);
         Assert.False(DadosSalvos.gameOver);
         Assert.True(DadosSalvos.restart);
@@ -58,7 +58,7 @@ public sealed class AdvertPlacementTests : CampaignTest
         Assert.Null(OpenAdvert);
         Assert.Equal(0, DadosSalvos.qtdVidas);
         Assert.Contains(RewardedAdBase.FailedLine, World.Log.Lines);
-        Assert.Equal(SceneNames.GameOver, World.ActiveSceneName);
+        Assert.Equal(SceneTable.GameOver, World.ActiveSceneName);
         Assert.True(DadosSalvos.gameOver);
     }
 
@@ -84,7 +84,7 @@ public sealed class AdvertPlacementTests : CampaignTest
     private void OpenGameBoard()
     {
         DadosSalvos.qtdVidas = 4;
-        Enter(SceneNames.Menu);
+        Enter(SceneTable.Menu);
         Menu.MenuSec();
         Run(1);
     }
@@ -147,7 +147,7 @@ public sealed class AdvertPlacementTests : CampaignTest
         DadosSalvos.multiplayer = true;
         DadosSalvos.qtdVidas = 4;
 
-        Enter(SceneNames.Menu);
+        Enter(SceneTable.Menu);
 
         Assert.False(DadosSalvos.multiplayer);
         Assert.Equal(Menu.MultiplayerAdvert, MenuAds.typePremium);
@@ -183,7 +183,7 @@ public sealed class EndScreenAdvertTests : CampaignTest
         public IEnumerator<Wait> CarregarLevel() => Leave(changeLevel: true);
 
         private IEnumerator<Wait> Leave(bool changeLevel)
-            => SceneChange.Steps(World, SceneNames.Menu, WaitClock.Real, fade, () => StartSequence(sounds.stopAudio()),
+            => SceneChange.Steps(World, SceneTable.Menu, WaitClock.Real, fade, () => StartSequence(sounds.stopAudio()),
                 () => DadosSalvos.changeLevel |= changeLevel).GetEnumerator();
     }
 
@@ -200,7 +200,7 @@ public sealed class EndScreenAdvertTests : CampaignTest
 
     private void FinishLevel()
     {
-        Enter(SceneNames.Level(0));
+        Enter(SceneTable.Level(0));
         Run(QuickAds.ReadySeconds);
         World.Time.TimeScale = 0;
     }
@@ -218,11 +218,11 @@ public sealed class EndScreenAdvertTests : CampaignTest
         EndAds.ShowRewardeAd();
         WatchAdvert(watched);
         Run(SceneChange.DarkSeconds - 0.1f);
-        Assert.Equal(SceneNames.Level(0), World.ActiveSceneName);
+        Assert.Equal(SceneTable.Level(0), World.ActiveSceneName);
         Assert.True(World.Audio.MasterVolume < 0.05f);
         Run(0.2f);
 
-        Assert.Equal(SceneNames.Menu, World.ActiveSceneName);
+        Assert.Equal(SceneTable.Menu, World.ActiveSceneName);
         AssertCameraAt(onTheMap ? MenuScene.MapAnchor : MenuScene.MainAnchor);
         Assert.Equal(1f, World.Time.TimeScale);
     }
@@ -241,7 +241,7 @@ public sealed class EndScreenAdvertTests : CampaignTest
             WatchAdvert(3.2f);
         Run(3);
 
-        Assert.Equal(SceneNames.Level(0), World.ActiveSceneName);
+        Assert.Equal(SceneTable.Level(0), World.ActiveSceneName);
         Assert.Equal(0f, World.Time.TimeScale);
     }
 
@@ -255,7 +255,7 @@ public sealed class EndScreenAdvertTests : CampaignTest
         Assert.Null(OpenAdvert);
         Run(SceneChange.DarkSeconds + 0.1f);
 
-        Assert.Equal(SceneNames.Level(0), World.ActiveSceneName);
+        Assert.Equal(SceneTable.Level(0), World.ActiveSceneName);
         Assert.NotSame(marker, World.FindByName(LevelMarker));
         Assert.Equal(1f, World.Time.TimeScale);
     }

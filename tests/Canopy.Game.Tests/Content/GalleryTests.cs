@@ -5,6 +5,7 @@ using Canopy.Engine.Rendering;
 using Canopy.Engine.UI;
 using Canopy.Game.Content;
 using Canopy.Game.Scenes;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Content;
 
@@ -17,7 +18,7 @@ public class GalleryTests
     private static World GalleryWorld()
     {
         var world = NewWorld();
-        world.LoadSceneNow(GalleryScene.Name);
+        world.LoadSceneNow(SceneTable.Gallery);
         world.Step(Frame);
         return world;
     }
@@ -36,7 +37,7 @@ public class GalleryTests
     [Fact]
     public void The_scene_opens_by_name_and_build_index_with_an_animator_for_every_clip()
     {
-        Assert.Equal(GalleryScene.Name, GameSetup.CreateScenes().NameOf(GalleryScene.BuildIndex));
+        Assert.Equal(SceneTable.Gallery, SceneTable.CreateRegistry().NameOf(SceneTable.BuildIndexOf(SceneTable.Gallery)));
         var world = GalleryWorld();
 
         var played = world.Objects.Where(o => o.GetComponent<Animator>() is not null && o.Name == o.GetComponent<Animator>()!.Controller!.States["play"].Clip)

@@ -1,3 +1,4 @@
+using Canopy.Game;
 using System.Numerics;
 using Canopy.Engine;
 using Canopy.Engine.Audio;
@@ -12,11 +13,11 @@ public sealed class EndGameArtTests : GameStateTest
 {
     private static World Ending(bool withPortraitClip = false)
     {
-        var scenes = new SceneRegistry();
-        EndingScenes.Register(scenes);
+        var scenes = new SceneRegistry(Layers.Configure);
+        SceneTable.Register(scenes, SceneTable.EndGame);
         var world = new World(scenes);
         if (withPortraitClip) world.Clips[EndGameScene.PortraitClip] = ScreenArt.All.Clips[EndGameScene.PortraitClip];
-        world.LoadSceneNow(EndingScenes.EndGame);
+        world.LoadSceneNow(SceneTable.EndGame);
         return world;
     }
 

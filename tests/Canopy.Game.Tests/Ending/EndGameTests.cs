@@ -11,7 +11,7 @@ namespace Canopy.Game.Tests.Ending;
 
 public sealed class EndGameTests : CampaignTest
 {
-    public EndGameTests() => EndingScenes.Register(World.Scenes);
+    public EndGameTests() => SceneTable.Register(World.Scenes, SceneTable.EndGame);
 
     private EndGame Screen => World.FindAll<EndGame>().Single();
 
@@ -33,7 +33,7 @@ public sealed class EndGameTests : CampaignTest
         (DadosSalvos.qtdDeads, DadosSalvos.qtdKills) = (deaths, kills);
         totems.CopyTo(DadosSalvos.captureTotem, 0);
 
-        Enter(EndingScenes.EndGame);
+        Enter(SceneTable.EndGame);
 
         Assert.Equal($"Morreu {deaths} vezes", Screen.txtDeads.Text);
         Assert.Equal($"Eliminou {kills} Inimigos", Screen.txtKills.Text);
@@ -51,7 +51,7 @@ public sealed class EndGameTests : CampaignTest
         DadosSalvos.music = music;
         World.Audio.MasterVolume = 0;                // as the captain's fall leaves it
 
-        Enter(EndingScenes.EndGame);
+        Enter(SceneTable.EndGame);
         var song = World.FindAllWithTag(AudioSwitches.MusicTag).Single().GetComponent<AudioSource>()!;
         Assert.Equal(EndGameScene.Music, song.ClipName);
         Assert.True(song.PlayId > 0);
@@ -66,23 +66,23 @@ public sealed class EndGameTests : CampaignTest
     [Fact]
     public void The_menu_button_leads_back_two_seconds_later_with_the_finished_campaign_kept_also_in_the_save_file()
     {
-        Enter(SceneNames.Menu);
+        Enter(SceneTable.Menu);
         var gameState = World.FindWithTag(DadosSalvos.ObjectTag);
         var campaign = new SaveSample { liberouLevel = [true, true, true, true, true, true], captureTotem = [true, true, true, true, true, true] };
         campaign.WriteIntoGameState();
         DadosSalvos.SaveGame();
 
-        World.LoadSceneNow(EndingScenes.EndGame);
+        World.LoadSceneNow(SceneTable.EndGame);
         Run(1.5f);
         Assert.Equal("Coletou 6/6 Totens", Screen.txtColetaveis.Text);
         Click(EndGameScene.MenuButtonName);
         Run(SceneChange.DarkSeconds - 0.1f);
-        Assert.Equal(EndingScenes.EndGame, World.ActiveSceneName);
+        Assert.Equal(SceneTable.EndGame, World.ActiveSceneName);
         Assert.Equal(1f, FadeAlpha);
         Assert.Equal(0, World.Audio.MasterVolume);
         Run(0.2f);
 
-        Assert.Equal(SceneNames.Menu, World.ActiveSceneName);
+        Assert.Equal(SceneTable.Menu, World.ActiveSceneName);
         Assert.Same(gameState, World.FindWithTag(DadosSalvos.ObjectTag));
         AssertCampaign(campaign);
         RestoreProgramStartState();

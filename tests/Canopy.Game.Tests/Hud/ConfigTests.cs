@@ -1,3 +1,4 @@
+using Canopy.Game;
 using Canopy.Engine;
 using Canopy.Engine.Animation;
 using Canopy.Engine.Rendering;
@@ -25,7 +26,7 @@ public sealed class ConfigTests : GameStateTest
     private void Open()
     {
         var map = LevelMapParser.Parse($"name Test\nterrain\n{Floor}\nend\nobject Hero 3 1\nobject Tree 6 1", "test.map");
-        var scenes = new SceneRegistry();
+        var scenes = new SceneRegistry(Layers.Configure);
         scenes.Register("Test level", 99, w =>
         {
             // Scenery comes before the level's screens, as a map's objects do.

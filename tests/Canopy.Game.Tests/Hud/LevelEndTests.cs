@@ -1,3 +1,4 @@
+using Canopy.Game;
 using System.Numerics;
 using Canopy.Engine;
 using Canopy.Engine.UI;
@@ -30,7 +31,7 @@ public sealed class LevelEndTests : GameStateTest
     {
         var map = LevelMapParser.Parse($"name Test\nterrain\n{Floor}\nend\n" +
             "object Hero 3 1\nobject Totem 8 1.1 level=0\nobject Finish 12 1\nobject Cristal 20 1", "test.map");
-        var scenes = new SceneRegistry();
+        var scenes = new SceneRegistry(Layers.Configure);
         scenes.Register("Menu", 0, w => w.CreateObject("Menu marker"));
         scenes.Register(Level, 1, w => LevelScene.Build(w, map));
         world = new World(scenes, seed: 3);

@@ -1,3 +1,4 @@
+using Canopy.Game;
 using Canopy.Engine;
 using Canopy.Game.Level;
 using Canopy.Game.Scenes;
@@ -25,7 +26,7 @@ public sealed class LevelStartTests : GameStateTest
     private static World LevelWorld()
     {
         var map = LevelMapParser.Parse($"name Test\nterrain\n{Floor}\nend\nobject Hero 3 1\nobject CheckPoint 20 1", "test.map");
-        var scenes = new SceneRegistry();
+        var scenes = new SceneRegistry(Layers.Configure);
         scenes.Register(Level, 99, w => LevelScene.Build(w, map));
         scenes.Register("GameOver", 7, w => w.CreateObject("Game over"));
         var world = new World(scenes);

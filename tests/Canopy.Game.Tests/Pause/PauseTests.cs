@@ -138,7 +138,7 @@ public sealed class PauseTests : PauseTest
     [Fact]
     public void Quitting_to_the_menu_gives_back_what_the_level_started_with_and_drops_its_totem_while_the_level_stays_frozen()
     {
-        Enter(SceneNames.Menu);
+        Enter(SceneTable.Menu);
         (DadosSalvos.qtdFlechas, DadosSalvos.qtdPotionHP, DadosSalvos.qtdPotionElixir, DadosSalvos.qtdVidas) = (4, 2, 1, 3);
         EnterLevel();
         World.FindWithTag("Vida")!.GetComponent<Canopy.Game.Level.Coletavel>()!.podePegar = true;
@@ -168,7 +168,7 @@ public sealed class PauseTests : PauseTest
         Assert.Equal(0, World.Time.TimeScale);
         Run(0.2f);
 
-        Assert.Equal(SceneNames.Menu, World.ActiveSceneName);
+        Assert.Equal(SceneTable.Menu, World.ActiveSceneName);
         Assert.Equal(1, World.Time.TimeScale);
         Assert.False(DadosSalvos.restart);
         Assert.Equal((4, 2, 1, 3), (DadosSalvos.qtdFlechas, DadosSalvos.qtdPotionHP, DadosSalvos.qtdPotionElixir, DadosSalvos.qtdVidas));
@@ -284,7 +284,7 @@ public sealed class PauseTests : PauseTest
 
         Click(PauseTemplate.MenuButton);
         Run(SceneChange.DarkSeconds + 0.1f);
-        Assert.Equal(SceneNames.Menu, World.ActiveSceneName);
+        Assert.Equal(SceneTable.Menu, World.ActiveSceneName);
         Assert.Equal(7, DadosSalvos.qtdFlechas);
     }
 }

@@ -3,6 +3,7 @@ using Canopy.Engine.Animation;
 using Canopy.Engine.Audio;
 using Canopy.Game.Screens;
 using Canopy.Game.State;
+using Canopy.Game.Scenes;
 
 namespace Canopy.Game.Tests.Screens;
 
@@ -35,7 +36,7 @@ public sealed class AudioControlTests : CampaignTest
     public void A_level_applies_the_switches_and_its_controller_flips_them()
     {
         DadosSalvos.music = false;
-        Enter(SceneNames.Level(0));
+        Enter(SceneTable.Level(0));
 
         Assert.Equal([0f], Volumes(AudioSwitches.MusicTag));
         Assert.Equal([1f, 1f], Volumes(AudioSwitches.SoundTag));
@@ -58,7 +59,7 @@ public sealed class AudioControlTests : CampaignTest
     [InlineData(false)]
     public void A_fade_steps_a_tenth_every_tenth_of_a_second_of_real_time_even_when_frozen(bool fadeOut)
     {
-        Enter(SceneNames.Level(0));
+        Enter(SceneTable.Level(0));
         World.Audio.MasterVolume = fadeOut ? 1 : 0;
         World.Time.TimeScale = 0;
 
@@ -87,7 +88,7 @@ public sealed class AudioControlTests : CampaignTest
     [InlineData(false, 1f)]
     public void A_fade_already_at_its_bound_ends_at_once(bool fadeOut, float volume)
     {
-        Enter(SceneNames.Level(0));
+        Enter(SceneTable.Level(0));
         World.Audio.MasterVolume = volume;
 
         var fade = Sons.StartSequence(fadeOut ? Sons.stopAudio() : Sons.startAudio());
@@ -100,7 +101,7 @@ public sealed class AudioControlTests : CampaignTest
     public void Leaving_a_screen_during_its_fade_in_fades_out_from_the_volume_reached()
     {
         World.Audio.MasterVolume = 0;
-        Enter(SceneNames.GameOver);
+        Enter(SceneTable.GameOver);
         Run(0.35f);
         var reached = World.Audio.MasterVolume;
         Assert.InRange(reached, 0.3f, 0.5f);
@@ -121,7 +122,7 @@ public sealed class AudioControlTests : CampaignTest
     [Fact]
     public void The_lives_panel_shows_the_lives_four_fifths_of_a_second_after_the_menu_opens()
     {
-        Enter(SceneNames.Menu);
+        Enter(SceneTable.Menu);
         var lives = World.FindAll<Status>().Single().txtLife;
         DadosSalvos.qtdVidas = 7;
 

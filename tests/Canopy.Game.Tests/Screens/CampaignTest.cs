@@ -1,3 +1,4 @@
+using Canopy.Game;
 using System.Numerics;
 using Canopy.Engine;
 using Canopy.Engine.Rendering;
@@ -20,10 +21,10 @@ public abstract class CampaignTest : GameStateTest
 
     protected CampaignTest(int levelsInBuild = DadosSalvos.LevelCount, AdSettings? ads = null)
     {
-        var scenes = new SceneRegistry();
-        CampaignScenes.Register(scenes);
+        var scenes = new SceneRegistry(Layers.Configure);
+        SceneTable.Register(scenes, SceneTable.Menu, SceneTable.GameOver);
         for (var level = 0; level < levelsInBuild; level++)
-            scenes.Register(SceneNames.Level(level), 1 + level, BuildLevelStandIn);
+            scenes.Register(SceneTable.Level(level), 1 + level, BuildLevelStandIn);
         World = new World(scenes, seed: 7);
         Ads = UseAds(ads ?? QuickAds);
     }
@@ -103,7 +104,7 @@ public abstract class CampaignTest : GameStateTest
     protected float FadeAlpha => World.FindAll<ScreenFade>().Single().Alpha;
 
     /// <summary>A save written from a sample state, the game state then back to program start.</summary>
-    protected static SaveSample WriteSave()
+    protected SaveSample WriteSave()
     {
         var sample = new SaveSample();
         sample.WriteIntoGameState();

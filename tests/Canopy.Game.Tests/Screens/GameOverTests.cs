@@ -2,6 +2,7 @@ using Canopy.Engine.UI;
 using Canopy.Game.Screens;
 using Canopy.Game.State;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Scenes;
 
 namespace Canopy.Game.Tests.Screens;
 
@@ -24,7 +25,7 @@ public sealed class GameOverTests : CampaignTest
         DadosSalvos.qtdKills = 12;
         totems.CopyTo(DadosSalvos.captureTotem, 0);
 
-        Enter(SceneNames.GameOver);
+        Enter(SceneTable.GameOver);
 
         Assert.Equal("Morreu 3 vezes", Screen.txtDeads.Text);
         Assert.Equal("Eliminou 12 Inimigos", Screen.txtKills.Text);
@@ -37,20 +38,20 @@ public sealed class GameOverTests : CampaignTest
     [Fact]
     public void Going_back_to_the_menu_starts_the_campaign_over_also_in_the_save_file()
     {
-        Enter(SceneNames.Menu);
+        Enter(SceneTable.Menu);
         var firstGameState = World.FindWithTag(DadosSalvos.ObjectTag);
         new SaveSample().WriteIntoGameState();
         DadosSalvos.SaveGame();
-        Enter(SceneNames.GameOver);
+        Enter(SceneTable.GameOver);
         Run(0.5f);
 
         Click("Menu");
         Run(SceneChange.DarkSeconds - 0.1f);
-        Assert.Equal(SceneNames.GameOver, World.ActiveSceneName);
+        Assert.Equal(SceneTable.GameOver, World.ActiveSceneName);
         Assert.Equal(1f, FadeAlpha);
         Run(0.2f);
 
-        Assert.Equal(SceneNames.Menu, World.ActiveSceneName);
+        Assert.Equal(SceneTable.Menu, World.ActiveSceneName);
         Assert.NotSame(firstGameState, World.FindWithTag(DadosSalvos.ObjectTag));
         Assert.False(DadosSalvos.gameOver);
         Assert.False(DadosSalvos.firstTime);

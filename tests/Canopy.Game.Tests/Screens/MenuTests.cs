@@ -16,7 +16,7 @@ public sealed class MenuTests : CampaignTest
     [Fact]
     public void A_first_launch_shows_the_main_board_with_continue_locked_and_no_lives_panel()
     {
-        Enter(SceneNames.Menu);
+        Enter(SceneTable.Menu);
         Run(1);
 
         AssertCameraAt(MenuScene.MainAnchor);
@@ -35,7 +35,7 @@ public sealed class MenuTests : CampaignTest
     public void Continue_opens_the_game_board_with_the_saved_lives_stars_and_totems()
     {
         var sample = WriteSave();
-        Enter(SceneNames.Menu);
+        Enter(SceneTable.Menu);
         Run(0.5f);
         Assert.False(Menu.button_Continuar.GetBool(Menu.LockParameter));
 
@@ -55,7 +55,7 @@ public sealed class MenuTests : CampaignTest
     public void A_new_game_over_a_save_asks_first_and_declining_changes_nothing()
     {
         var sample = WriteSave();
-        Enter(SceneNames.Menu);
+        Enter(SceneTable.Menu);
 
         Click("Novo Jogo");
         Assert.True(Question.ActiveSelf);
@@ -86,7 +86,7 @@ public sealed class MenuTests : CampaignTest
     public void A_new_game_without_a_save_starts_at_once_and_refreshes_after_a_fifth_of_a_second()
     {
         DadosSalvos.qtdVidas = 2;
-        Enter(SceneNames.Menu);
+        Enter(SceneTable.Menu);
         Run(1);
         Assert.Equal("2", LivesText);
 
@@ -102,7 +102,7 @@ public sealed class MenuTests : CampaignTest
     [Fact]
     public void Several_requests_are_served_in_order_and_the_camera_ends_at_the_last()
     {
-        Enter(SceneNames.Menu);
+        Enter(SceneTable.Menu);
         Menu.moverCamLobby = true;
         Menu.moverCamFases = true;
 
@@ -145,16 +145,16 @@ public sealed class MenuTests : CampaignTest
             DadosSalvos.liberouCaminho[level - 1] = pathLit;
         }
         DadosSalvos.qtdDeadsLevel[level] = 4;
-        Enter(SceneNames.Menu);
+        Enter(SceneTable.Menu);
 
         Click("Level Button " + level);
 
         Assert.Equal(level, DadosSalvos.IDLevel);
         Assert.Equal(0, DadosSalvos.qtdDeadsLevel[level]);
         Run(SceneChange.DarkSeconds - 0.1f);
-        Assert.Equal(SceneNames.Menu, World.ActiveSceneName);
+        Assert.Equal(SceneTable.Menu, World.ActiveSceneName);
         Run(0.2f);
-        Assert.Equal(loads ? SceneNames.Level(level) : SceneNames.Menu, World.ActiveSceneName);
+        Assert.Equal(loads ? SceneTable.Level(level) : SceneTable.Menu, World.ActiveSceneName);
     }
 
     [Fact]
@@ -163,7 +163,7 @@ public sealed class MenuTests : CampaignTest
         Array.Fill(DadosSalvos.liberouLevel, true);
         Array.Fill(DadosSalvos.liberouCaminho, true);
         Array.Fill(DadosSalvos.delayCaminho, true);
-        Enter(SceneNames.Menu);
+        Enter(SceneTable.Menu);
 
         Menu.LoadLevel(2);
         Run(0.5f);
@@ -172,7 +172,7 @@ public sealed class MenuTests : CampaignTest
         Assert.True(Menu.execFade);
         Assert.False(Menu.fade.IsTriggerSet(SceneChange.DarkTrigger));
         Run(1.6f);
-        Assert.Equal(SceneNames.Level(2), World.ActiveSceneName);
+        Assert.Equal(SceneTable.Level(2), World.ActiveSceneName);
         Assert.Equal(4, DadosSalvos.IDLevel);
     }
 
@@ -181,7 +181,7 @@ public sealed class MenuTests : CampaignTest
     {
         DadosSalvos.changeLevel = true;
 
-        Enter(SceneNames.Menu);
+        Enter(SceneTable.Menu);
 
         AssertCameraAt(MenuScene.MapAnchor);
         Assert.False(DadosSalvos.changeLevel);
@@ -193,7 +193,7 @@ public sealed class MenuTests : CampaignTest
         new State.SaveSample().WriteIntoGameState();
         DadosSalvos.gameOver = true;
 
-        Enter(SceneNames.Menu);
+        Enter(SceneTable.Menu);
 
         Assert.False(DadosSalvos.gameOver);
         Assert.Equal(5, DadosSalvos.qtdVidas);
@@ -206,7 +206,7 @@ public sealed class MenuTests : CampaignTest
     public void The_switches_silence_their_group_and_show_their_state()
     {
         DadosSalvos.music = false;
-        Enter(SceneNames.Menu);
+        Enter(SceneTable.Menu);
         var music = World.FindWithTag(AudioSwitches.MusicTag)!.GetComponent<Engine.Audio.AudioSource>()!;
         var click = World.FindWithTag(AudioSwitches.SoundTag)!.GetComponent<Engine.Audio.AudioSource>()!;
         Assert.Equal((0f, 1f), (music.Volume, click.Volume));
@@ -225,7 +225,7 @@ public sealed class MenuTests : CampaignTest
     [Fact]
     public void The_online_entry_leads_to_the_online_board_and_back()
     {
-        Enter(SceneNames.Menu);
+        Enter(SceneTable.Menu);
 
         Click("Modo Online");
         Run(1.5f);
@@ -257,7 +257,7 @@ public sealed class MenuWithMissingLevelsTests() : CampaignTest(levelsInBuild: 2
         Array.Fill(DadosSalvos.liberouLevel, true);
         Array.Fill(DadosSalvos.liberouCaminho, true);
         Array.Fill(DadosSalvos.delayCaminho, true);
-        Enter(SceneNames.Menu);
+        Enter(SceneTable.Menu);
 
         var buttons = World.FindAll<LevelButton>().OrderBy(b => b.idLevel).ToList();
         Assert.Equal([false, false, true, true, true, true], buttons.Select(b => b.ShowsLocked));
@@ -268,7 +268,7 @@ public sealed class MenuWithMissingLevelsTests() : CampaignTest(levelsInBuild: 2
         Menu.LoadLevel(3);
         Run(SceneChange.DarkSeconds + 0.5f);
 
-        Assert.Equal(SceneNames.Menu, World.ActiveSceneName);
+        Assert.Equal(SceneTable.Menu, World.ActiveSceneName);
         Assert.Contains("Level 3 is not in this build", World.Log.Lines);
         Assert.DoesNotContain(World.Log.Lines, line => line.StartsWith("ERROR"));
     }

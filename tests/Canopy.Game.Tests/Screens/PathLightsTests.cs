@@ -2,6 +2,7 @@ using Canopy.Engine;
 using Canopy.Game.Level;
 using Canopy.Game.Screens;
 using Canopy.Game.State;
+using Canopy.Game.Scenes;
 
 namespace Canopy.Game.Tests.Screens;
 
@@ -16,7 +17,7 @@ public sealed class PathLightsTests : CampaignTest
     {
         DadosSalvos.ResetarDados();
         DadosSalvos.liberouLevel[1] = true;  // level 0 has just been completed
-        Enter(SceneNames.Menu);
+        Enter(SceneTable.Menu);
         var dots = Path(0).luzes.Length;
         Assert.True(dots >= 2);
 
@@ -57,7 +58,7 @@ public sealed class PathLightsTests : CampaignTest
 
         Menu.LoadLevel(1);
         Run(SceneChange.DarkSeconds + 0.1f);
-        Assert.Equal(SceneNames.Level(1), World.ActiveSceneName);
+        Assert.Equal(SceneTable.Level(1), World.ActiveSceneName);
     }
 
     [Fact]
@@ -67,7 +68,7 @@ public sealed class PathLightsTests : CampaignTest
         DadosSalvos.liberouLevel[1] = DadosSalvos.liberouLevel[2] = true;
         DadosSalvos.liberouCaminho[0] = DadosSalvos.delayCaminho[0] = true;
 
-        Enter(SceneNames.Menu);
+        Enter(SceneTable.Menu);
 
         Assert.Equal(Path(0).luzes.Length, LitDots(0));
         Assert.False(ButtonLocked(1));
@@ -80,15 +81,15 @@ public sealed class PathLightsTests : CampaignTest
     {
         DadosSalvos.ResetarDados();
         DadosSalvos.liberouLevel[1] = true;
-        Enter(SceneNames.Menu);
+        Enter(SceneTable.Menu);
         Run(AtivarLuzesLevel.DotInterval * 2.5f);
         Assert.Equal(2, LitDots(0));
-        Enter(SceneNames.Level(0));
+        Enter(SceneTable.Level(0));
 
         Assert.True(DadosSalvos.liberouCaminho[0]);
         Assert.False(DadosSalvos.delayCaminho[0]);
 
-        Enter(SceneNames.Menu);
+        Enter(SceneTable.Menu);
         Assert.Equal(0, LitDots(0));
         Assert.True(ButtonLocked(1));
         RunUntil(() => DadosSalvos.delayCaminho[0], limit: 2);
@@ -97,7 +98,7 @@ public sealed class PathLightsTests : CampaignTest
         Assert.False(ButtonLocked(1));
         Menu.LoadLevel(1);
         Run(SceneChange.DarkSeconds + 0.1f);
-        Assert.Equal(SceneNames.Level(1), World.ActiveSceneName);
+        Assert.Equal(SceneTable.Level(1), World.ActiveSceneName);
     }
 
     [Fact]
@@ -106,11 +107,11 @@ public sealed class PathLightsTests : CampaignTest
         Array.Fill(DadosSalvos.liberouLevel, true);
         Array.Fill(DadosSalvos.liberouCaminho, true);
         Array.Fill(DadosSalvos.delayCaminho, true);
-        Enter(SceneNames.Menu);
+        Enter(SceneTable.Menu);
         Assert.All(Enumerable.Range(0, DadosSalvos.PathCount), path => Assert.Equal(Path(path).luzes.Length, LitDots(path)));
 
         DadosSalvos.ResetarDados();
-        Enter(SceneNames.Menu);
+        Enter(SceneTable.Menu);
         Run(1);
 
         Assert.All(Enumerable.Range(0, DadosSalvos.PathCount), path => Assert.Equal(0, LitDots(path)));

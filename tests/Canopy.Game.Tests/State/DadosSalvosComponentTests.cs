@@ -1,3 +1,4 @@
+using Canopy.Game;
 using Canopy.Engine;
 using Canopy.Game.State;
 
@@ -10,7 +11,7 @@ public sealed class DadosSalvosComponentTests : GameStateTest
 
     public DadosSalvosComponentTests()
     {
-        var scenes = new SceneRegistry();
+        var scenes = new SceneRegistry(Layers.Configure);
         scenes.Register("Menu", 0, w =>
         {
             var holder = w.CreateObject("DadosSalvos");
@@ -181,5 +182,18 @@ public sealed class DadosSalvosComponentTests : GameStateTest
 
         Assert.All(DadosSalvos.liberouLevel.Concat(DadosSalvos.liberouCaminho).Concat(DadosSalvos.delayCaminho),
             flag => Assert.Equal(opened, flag));
+    }
+
+    [Fact]
+    public void H_in_the_menu_where_there_is_no_HUD_changes_nothing()
+    {
+        Enter("Menu");
+        DadosSalvos.DeveloperMode = true;
+
+        world.Input.SetKey(Key.H, true);
+        world.Step(Frame);
+
+        Assert.Empty(world.Log.Lines);
+        Assert.All(DadosSalvos.liberouLevel, Assert.False);
     }
 }

@@ -4,6 +4,7 @@ using Canopy.Game;
 using Canopy.Game.Online;
 using Canopy.Game.Players;
 using Canopy.Net.Protocol;
+using Canopy.Game.Scenes;
 
 namespace Canopy.Net.Tests.Game;
 
@@ -31,7 +32,7 @@ public sealed class CatalogueTests
     [Fact]
     public void The_lobby_s_scene_view_answers_the_start_call_and_nothing_else()
     {
-        var world = new World(GameSetup.CreateScenes());
+        var world = new World(SceneTable.CreateRegistry());
         GameSetup.Start(world);
         try
         {

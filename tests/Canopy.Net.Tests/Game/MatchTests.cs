@@ -3,6 +3,7 @@ using Canopy.Game.Online;
 using Canopy.Game.Players;
 using Canopy.Game.State;
 using static Canopy.Net.Tests.Game.TwoPeers;
+using Canopy.Game.Scenes;
 
 namespace Canopy.Net.Tests.Game;
 
@@ -24,7 +25,7 @@ public sealed class MatchTests
         Assert.False(Lobby(peers.B).btnStart.ActiveSelf);
 
         peers.Click(peers.A, "Iniciar");
-        peers.Until(() => peers.A.ActiveSceneName == OnlineScenes.Arena && peers.B.ActiveSceneName == OnlineScenes.Arena, "both in the arena");
+        peers.Until(() => peers.A.ActiveSceneName == SceneTable.Arena && peers.B.ActiveSceneName == SceneTable.Arena, "both in the arena");
         peers.Until(() => Match(peers.A) is { HudBlocked: false } && Match(peers.B) is { HudBlocked: false }, "the countdown to end on both");
 
         // Each peer made its own hero; each sees the other's copy, and they agree on who is who.

@@ -8,6 +8,7 @@ using Canopy.Game.Players;
 using Canopy.Game.Screens;
 using Canopy.Game.State;
 using Canopy.Net.Server;
+using Canopy.Game.Scenes;
 
 namespace Canopy.Net.Tests.Game;
 
@@ -42,8 +43,8 @@ internal sealed class TwoPeers : IDisposable
         Server.Log += ServerLog.Add;
         OnlineSettings.Host = "127.0.0.1";
         OnlineSettings.Port = Server.Start(IPAddress.Loopback, 0);
-        A = new World(GameSetup.CreateScenes(), seed: 1);
-        B = new World(GameSetup.CreateScenes(), seed: 2);
+        A = new World(SceneTable.CreateRegistry(), seed: 1);
+        B = new World(SceneTable.CreateRegistry(), seed: 2);
         GameSetup.Start(A);
         GameSetup.Start(B);
         StepBoth();
@@ -126,7 +127,7 @@ internal sealed class TwoPeers : IDisposable
     {
         MeetInARoom();
         Click(A, "Iniciar");
-        Until(() => A.ActiveSceneName == OnlineScenes.Arena && B.ActiveSceneName == OnlineScenes.Arena, "both in the arena");
+        Until(() => A.ActiveSceneName == SceneTable.Arena && B.ActiveSceneName == SceneTable.Arena, "both in the arena");
         Until(() => Match(A) is { HudBlocked: false } && Match(B) is { HudBlocked: false }, "the countdown to end on both");
     }
 

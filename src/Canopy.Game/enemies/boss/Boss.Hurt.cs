@@ -27,6 +27,7 @@ public sealed partial class Boss
         PlayUnlessPlaying(asDamage);
         PlayUnlessPlaying(asBlood);
         if (!psBlood.IsPlaying) psBlood.Play();
+        ShowHit();
 
         var heavy = dmg is >= HeavyHitMin and <= HeavyHitMax;
         anim.SetTrigger(heavy ? "HardDamage" : "Damage");
@@ -51,13 +52,13 @@ public sealed partial class Boss
         yield return Wait.Seconds(LoadAfterSoundOut);
 
         // A build without the ending (a practice scene set up on its own) stays where it is.
-        if (!World.Scenes.Contains(EndingScenes.EndGame))
+        if (!World.Scenes.Contains(SceneTable.EndGame))
         {
-            Log.Info($"Boss: no scene \"{EndingScenes.EndGame}\" to load; staying");
+            Log.Info($"Boss: no scene \"{SceneTable.EndGame}\" to load; staying");
             yield break;
         }
         World.Time.TimeScale = 1;
-        World.LoadScene(EndingScenes.EndGame);
+        World.LoadScene(SceneTable.EndGame);
     }
 
     protected override void OnTriggerEnter(Collider2D other)
