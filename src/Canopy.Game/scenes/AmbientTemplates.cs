@@ -204,10 +204,9 @@ public static class AmbientTemplates
     private static void PlaceWater(LevelBuild level, MapObject o)
     {
         var world = level.World;
-        SceneryLayer.Apply(world.Physics);
         var count = (int)Size(level, o, 8, 1).X;
         var root = world.CreateObject("Agua", null, At(o));
-        root.Layer = SceneryLayer.Scenery;
+        root.Layer = Layers.Scenery;
         root.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(WaterTileWidth / 2, 0.5f), Offset = new Vector2(-WaterTileWidth / 4, 0) });
         var tiles = Child(root, "Tiles", Vector2.Zero);
         root.AddComponent(new ControleAgua { agua = tiles });
@@ -215,7 +214,7 @@ public static class AmbientTemplates
         {
             var tile = Child(tiles, "Agua " + i, new Vector2(WaterTileWidth * (i + 0.5f), -0.05f));
             tile.Tag = ControleAgua.TileTag;
-            tile.Layer = SceneryLayer.Scenery;
+            tile.Layer = Layers.Scenery;
             tile.AddComponent(new SpriteRenderer { Sprite = $"water_glint_{i % 3}", SortingOrder = GlintOrder, WidthInUnits = WaterTileWidth });
             tile.AddComponent(new Rigidbody2D { Kind = BodyKind.Kinematic });
             tile.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(0.05f, 0.2f) });
@@ -262,15 +261,14 @@ public static class AmbientTemplates
     /// </summary>
     public static void FogBelt(GameObject root, string sprite, Action<GameObject>? eachStrip = null)
     {
-        SceneryLayer.Apply(root.World.Physics);
-        root.Layer = SceneryLayer.Scenery;
+        root.Layer = Layers.Scenery;
         root.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(FogStripWidth / 2, 2), Offset = new Vector2(-FogStripWidth * 1.75f, 0) });
         root.AddComponent(new ControleNeblina());
         for (var i = 0; i < 2; i++)
         {
             var strip = Child(root, "Neblinas " + i, new Vector2(FogStripWidth * (i - 0.5f), 0));
             strip.Tag = ControleNeblina.StripTag;
-            strip.Layer = SceneryLayer.Scenery;
+            strip.Layer = Layers.Scenery;
             strip.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = FogOrder, WidthInUnits = FogStripWidth });
             strip.AddComponent(new Rigidbody2D { Kind = BodyKind.Kinematic });
             strip.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(0.05f, 0.5f) });

@@ -2,6 +2,7 @@ using Canopy.Engine;
 using Canopy.Engine.Rendering;
 using Canopy.Engine.Scripting;
 using Canopy.Game.Level;
+using Canopy.Game.Scenes;
 using Canopy.Game.Screens;
 using Canopy.Game.State;
 
@@ -36,7 +37,7 @@ public sealed class EffectSwitchTests : RealGameTest
 
     public static TheoryData<string> Names => new(Switches.Keys);
 
-    private HeadlessRunner Open(int level) => Open(SceneNames.Level(level), Settle);
+    private HeadlessRunner Open(int level) => Open(SceneTable.Level(level), Settle);
 
     // Hidden ones too: a switch that is off hides its objects, and a search by tag sees only the shown.
     private static List<GameObject> Tagged(World world, string tag) => world.Objects.Where(o => o.Tag == tag && !o.IsDestroyed).ToList();
@@ -67,9 +68,9 @@ public sealed class EffectSwitchTests : RealGameTest
         }
     }
 
-    private const string PauseButtonName = Scenes.PauseTemplate.PauseButton;
-    private const string SettingsName = Scenes.PauseTemplate.SettingsButton;
-    private const string ContinueName = Scenes.PauseTemplate.ContinueButton;
+    private const string PauseButtonName = PauseTemplate.PauseButton;
+    private const string SettingsName = PauseTemplate.SettingsButton;
+    private const string ContinueName = PauseTemplate.ContinueButton;
 
     [Theory]
     [MemberData(nameof(Names))]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Canopy.Engine;
 using Canopy.Game.Level;
+using Canopy.Game.Scenes;
 using Canopy.Game.Screens;
 
 namespace Canopy.Game.Tests.Scenery;
@@ -11,7 +12,7 @@ public sealed class LevelSceneryTests : RealGameTest
     [Fact]
     public void The_caves_false_wall_opens_for_a_hero_walking_in_from_the_pit_and_the_life_behind_it_can_be_taken()
     {
-        var runner = Open(SceneNames.Level(2), settleSeconds: 1);
+        var runner = Open(SceneTable.Level(2), settleSeconds: 1);
         var world = runner.World;
         var hero = Hub(world).scPlayer;
         var wall = world.FindAll<Secret>().Single();

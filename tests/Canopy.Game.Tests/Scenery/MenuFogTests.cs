@@ -2,6 +2,7 @@ using System.Numerics;
 using Canopy.Engine;
 using Canopy.Engine.Scripting;
 using Canopy.Game.Level;
+using Canopy.Game.Scenes;
 using Canopy.Game.Screens;
 
 namespace Canopy.Game.Tests.Scenery;
@@ -9,7 +10,7 @@ namespace Canopy.Game.Tests.Scenery;
 /// <summary>The menu's own fog: the full-screen pass on the camera and the belt drifting across the main board.</summary>
 public sealed class MenuFogTests : RealGameTest
 {
-    private HeadlessRunner OpenMenu() => Open(SceneNames.Menu, settleSeconds: 0.5);
+    private HeadlessRunner OpenMenu() => Open(SceneTable.Menu, settleSeconds: 0.5);
 
     [Fact]
     public void The_fog_stays_on_the_screen_while_the_camera_travels_and_catches_up_when_it_arrives()

@@ -1,7 +1,7 @@
 using Canopy.Engine;
 using Canopy.Engine.Scripting;
 using Canopy.Game.State;
-using Canopy.Game.Tests.Replays;
+using Canopy.Game.Tests.Fixtures;
 using Canopy.Game.Tests.State;
 
 namespace Canopy.Game.Tests.Scenery;
@@ -27,7 +27,7 @@ public abstract class RealGameTest : GameStateTest
 
     protected HeadlessRunner Open(string scene, double settleSeconds)
     {
-        var world = GameSetup.CreateWorld(GameContent.Set, seed: 0);
+        var world = GameSetup.CreateWorld(GameContent.All, seed: 0);
         worlds.Add(world);
         var runner = new HeadlessRunner(world) { GameEvents = e => GameSetup.HandleGameEvent(world, e) };
         GameSetup.Start(world, scene);

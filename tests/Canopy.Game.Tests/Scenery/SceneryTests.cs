@@ -5,7 +5,7 @@ using Canopy.Engine.Rendering;
 using Canopy.Game.Level;
 using Canopy.Game.Screens;
 using Canopy.Game.State;
-using Canopy.Game.Tests.Player;
+using Canopy.Game.Tests.Fixtures;
 using Canopy.Game.Tests.State;
 
 namespace Canopy.Game.Tests.Scenery;
@@ -14,6 +14,10 @@ namespace Canopy.Game.Tests.Scenery;
 public sealed class SceneryTests : GameStateTest
 {
     /// <summary>A floor at y = 1 across <paramref name="width"/> columns, and a pool 3 deep over columns 1..pool.</summary>
+    // Half a second to land and let the spear's and the camera's start-up delays pass.
+    private static TestLevel Open(string terrain, params string[] objects)
+        => TestLevel.Open(terrain, objects, new TestLevelOptions { SettleSeconds = 0.5f });
+
     private static string Room(int width, int pool = 0)
     {
         string Row(char inside) => "#" + new string(inside, width - 2) + "#";
@@ -24,21 +28,21 @@ public sealed class SceneryTests : GameStateTest
         return string.Join("\n", rows);
     }
 
-    private static T One<T>(HeroWorld h) where T : class => h.World.FindAll<T>().Single();
+    
 
     // ---------------------------------------------------------------- trees
 
     [Fact]
     public void A_tree_far_beyond_150_hides_and_looks_again_only_after_fifteen_seconds()
     {
-        var h = HeroWorld.FromMap(Room(200), "Hero 3 1", "Tree 180 1");
-        var tree = One<TreeControll>(h);
+        var h = Open(Room(200), "Hero 3 1", "Tree 180 1");
+        var tree = h.One<TreeControll>();
         h.Seconds(0.7f);
         Assert.Equal(177, tree.distance);
         Assert.False(tree.treeAni.Enabled);
         Assert.Equal(15f, tree.Delay);
 
-        h.Hero.Transform.Position = new Vector2(176, 1);
+        h.PutHero(176);
         h.Seconds(14f);
         Assert.False(tree.treeAni.Enabled);          // it has not looked again yet
         Assert.Equal(177, tree.distance);
@@ -69,9 +73,9 @@ public sealed class SceneryTests : GameStateTest
         var survivors = new HashSet<int>();
         for (var seed = 0; seed < 12; seed++)
         {
-            var h = HeroWorld.FromMap(Room(30), "Hero 3 1", "Tree 9 1");
+            var h = Open(Room(30), "Hero 3 1", "Tree 9 1");
             h.World.Random.Reseed(seed);
-            var tree = One<TreeControll>(h);
+            var tree = h.One<TreeControll>();
             h.Seconds(2f);
             Assert.True(tree.leafsStart[0].IsAlive);
             survivors.Add(tree.leafsStart.Count(c => c.IsAlive));
@@ -86,8 +90,8 @@ public sealed class SceneryTests : GameStateTest
     [Fact]
     public void A_tree_without_leaves_has_no_leaf_effect_and_still_sways()
     {
-        var h = HeroWorld.FromMap(Room(30), "Hero 3 1", "Tree 9 1 leaves=0");
-        var tree = One<TreeControll>(h);
+        var h = Open(Room(30), "Hero 3 1", "Tree 9 1 leaves=0");
+        var tree = h.One<TreeControll>();
         h.Seconds(1f);
         Assert.Null(tree.psLeaf);
         Assert.Empty(h.World.FindAllWithTag(Config.LeafsTag));
@@ -99,14 +103,14 @@ public sealed class SceneryTests : GameStateTest
     [Fact]
     public void Lights_go_out_while_the_hero_is_under_water_and_come_back_when_he_leaves_it()
     {
-        var h = HeroWorld.FromMap(Room(30, pool: 10), "Hero 4 1", "Luzes 20 4 kind=torch", "Luzes 24 6 kind=sun");
+        var h = Open(Room(30, pool: 10), "Hero 4 1", "Luzes 20 4 kind=torch", "Luzes 24 6 kind=sun");
         var lights = h.World.FindAll<Luzes>().SelectMany(l => l.luzes).ToList();
         Assert.Equal(2, lights.Count);
         h.Seconds(1.2f);
         Assert.True(h.Hero.isWater);
         Assert.All(lights, l => Assert.False(l.IsPlaying));
 
-        h.Hero.Transform.Position = new Vector2(20, 4.2f);
+        h.PutHero(20, 4.2f);
         h.Seconds(1.2f);
         Assert.False(h.Hero.isWater);
         Assert.All(lights, l => Assert.True(l.IsPlaying));
@@ -120,7 +124,7 @@ public sealed class SceneryTests : GameStateTest
     [InlineData("Secret", 0.5f, true, true)]          // any of the hero finds a secret
     public void A_cover_fades_in_half_a_second_when_the_hero_enters(string cover, float height, bool fades, bool removed)
     {
-        var h = HeroWorld.FromMap(Room(30), settle: false, "Hero 5 1", $"{cover} 2 1 w=6 h={height}");
+        var h = TestLevel.Open(Room(30), ["Hero 5 1", $"{cover} 2 1 w=6 h={height}"]);
         var go = h.World.FindByName(cover)!;
         var sprite = go.GetComponent<SpriteRenderer>()!;
         h.Seconds(0.25f);
@@ -140,13 +144,13 @@ public sealed class SceneryTests : GameStateTest
 
     // ---------------------------------------------------------------- water
 
-    private static List<float> TileCentres(HeroWorld h)
+    private static List<float> TileCentres(TestLevel h)
         => h.World.FindAllWithTag(ControleAgua.TileTag).Select(t => t.Transform.Position.X).Order().ToList();
 
     [Fact]
     public void Moving_water_flows_left_as_an_unbroken_belt_that_never_leaves_its_strip()
     {
-        var h = HeroWorld.FromMap(Room(30, pool: 12), "Hero 20 1", "Agua 1 4 w=10");
+        var h = Open(Room(30, pool: 12), "Hero 20 1", "Agua 1 4 w=10");
         var start = TileCentres(h);
         Assert.Equal(10, start.Count);
         for (var s = 0; s < 12; s++)
@@ -164,7 +168,7 @@ public sealed class SceneryTests : GameStateTest
     public void Still_water_stays_put()
     {
         DadosSalvos.moveWater = false;
-        var h = HeroWorld.FromMap(Room(30, pool: 12), "Hero 20 1", "Agua 1 4 w=10");
+        var h = Open(Room(30, pool: 12), "Hero 20 1", "Agua 1 4 w=10");
         var start = TileCentres(h);
         h.Seconds(3f);
         Assert.Equal(start, TileCentres(h));
@@ -175,7 +179,7 @@ public sealed class SceneryTests : GameStateTest
     [Fact]
     public void The_fog_band_covers_the_view_wherever_the_camera_goes_while_its_strips_drift_and_wrap()
     {
-        var h = HeroWorld.FromMap(Room(120), "Hero 5 1", "Neblina 0 3");
+        var h = Open(Room(120), "Hero 5 1", "Neblina 0 3");
         var camera = h.World.FindAll<Camera2D>().Single();
         var strips = h.World.FindAllWithTag(ControleNeblina.StripTag);
         var first = strips.Select(s => s.Transform.LocalPosition.X).ToList();
@@ -201,7 +205,7 @@ public sealed class SceneryTests : GameStateTest
     [InlineData(40f, false)]
     public void The_ship_bobs_a_fifth_of_a_unit_while_the_hero_is_within_25(float x, bool bobs)
     {
-        var h = HeroWorld.FromMap(Room(60), "Hero 3 1", $"Navio {x} 1");
+        var h = Open(Room(60), "Hero 3 1", $"Navio {x} 1");
         var ship = h.World.FindByName("Navio")!.Transform;
         h.Seconds(5f);
         var heights = new List<float>();
