@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Canopy.Engine;
 using Canopy.Engine.Animation;
@@ -45,6 +46,10 @@ public static class AmbientTemplates
 
     private static Vector2 At(MapObject o) => new(o.X, o.Y);
 
+    // A particle effect draws its own random numbers seeded by its object's name: naming each one by its
+    // place keeps two torches or two pools from flickering and bubbling in step.
+    private static string Placed(string name, Vector2 at) => string.Create(CultureInfo.InvariantCulture, $"{name} {at.X},{at.Y}");
+
     private static Vector2 Size(LevelBuild level, MapObject o, float w, float h)
     {
         var size = new Vector2(o.Number("w", w, level.Map.Source), o.Number("h", h, level.Map.Source));
@@ -80,7 +85,7 @@ public static class AmbientTemplates
                 cluster.AddComponent(new SpriteRenderer { Sprite = $"leaf_cluster_{i % 3}", SortingOrder = LeafClusterOrder, FlipX = i % 2 == 1 });
                 control.leafsStart.Add(cluster);
             }
-            var leaves = Child(visual, "Folhas caindo", new Vector2(0, 3.6f));
+            var leaves = Child(visual, Placed("Folhas caindo", go.Transform.Position), new Vector2(0, 3.6f));
             leaves.Tag = Config.LeafsTag;
             control.psLeaf = leaves.AddComponent(new ParticleEffect
             {
@@ -120,7 +125,7 @@ public static class AmbientTemplates
     {
         effect.PlayOnStart = true;
         effect.SortingOrder = LightOrder;
-        return Child(go, "Particulas", at).AddComponent(effect);
+        return Child(go, Placed("Particulas", go.Transform.Position), at).AddComponent(effect);
     }
 
     private static void Light(GameObject go, string kind)
@@ -226,7 +231,7 @@ public static class AmbientTemplates
     private static void PlaceBubbles(LevelBuild level, MapObject o)
     {
         var size = Size(level, o, 2, 3);
-        var go = level.World.CreateObject("Bolhas", null, At(o) + new Vector2(size.X / 2, 0.1f));
+        var go = level.World.CreateObject(Placed("Bolhas", At(o)), null, At(o) + new Vector2(size.X / 2, 0.1f));
         go.Tag = Config.BubblesTag;
         go.AddComponent(new ParticleEffect
         {
@@ -243,7 +248,7 @@ public static class AmbientTemplates
     private static void PlaceFog(LevelBuild level, MapObject o)
     {
         var world = level.World;
-        var root = world.CreateObject("Neblina", null, At(o));
+        var root = world.CreateObject(Placed("Neblina", At(o)), null, At(o));
         root.Tag = Config.FogsTag;
         FogBelt(root, "mist_strip");
         root.AddComponent(new FogBand());
