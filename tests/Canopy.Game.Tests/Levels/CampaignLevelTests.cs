@@ -1,4 +1,5 @@
 using Canopy.Engine;
+using Canopy.Engine.Rendering;
 using Canopy.Engine.Scripting;
 using Canopy.Game.Level;
 using Canopy.Game.Screens;
@@ -10,14 +11,14 @@ using Canopy.Game.Scenes;
 namespace Canopy.Game.Tests.Levels;
 
 /// <summary>
-/// "Level 1" and "Level 2" as the game opens them: the real content, the real map, the headless runner
+/// The campaign levels after the tutorial as the game opens them: the real content, the real map, the headless runner
 /// at 1/60 s. Each level must start cleanly, carry its own totem, one checkpoint and one finish, and
 /// count exactly the humanoid enemies its map places.
 /// </summary>
 public sealed class CampaignLevelTests : GameStateTest
 {
     private const double SettleSeconds = 5;
-    private static readonly string[] HumanoidKinds = ["PtMachado", "PtMineiro", "PtArtilheiro", "PtPadreA", "PtPadreAss"];
+    private static readonly string[] HumanoidKinds = ["PtMachado", "PtMineiro", "PtArtilheiro", "PtPadreA", "PtPadreAss", "Indio"];
 
     // Level 0, the tutorial, has content tests of its own.
     public static TheoryData<int, string> Levels
@@ -91,10 +92,23 @@ public sealed class CampaignLevelTests : GameStateTest
         Assert.Equal(placed, Hub(world).scEndLevel!.qtdInimigosLevel);
     }
 
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_level_draws_only_sprites_that_exist(int level, string _)
+    {
+        var world = Open(level, 0.5);
+        var named = Live(world).SelectMany(o => o.GetComponents<SpriteRenderer>().Select(s => s.Sprite)
+                .Concat(o.GetComponents<TileMapRenderer>().SelectMany(t => t.Tiles)))
+            .OfType<string>().ToHashSet();
+        Assert.Contains("bg_" + LevelMaps.Load(SceneTable.Levels[level].Map!).Background + "_3", named);
+        Assert.Equal([], named.Where(n => !world.SpriteSizes.ContainsKey(n)).Order().ToArray());
+    }
+
     /// <summary>What each level was made to show; a later edit that drops one of them fails here.</summary>
     [Theory]
     [InlineData("level1", "river", "PtMachado PtMineiro PtArtilheiro PtPadreAss Jacaré Piranha Tronco Gaiola IndioRecompensa Espinho", "|^~")]
     [InlineData("level2", "cave", "Morcego InvokeBats FallStone PtPadreA PtPadreAss", "W~")]
+    [InlineData("level3", "ruins", "Indio PtMachado PtMineiro PtPadreA PtPadreAss Morcego InvokeBats Piranha Jacaré Galhos FallStone Espinho Tronco Gaiola IndioRecompensa Vida Column", "~*^T")]
     public void The_level_holds_what_its_biome_is_about(string map, string background, string kinds, string tiles)
     {
         var level = LevelMaps.Load(map);
