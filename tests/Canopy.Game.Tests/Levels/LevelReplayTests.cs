@@ -9,10 +9,11 @@ using Canopy.Game.Scenes;
 
 namespace Canopy.Game.Tests.Levels;
 
-/// <summary>"Level 1" and "Level 2" played from their recorded timelines, as the executable plays "--input", seed 0.</summary>
+/// <summary>The campaign levels played from their recorded timelines, as the executable plays "--input", seed 0.</summary>
 public sealed class LevelReplayTests : GameStateTest
 {
     private const double MaxSeconds = 90;
+    private const double Level3Seconds = 140;
 
     private World? played;
 
@@ -30,6 +31,90 @@ public sealed class LevelReplayTests : GameStateTest
             if (File.Exists(file)) return file;
         }
         throw new FileNotFoundException($"no tests/replays/{name} above {AppContext.BaseDirectory}");
+    }
+
+    private (World World, HeadlessRunner Runner) Start(int level, string timeline)
+    {
+        VirtualJoystickController.joystickInput = Vector2.Zero;
+        var path = Timeline(timeline);
+        var world = GameSetup.CreateWorld(GameContent.Set, seed: 0);
+        played = world;
+        var runner = new HeadlessRunner(world, InputTimeline.Parse(File.ReadAllText(path), path))
+        {
+            GameEvents = e => GameSetup.HandleGameEvent(world, e),
+        };
+        GameSetup.Start(world, SceneTable.Level(level));
+        return (world, runner);
+    }
+
+    private static Controller Hub(World world) => world.FindWithTag(Controller.ControllerTag)!.GetComponent<Controller>()!;
+
+    private static void AssertPlayedToItsQuit(World world, HeadlessRunner runner)
+    {
+        Assert.True(runner.QuitRequested, "the timeline ends with its quit line");
+        Assert.DoesNotContain(world.Log.Lines, l => l.StartsWith("ERROR") || l.StartsWith("input:"));
+    }
+
+    /// <summary>The save of a player who has just finished Level 2 and comes to Level 3 from the map.</summary>
+    private static void ArriveFromLevel2()
+    {
+        bool[] flags(params int[] bits) => bits.Select(b => b == 1).ToArray();
+        flags(1, 1, 1, 1, 0, 0).CopyTo(DadosSalvos.liberouLevel, 0);
+        flags(1, 1, 1, 0, 0, 0).CopyTo(DadosSalvos.concluiuLevel, 0);
+        flags(1, 1, 1, 0, 0).CopyTo(DadosSalvos.liberouCaminho, 0);
+        flags(1, 1, 1, 0, 0).CopyTo(DadosSalvos.delayCaminho, 0);
+        DadosSalvos.qtdVidas = 5;
+        DadosSalvos.checkPointID = 100;
+    }
+
+    [Fact]
+    public void Level_3_played_through_kills_every_enemy_with_the_water_cut_among_its_weapons_and_earns_the_three_stars()
+    {
+        ArriveFromLevel2();
+        var (world, runner) = Start(3, "level3-complete.input");
+        var cuts = new HashSet<GameObject>();
+        while (runner.Seconds < Level3Seconds && !runner.QuitRequested)
+        {
+            runner.RunFrames(1);
+            cuts.UnionWith(world.Objects.Where(o => o.Tag == "WaterCut"));
+        }
+
+        AssertPlayedToItsQuit(world, runner);
+        var hub = Hub(world);
+        Assert.True(cuts.Count >= 2, $"{cuts.Count} water cuts thrown");
+        Assert.True(hub.scEndLevel!.endLevel);
+        Assert.True(hub.scEndLevel.HUDEndLevel.ActiveSelf);
+        Assert.Equal(0, world.Time.TimeScale);
+        Assert.Equal(6, hub.scEndLevel.qtdInimigosLevel);
+        Assert.Equal(6, DadosSalvos.qtdKillsLevel[3]);
+        Assert.Equal(0, DadosSalvos.qtdDeadsLevel[3]);
+        Assert.Equal([true, true, true], DadosSalvos.starsLevel[9..12]);
+        Assert.True(hub.scPlayer.scIndioRec!.atirouItem, "the captive was freed");
+
+        // The save file carries the level's completion and the next level's lock.
+        Array.Clear(DadosSalvos.concluiuLevel);
+        Array.Clear(DadosSalvos.liberouLevel);
+        Assert.True(DadosSalvos.LoadGame());
+        Assert.True(DadosSalvos.concluiuLevel[3]);
+        Assert.True(DadosSalvos.liberouLevel[4]);
+    }
+
+    [Fact]
+    public void Level_3_death_after_the_checkpoint_starts_again_there_with_one_life_less()
+    {
+        ArriveFromLevel2();
+        var (world, runner) = Start(3, "level3-checkpoint-death.input");
+        runner.RunSeconds(Level3Seconds);
+
+        AssertPlayedToItsQuit(world, runner);
+        var hero = Hub(world).scPlayer;
+        Assert.Equal(3, DadosSalvos.checkPointID);
+        Assert.Equal(1, DadosSalvos.qtdDeadsLevel[3]);
+        Assert.Equal(4, DadosSalvos.qtdVidas);
+        Assert.Equal(4, hero.vidas);
+        Assert.False(hero.isDead);
+        Assert.Equal(100, hero.HP);
+        Assert.Equal(Hub(world).checkPoint!.Transform.Position.X, hero.Transform.Position.X, 0);
     }
 
     [Theory]
