@@ -104,6 +104,28 @@ public sealed class CampaignLevelTests : GameStateTest
         Assert.Equal([], named.Where(n => !world.SpriteSizes.ContainsKey(n)).Order().ToArray());
     }
 
+    [Fact]
+    public void The_ruins_backdrop_gives_way_to_its_under_water_set_while_the_hero_swims_and_comes_back_after()
+    {
+        var world = Open(3, 1);
+        var fade = world.FindAll<UnderwaterBackdrop>().Single();
+        Assert.Equal(12, fade.layers.Count);                 // four layers, each with a copy either side
+        Assert.All(fade.layers, l => Assert.StartsWith("bg_ruins_water_", l.Sprite));
+        Assert.All(fade.layers, l => Assert.False(l.Enabled));
+
+        var hero = Hub(world).scPlayer;
+        var runner = new HeadlessRunner(world) { GameEvents = e => GameSetup.HandleGameEvent(world, e) };
+        hero.isWater = true;
+        runner.RunSeconds(UnderwaterBackdrop.FadeSeconds / 2);
+        Assert.InRange(fade.opacity, 0.3f, 0.7f);           // a bob at the surface only half hides the world above
+        runner.RunSeconds(UnderwaterBackdrop.FadeSeconds);
+        Assert.All(fade.layers, l => Assert.Equal(1f, l.Alpha));
+
+        hero.isWater = false;
+        runner.RunSeconds(UnderwaterBackdrop.FadeSeconds * 1.5);
+        Assert.All(fade.layers, l => Assert.False(l.Enabled));
+    }
+
     /// <summary>What each level was made to show; a later edit that drops one of them fails here.</summary>
     [Theory]
     [InlineData("level1", "river", "PtMachado PtMineiro PtArtilheiro PtPadreAss Jacaré Piranha Tronco Gaiola IndioRecompensa Espinho", "|^~")]
