@@ -162,7 +162,6 @@ internal static class RuinsBackgrounds
             var x = Hash(i, 0, 331) * W;
             m.Taper(x, -4, x + (Hash(i, 1, 331) - 0.5f) * 30, 30 + Hash(i, 2, 331) * 110, 5, 1.5f, (Hash(i, 3, 331) - 0.5f) * 20);
         }
-        m.Rect(0, 0, W, 6);
         // Ferns and fallen blocks along the bottom.
         for (var i = 0; i < 9; i++)
         {
