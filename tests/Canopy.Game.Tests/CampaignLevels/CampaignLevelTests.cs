@@ -1,4 +1,5 @@
 using Canopy.Engine;
+using Canopy.Engine.Rendering;
 using Canopy.Engine.Scripting;
 using Canopy.Game.Level;
 using Canopy.Game.Screens;
@@ -10,14 +11,14 @@ using Canopy.Game.Tests.Fixtures;
 namespace Canopy.Game.Tests.CampaignLevels;
 
 /// <summary>
-/// "Level 1" and "Level 2" as the game opens them: the real content, the real map, the headless runner
+/// The campaign levels after the tutorial as the game opens them: the real content, the real map, the headless runner
 /// at 1/60 s. Each level must start cleanly, carry its own totem, one checkpoint and one finish, and
 /// count exactly the humanoid enemies its map places.
 /// </summary>
 public sealed class CampaignLevelTests : GameStateTest
 {
     private const double SettleSeconds = 5;
-    private static readonly string[] HumanoidKinds = ["PtMachado", "PtMineiro", "PtArtilheiro", "PtPadreA", "PtPadreAss"];
+    private static readonly string[] HumanoidKinds = ["PtMachado", "PtMineiro", "PtArtilheiro", "PtPadreA", "PtPadreAss", "Indio"];
 
     // Level 0, the tutorial, has content tests of its own.
     public static TheoryData<int, string> Levels
@@ -49,7 +50,6 @@ public sealed class CampaignLevelTests : GameStateTest
         return world;
     }
 
-    private static Controller Hub(World world) => world.FindWithTag(Controller.ControllerTag)!.GetComponent<Controller>()!;
 
     private static IEnumerable<GameObject> Live(World world) => world.Objects.Where(o => o.IsAlive && !o.IsDestroyed);
 
@@ -61,7 +61,7 @@ public sealed class CampaignLevelTests : GameStateTest
         Assert.Equal(SceneTable.Level(level), world.ActiveSceneName);
         Assert.Equal(level, DadosSalvos.IDLevel);
         Assert.DoesNotContain(world.Log.Lines, l => l.StartsWith("ERROR") || l.Contains("Exception"));
-        var hero = Hub(world).scPlayer;
+        var hero = HubOf(world).scPlayer;
         Assert.False(hero.isDead);
         Assert.Equal(100, hero.HP);
     }
@@ -88,13 +88,48 @@ public sealed class CampaignLevelTests : GameStateTest
         Assert.True(placed >= 3, $"{map} places only {placed} soldiers and priests");
 
         var world = Open(level, 0.5);
-        Assert.Equal(placed, Hub(world).scEndLevel!.qtdInimigosLevel);
+        Assert.Equal(placed, HubOf(world).scEndLevel!.qtdInimigosLevel);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_level_draws_only_sprites_that_exist(int level, string _)
+    {
+        var world = Open(level, 0.5);
+        var named = Live(world).SelectMany(o => o.GetComponents<SpriteRenderer>().Select(s => s.Sprite)
+                .Concat(o.GetComponents<TileMapRenderer>().SelectMany(t => t.Tiles)))
+            .OfType<string>().ToHashSet();
+        Assert.Contains("bg_" + LevelMaps.Load(SceneTable.Levels[level].Map!).Background + "_3", named);
+        Assert.Equal([], named.Where(n => !world.SpriteSizes.ContainsKey(n)).Order().ToArray());
+    }
+
+    [Fact]
+    public void The_ruins_backdrop_gives_way_to_its_under_water_set_while_the_hero_swims_and_comes_back_after()
+    {
+        var world = Open(3, 1);
+        var fade = world.FindAll<UnderwaterBackdrop>().Single();
+        Assert.Equal(12, fade.layers.Count);                 // four layers, each with a copy either side
+        Assert.All(fade.layers, l => Assert.StartsWith("bg_ruins_water_", l.Sprite));
+        Assert.All(fade.layers, l => Assert.False(l.Enabled));
+
+        var hero = HubOf(world).scPlayer;
+        var runner = new HeadlessRunner(world) { GameEvents = e => GameSetup.HandleGameEvent(world, e) };
+        hero.isWater = true;
+        runner.RunSeconds(UnderwaterBackdrop.FadeSeconds / 2);
+        Assert.InRange(fade.opacity, 0.3f, 0.7f);           // a bob at the surface only half hides the world above
+        runner.RunSeconds(UnderwaterBackdrop.FadeSeconds);
+        Assert.All(fade.layers, l => Assert.Equal(1f, l.Alpha));
+
+        hero.isWater = false;
+        runner.RunSeconds(UnderwaterBackdrop.FadeSeconds * 1.5);
+        Assert.All(fade.layers, l => Assert.False(l.Enabled));
     }
 
     /// <summary>What each level was made to show; a later edit that drops one of them fails here.</summary>
     [Theory]
     [InlineData("level1", "river", "PtMachado PtMineiro PtArtilheiro PtPadreAss Jacaré Piranha Tronco Gaiola IndioRecompensa Espinho", "|^~")]
     [InlineData("level2", "cave", "Morcego InvokeBats FallStone PtPadreA PtPadreAss", "W~")]
+    [InlineData("level3", "ruins", "Indio PtMachado PtMineiro PtPadreA PtPadreAss Morcego InvokeBats Piranha Jacaré Galhos FallStone Espinho Tronco Gaiola IndioRecompensa Vida Column", "~*^T")]
     public void The_level_holds_what_its_biome_is_about(string map, string background, string kinds, string tiles)
     {
         var level = LevelMaps.Load(map);

@@ -9,10 +9,73 @@ using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.CampaignLevels;
 
-/// <summary>"Level 1" and "Level 2" played from their recorded timelines, as the executable plays "--input", seed 0.</summary>
+/// <summary>The campaign levels played from their recorded timelines, as the executable plays "--input", seed 0.</summary>
 public sealed class LevelReplayTests : RecordedRunTest
 {
     private const double MaxSeconds = 90;
+    private const double Level3Seconds = 140;
+
+    /// <summary>The save of a player who has just finished Level 2 and comes to Level 3 from the map.</summary>
+    private static void ArriveFromLevel2()
+    {
+        bool[] flags(params int[] bits) => bits.Select(b => b == 1).ToArray();
+        flags(1, 1, 1, 1, 0, 0).CopyTo(DadosSalvos.liberouLevel, 0);
+        flags(1, 1, 1, 0, 0, 0).CopyTo(DadosSalvos.concluiuLevel, 0);
+        flags(1, 1, 1, 0, 0).CopyTo(DadosSalvos.liberouCaminho, 0);
+        flags(1, 1, 1, 0, 0).CopyTo(DadosSalvos.delayCaminho, 0);
+        DadosSalvos.qtdVidas = 5;
+        DadosSalvos.checkPointID = 100;
+    }
+
+    [Fact]
+    public void Level_3_played_through_kills_every_enemy_with_the_water_cut_among_its_weapons_and_earns_the_three_stars()
+    {
+        ArriveFromLevel2();
+        var (world, runner) = Start("level3-complete.input", SceneTable.Level(3));
+        var cuts = new HashSet<GameObject>();
+        while (runner.Seconds < Level3Seconds && !runner.QuitRequested)
+        {
+            runner.RunFrames(1);
+            cuts.UnionWith(world.Objects.Where(o => o.Tag == "WaterCut"));
+        }
+
+        AssertRanClean(world, runner);
+        var hub = HubOf(world);
+        Assert.True(cuts.Count >= 2, $"{cuts.Count} water cuts thrown");
+        Assert.True(hub.scEndLevel!.endLevel);
+        Assert.True(hub.scEndLevel.HUDEndLevel.ActiveSelf);
+        Assert.Equal(0, world.Time.TimeScale);
+        Assert.Equal(6, hub.scEndLevel.qtdInimigosLevel);
+        Assert.Equal(6, DadosSalvos.qtdKillsLevel[3]);
+        Assert.Equal(0, DadosSalvos.qtdDeadsLevel[3]);
+        Assert.Equal([true, true, true], DadosSalvos.starsLevel[9..12]);
+        Assert.True(hub.scPlayer.scIndioRec!.atirouItem, "the captive was freed");
+
+        // The save file carries the level's completion and the next level's lock.
+        Array.Clear(DadosSalvos.concluiuLevel);
+        Array.Clear(DadosSalvos.liberouLevel);
+        Assert.True(DadosSalvos.LoadGame());
+        Assert.True(DadosSalvos.concluiuLevel[3]);
+        Assert.True(DadosSalvos.liberouLevel[4]);
+    }
+
+    [Fact]
+    public void Level_3_death_after_the_checkpoint_starts_again_there_with_one_life_less()
+    {
+        ArriveFromLevel2();
+        var (world, runner) = Start("level3-checkpoint-death.input", SceneTable.Level(3));
+        runner.RunSeconds(Level3Seconds);
+
+        AssertRanClean(world, runner);
+        var hero = HubOf(world).scPlayer;
+        Assert.Equal(3, DadosSalvos.checkPointID);
+        Assert.Equal(1, DadosSalvos.qtdDeadsLevel[3]);
+        Assert.Equal(4, DadosSalvos.qtdVidas);
+        Assert.Equal(4, hero.vidas);
+        Assert.False(hero.isDead);
+        Assert.Equal(100, hero.HP);
+        Assert.Equal(HubOf(world).checkPoint!.Transform.Position.X, hero.Transform.Position.X, 0);
+    }
 
     [Theory]
     [InlineData(1, "level1-complete.input")]

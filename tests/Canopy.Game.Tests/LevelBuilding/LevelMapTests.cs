@@ -113,6 +113,8 @@ public sealed class LevelLoaderTests : GameStateTest
     [InlineData("object CampFire 1 1", 0, "no \"object Hero\" line")]
     [InlineData("object Hero 1 1\nobject Luzes 2 1 kind=laser", 7, "Luzes kind=laser: the kinds are sun, torch, glow, drip")]
     [InlineData("object Hero 1 1\nobject FadeCaverna 2 1 w=0", 7, "FadeCaverna needs a positive size")]
+    [InlineData("object Hero 1 1\nobject Column 2 1 h=0.5", 7, "h=0.5: a column is at least 1 unit tall")]
+    [InlineData("object Hero 1 1\nobject BackWall 2 1 h=0", 7, "a back wall of 4 x 0 units has no area")]
     public void Objects_that_cannot_be_placed_name_their_line(string objects, int line, string problem)
     {
         var e = Assert.Throws<LevelMapException>(() => Load($"name T\nterrain\n....\n####\nend\n{objects}"));
