@@ -21,6 +21,8 @@ public sealed class OnlineCombatTests : GameStateTest
     [InlineData(1.2f, -0.05f, false, false, false)]
     [InlineData(1.2f, -0.05f, true, true, false)]
     [InlineData(1.2f, 0.3f, true, false, false)]
+    [InlineData(1.2f, 0.05f, true, false, true)]    // a hair higher is the same footing
+    [InlineData(1.2f, 0.15f, true, false, false)]
     public void One_spear_window_of_the_opponent_hurts_at_most_once(float dx, float dy, bool opponentFacesLeft, bool defending, bool hit)
     {
         var (f, opponent) = Fight.OpenMatch(_room, new Vector2(30, 1));

@@ -62,6 +62,36 @@ public sealed class MatchTests
     }
 
     [Fact]
+    public void A_spear_thrust_on_flat_ground_hurts_the_opponent_once_on_both_peers()
+    {
+        using var peers = new TwoPeers();
+        peers.StartMatch();
+        var attacker = LocalHero(peers.A);
+        var victim = LocalHero(peers.B);
+        // Side by side on the floor, the attacker facing the victim. The copies are put beside their
+        // owners to spare the walk; from there the stream and the floor hold them as in play.
+        PlaceOnBothPeers(attacker, RemoteHero(peers.B), new Vector2(20, 7.05f));
+        PlaceOnBothPeers(victim, RemoteHero(peers.A), new Vector2(21.2f, 7.05f));
+        Assert.False(attacker.FacingLeft);
+
+        Enter(peers.A);
+        attacker.Atacando("Spear");
+        peers.Until(() => victim.HP < 500 && RemoteHero(peers.A).HP < 500, "the thrust to hurt the victim on both peers");
+        peers.Run(1);
+        Assert.Equal(450, victim.HP);
+        Assert.Equal(450, RemoteHero(peers.A).HP);
+        Assert.Equal(500, attacker.HP);
+    }
+
+    private static void PlaceOnBothPeers(Player hero, Player copy, Vector2 at)
+    {
+        hero.rbPlayer.Position = at;
+        hero.rbPlayer.Velocity = Vector2.Zero;
+        copy.Transform.Position = at;
+        copy.networkPosition = at;
+    }
+
+    [Fact]
     public void The_countdown_shows_3_2_1_and_opens_the_match_5_9_seconds_after_both_heroes_are_in()
     {
         using var peers = new TwoPeers();
