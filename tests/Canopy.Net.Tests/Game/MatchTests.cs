@@ -83,6 +83,48 @@ public sealed class MatchTests
         Assert.Equal(500, attacker.HP);
     }
 
+    private static string? Decision(Canopy.Engine.World w)
+        => w.FindAll<Canopy.Game.Screens.HUD>().SingleOrDefault()?.txtDecision is { GameObject.ActiveSelf: true } text ? text.Text : null;
+
+    [Fact]
+    public void The_fallen_player_sees_the_defeat_the_other_the_victory_and_both_leave_the_room()
+    {
+        using var peers = new TwoPeers();
+        peers.StartMatch();
+        Enter(peers.B);
+        LocalHero(peers.B).networkView!.Rpc("DamageRPC", RpcTarget.All, 600f);
+
+        peers.Until(() => Decision(peers.A) is not null && Decision(peers.B) is not null, "the result on both screens");
+        Assert.Equal("Você Perdeu !", Decision(peers.B));
+        Assert.Equal("Você Venceu !", Decision(peers.A));
+        Assert.True(RemoteHero(peers.A).isDead);
+        peers.Until(() => peers.A.ActiveSceneName == "Menu" && peers.B.ActiveSceneName == "Menu", "both back at the menu");
+        peers.Until(() => !Session(peers.A).IsConnected && !Session(peers.B).IsConnected, "both to leave the service");
+        Assert.False(DadosSalvos.multiplayer);
+    }
+
+    [Fact]
+    public void When_time_is_up_the_one_with_less_health_loses_and_the_hud_is_held_at_once()
+    {
+        using var peers = new TwoPeers();
+        peers.MeetInARoom();
+        peers.Click(peers.A, "Iniciar");
+        peers.Until(() => Match(peers.A) is not null && Match(peers.B) is not null, "both arenas");
+        foreach (var w in new[] { peers.A, peers.B }) (Match(w)!.minute, Match(w)!.seconds) = (0, 3);
+        peers.Until(() => Match(peers.A) is { HudBlocked: false } && Match(peers.B) is { HudBlocked: false }, "the match to open");
+        Enter(peers.A);
+        LocalHero(peers.A).networkView!.Rpc("DamageRPC", RpcTarget.All, 20f);
+        peers.Until(() => RemoteHero(peers.B).HP < 500, "the hit to reach B");
+
+        // The frame 0:00 shows, each peer holds its HUD and says who won: not a second later.
+        peers.Until(() => Match(peers.A)!.txtTimer!.Text == "0:00" && Match(peers.B)!.txtTimer!.Text == "0:00", "the clocks at 0:00");
+        peers.StepBoth();
+        Assert.True(Match(peers.A)!.HudBlocked && Match(peers.B)!.HudBlocked);
+        Assert.Equal("Você Perdeu !", Decision(peers.A));
+        Assert.Equal("Você Venceu !", Decision(peers.B));
+        peers.Until(() => peers.A.ActiveSceneName == "Menu" && peers.B.ActiveSceneName == "Menu", "both back at the menu");
+    }
+
     private static void PlaceOnBothPeers(Player hero, Player copy, Vector2 at)
     {
         hero.rbPlayer.Position = at;
@@ -123,7 +165,7 @@ public sealed class MatchTests
     }
 
     [Fact]
-    public void The_clock_runs_down_to_0_00_and_a_second_later_holds_the_hud()
+    public void The_clock_runs_down_to_0_00_and_the_match_end_holds_the_hud_at_once()
     {
         using var peers = new TwoPeers();
         peers.MeetInARoom();
@@ -147,8 +189,8 @@ public sealed class MatchTests
         Assert.Equal(["1:02", "1:01", .. Enumerable.Range(0, 60).Reverse().Select(s => $"0:{s:00}")], texts);
         Assert.Equal(0, nco.minute);
         Assert.Equal(0, nco.seconds);
-        // Held one second (60 frames) after 0:00 showed.
-        Assert.InRange(frames, 59, 61);
+        // Held as 0:00 shows: the heroes' match end does not wait for the clock's own hold a second later.
+        Assert.InRange(frames, 0, 1);
     }
 
     [Fact]
