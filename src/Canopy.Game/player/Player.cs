@@ -26,7 +26,6 @@ public partial class Player : Behaviour
     private const float MaxRunSpeedRight = 8f;       // units/s, except while rolling
     private const float VineAnchorX = 0.2f;          // units from the body centre, by facing
     private const float VineAnchorY = 0.5f;
-    private const float OpponentBarFullHP = 5000f;   // the bar's scale is HP over this
 
     public int ID = 0;
     public Transform feetPosition = null!;
@@ -163,7 +162,7 @@ public partial class Player : Behaviour
                 CheckAtackSpear();
                 hudBarHPEnemy = opponent.hudBarHPEnemy;
                 if (hudBarHPEnemy is not null)
-                    hudBarHPEnemy.Transform.LocalScale = new Vector2(opponent.HP / OpponentBarFullHP, hudBarHPEnemy.Transform.LocalScale.Y);
+                    hudBarHPEnemy.Transform.LocalScale = new Vector2(opponent.HP / OnlineHP, hudBarHPEnemy.Transform.LocalScale.Y);
             }
         }
 

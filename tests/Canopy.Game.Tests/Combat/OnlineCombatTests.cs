@@ -45,6 +45,21 @@ public sealed class OnlineCombatTests : GameStateTest
     }
 
     [Fact]
+    public void The_opponent_s_bar_reads_full_at_full_health_and_follows_his_health()
+    {
+        var (f, opponent) = Fight.OpenMatch(_room, new Vector2(30, 1));
+        f.Step();
+        var bar = opponent.hudBarHPEnemy!.Transform;
+        Assert.True(opponent.hudHPEnemy!.ActiveSelf);
+        Assert.Equal(1, bar.LocalScale.X, 3);
+        opponent.Damage(125);
+        f.Step();
+        Assert.Equal(0.75f, bar.LocalScale.X, 3);
+        // As wide as the breath gauge, the hero's other bar over his head.
+        Assert.Equal(f.Hero.hudFolego.Transform.LocalScale, opponent.hudHPEnemy.Transform.LocalScale);
+    }
+
+    [Fact]
     public void A_shot_goes_through_the_room_and_carries_the_shooter_s_number()
     {
         var (f, _) = Fight.OpenMatch(_room, new Vector2(30, 1));
