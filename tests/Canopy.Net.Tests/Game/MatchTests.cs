@@ -125,6 +125,28 @@ public sealed class MatchTests
         peers.Until(() => peers.A.ActiveSceneName == "Menu" && peers.B.ActiveSceneName == "Menu", "both back at the menu");
     }
 
+    [Fact]
+    public void Pausing_a_match_fades_the_sound_without_stopping_it_and_quitting_leaves_the_room()
+    {
+        using var peers = new TwoPeers();
+        peers.StartMatch();
+        var nco = Match(peers.A)!;
+        var pause = peers.A.FindAll<Canopy.Game.Screens.Pause>().Single();
+        Enter(peers.A);
+        Canopy.Game.GameSetup.HandleGameEvent(peers.A, new Canopy.Engine.Scripting.InputEvent(0, Canopy.Engine.Scripting.InputEventKind.Action, "Pause"));
+        Assert.True(pause.pause && pause.HUDPause!.ActiveSelf);
+        var clock = nco.txtTimer!.Text;
+        peers.Run(1.5f);
+        Assert.Equal(1, peers.A.Time.TimeScale);
+        Assert.NotEqual(clock, nco.txtTimer.Text);
+        Assert.Equal(0, peers.A.Audio.MasterVolume, 3);
+        Assert.True(pause.button_Reiniciar!.GetBool(Canopy.Game.Screens.Pause.BlockParameter), "a match cannot be restarted");
+
+        peers.Click(peers.A, Canopy.Game.Scenes.PauseTemplate.MenuButton);
+        peers.Until(() => peers.A.ActiveSceneName == "Menu" && !Session(peers.A).IsConnected, "A out of the room, at the menu");
+        peers.Until(() => peers.B.ActiveSceneName == "Menu", "B, left alone, at the menu");
+    }
+
     private static void PlaceOnBothPeers(Player hero, Player copy, Vector2 at)
     {
         hero.rbPlayer.Position = at;
