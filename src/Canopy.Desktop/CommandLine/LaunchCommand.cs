@@ -107,7 +107,7 @@ internal static class LaunchCommand
             Frames = result.GetValue(FramesOption),
             ReportFile = result.GetValue(ReportOption),
             ScreenshotFile = result.GetValue(ScreenshotOption),
-            Seed = result.GetValue(SeedOption),
+            Seed = result.GetResult(SeedOption) is null ? null : result.GetValue(SeedOption),
             Developer = result.GetValue(DevOption),
             RenderSoundsDirectory = result.GetValue(RenderSoundsOption),
             Server = result.GetValue(ServerOption),
