@@ -25,6 +25,7 @@ public class CommandLineTests
     [InlineData(new[] { "--serve", "70000" }, "--serve takes a port from 0 to 65535")]
     [InlineData(new[] { "--serve", "--server", "127.0.0.1:5055" }, "choose one")]
     [InlineData(new[] { "--scene" }, "--scene")]
+    [InlineData(new[] { "--realtime", "--seconds", "1" }, "--realtime paces a --headless run")]
     [InlineData(new[] { "--fly" }, "'--fly'")]
     public void A_wrong_argument_is_explained_and_exits_with_2(string[] args, string expected)
     {
@@ -40,7 +41,7 @@ public class CommandLineTests
         var (code, output, _) = Launch("--help");
         Assert.Equal(0, code);
         foreach (var option in new[] { "--scene", "--data-dir", "--headless", "--input", "--record", "--seconds", "--frames", "--report",
-                     "--screenshot", "--seed", "--dev", "--render-sounds", "--server", "--serve" })
+                     "--screenshot", "--seed", "--dev", "--render-sounds", "--server", "--serve", "--realtime" })
             Assert.Contains(option, output);
     }
 

@@ -6,6 +6,9 @@ internal sealed record LaunchOptions
     public string? Scene { get; init; }
     public string? DataDirectory { get; init; }
     public bool Headless { get; init; }
+
+    /// <summary>A headless run's frames keep to the wall clock (two copies playing a match through a server).</summary>
+    public bool Realtime { get; init; }
     public string? InputFile { get; init; }
     public string? RecordFile { get; init; }
     public double? Seconds { get; init; }
