@@ -135,5 +135,7 @@ public static class HeroTemplate
         ProjectileTemplates.ArmHero(hero);
         hero.fantasma = EnemyTemplates.Ghost;
         go.AddComponent(hero);
+        // After the hero: its state goes first in the view's stream, then the pose.
+        go.AddComponent(new AnimatorSync { animator = animator });
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Canopy.Engine.Scripting;
 using Canopy.Game.Online;
 using Canopy.Game.Players;
 using Canopy.Game.State;
@@ -145,6 +146,43 @@ public sealed class MatchTests
         peers.Click(peers.A, Canopy.Game.Scenes.PauseTemplate.MenuButton);
         peers.Until(() => peers.A.ActiveSceneName == "Menu" && !Session(peers.A).IsConnected, "A out of the room, at the menu");
         peers.Until(() => peers.B.ActiveSceneName == "Menu", "B, left alone, at the menu");
+    }
+
+    [Fact]
+    public void The_opponent_s_figure_walks_attacks_jumps_rolls_defends_turns_and_dies_as_its_owner_does()
+    {
+        using var peers = new TwoPeers(withClips: true);
+        peers.StartMatch();
+        var owner = LocalHero(peers.A);
+        var figure = RemoteHero(peers.B);
+        // The on-screen stick's reading is one per process; here two peers share the process, so only A's stick speaks.
+        foreach (var stick in peers.B.FindAll<Canopy.Game.Screens.VirtualJoystickController>()) stick.Enabled = false;
+        void Send(InputEvent e)
+        {
+            Enter(peers.A);
+            Canopy.Game.GameSetup.HandleGameEvent(peers.A, e);
+        }
+        void Shows(string state, string what)
+        {
+            peers.Until(() => figure.animPlayer.CurrentState == state, what);
+            peers.Run(1.5f);   // back on his feet, even after a jump
+        }
+
+        Send(new InputEvent(0, InputEventKind.Joystick, Value: new Vector2(1, 0)));
+        Shows("Walk", "the figure to walk");
+        Send(new InputEvent(0, InputEventKind.Joystick, Value: Vector2.Zero));
+        Shows("Idle", "the figure to stand");
+        foreach (var (action, state) in new[] { ("AtackSpear", "Spear"), ("Jump", "Jump"), ("Rolling", "Roll"), ("DefesingTrue", "Defend") })
+        {
+            Send(new InputEvent(0, InputEventKind.Action, action));
+            Shows(state, $"the figure's {state}");
+        }
+        Send(new InputEvent(0, InputEventKind.Action, "DefesingFalse"));
+        Send(new InputEvent(0, InputEventKind.Joystick, Value: new Vector2(-1, 0)));
+        peers.Until(() => figure.FacingLeft && figure.animPlayer.CurrentState == "Walk", "the figure to turn and walk left");
+        Enter(peers.A);
+        owner.networkView!.Rpc("DamageRPC", RpcTarget.All, 600f);
+        peers.Until(() => figure.animPlayer.CurrentState is "Die" or "Dead", "the figure to fall");
     }
 
     private static void PlaceOnBothPeers(Player hero, Player copy, Vector2 at)

@@ -33,7 +33,11 @@ internal sealed class TwoPeers : IDisposable
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "canopy-online-" + Guid.NewGuid().ToString("N"));
     private readonly PersistentDataFolder _previousFolder = DadosSalvos.DataFolder;
 
-    public TwoPeers(ServerOptions? options = null)
+    // The game's clips, made once: only tests that watch animations play through need them.
+    private static readonly Lazy<IReadOnlyDictionary<string, Canopy.Engine.Animation.AnimationClip>> GameClips =
+        new(() => GameSetup.LoadContent().Clips);
+
+    public TwoPeers(ServerOptions? options = null, bool withClips = false)
     {
         Directory.CreateDirectory(_dataFolder);
         DadosSalvos.DataFolder = new PersistentDataFolder(_dataFolder);
@@ -44,6 +48,10 @@ internal sealed class TwoPeers : IDisposable
         OnlineSettings.Port = Server.Start(IPAddress.Loopback, 0);
         A = new World(GameSetup.CreateScenes(), seed: 1);
         B = new World(GameSetup.CreateScenes(), seed: 2);
+        if (withClips)
+            foreach (var w in new[] { A, B })
+            foreach (var (name, clip) in GameClips.Value)
+                w.Clips[name] = clip;
         GameSetup.Start(A);
         GameSetup.Start(B);
         StepBoth();
