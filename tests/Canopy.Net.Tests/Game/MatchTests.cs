@@ -77,7 +77,7 @@ public sealed class MatchTests
 
         Enter(peers.A);
         attacker.Atacando("Spear");
-        peers.Until(() => victim.HP < 500 && RemoteHero(peers.A).HP < 500, "the thrust to hurt the victim on both peers");
+        peers.Until(() => victim.HP < 500 && RemoteHero(peers.A).HP < 500, "the thrust to hurt the victim on both peers", paced: true);
         peers.Run(1);
         Assert.Equal(450, victim.HP);
         Assert.Equal(450, RemoteHero(peers.A).HP);
@@ -164,7 +164,7 @@ public sealed class MatchTests
         }
         void Shows(string state, string what)
         {
-            peers.Until(() => figure.animPlayer.CurrentState == state, what);
+            peers.Until(() => figure.animPlayer.CurrentState == state, what, paced: true);
             peers.Run(1.5f);   // back on his feet, even after a jump
         }
 
@@ -179,10 +179,10 @@ public sealed class MatchTests
         }
         Send(new InputEvent(0, InputEventKind.Action, "DefesingFalse"));
         Send(new InputEvent(0, InputEventKind.Joystick, Value: new Vector2(-1, 0)));
-        peers.Until(() => figure.FacingLeft && figure.animPlayer.CurrentState == "Walk", "the figure to turn and walk left");
+        peers.Until(() => figure.FacingLeft && figure.animPlayer.CurrentState == "Walk", "the figure to turn and walk left", paced: true);
         Enter(peers.A);
         owner.networkView!.Rpc("DamageRPC", RpcTarget.All, 600f);
-        peers.Until(() => figure.animPlayer.CurrentState is "Die" or "Dead", "the figure to fall");
+        peers.Until(() => figure.animPlayer.CurrentState is "Die" or "Dead", "the figure to fall", paced: true);
     }
 
     private static void PlaceOnBothPeers(Player hero, Player copy, Vector2 at)

@@ -95,7 +95,12 @@ internal sealed class TwoPeers : IDisposable
         for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) StepBoth();
     }
 
-    public void Until(Func<bool> condition, string what)
+    /// <summary>
+    /// Steps both worlds until <paramref name="condition"/> holds. <paramref name="paced"/> keeps the
+    /// frames to the wall clock, as in play, for what must not arrive bunched up: calls sent a few
+    /// frames apart travel in one packet when the frames run far faster than real time.
+    /// </summary>
+    public void Until(Func<bool> condition, string what, bool paced = false)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
@@ -104,7 +109,7 @@ internal sealed class TwoPeers : IDisposable
                 Assert.Fail($"gave up waiting for {what}\nA: {string.Join("\n", A.Log.Lines.TakeLast(20))}\nB: {string.Join("\n", B.Log.Lines.TakeLast(20))}\nserver: {string.Join("\n", ServerLog.TakeLast(20))}");
             StepBoth();
             // The server and the sockets work on their own threads; let them.
-            Thread.Sleep(1);
+            Thread.Sleep(paced ? (int)(Frame * 1000) : 1);
         }
     }
 
