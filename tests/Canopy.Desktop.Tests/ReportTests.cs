@@ -33,13 +33,14 @@ namespace Canopy.Desktop.Tests
         }
 
         [Fact]
-        public void The_report_names_the_scene_time_state_hero_inventory_camera_level_and_log_in_that_order()
+        public void The_report_names_the_scene_time_state_hero_inventory_camera_level_match_and_log_in_that_order()
         {
             var world = HeroWorld(withHero: true);
             for (var i = 0; i < 30; i++) world.Step(1 / 60f);
             using var doc = JsonDocument.Parse(GameReport.Write(world));
             var root = doc.RootElement;
-            Assert.Equal(["scene", "time", "state", "hero", "inventory", "camera", "level", "log"], root.EnumerateObject().Select(p => p.Name));
+            Assert.Equal(["scene", "time", "state", "hero", "inventory", "camera", "level", "match", "log"], root.EnumerateObject().Select(p => p.Name));
+            Assert.Equal(JsonValueKind.Null, root.GetProperty("match").ValueKind);   // no match played
             Assert.Equal("Arena", root.GetProperty("scene").GetString());
             Assert.Equal(0.5, root.GetProperty("time").GetDouble(), 4);
             Assert.Equal(["first line", "second line"], root.GetProperty("log").EnumerateArray().Select(e => e.GetString()));

@@ -64,12 +64,14 @@ internal sealed class GameSession
         GameSetup.DeveloperMode = options.Developer;
         GameSetup.DataDirectory = dataFolder;
         var content = GameSetup.LoadContent();
-        var world = GameSetup.CreateWorld(content, options.Seed);
+        var seed = LaunchSeed.Choose(options.Seed, options.Headless, DateTime.UtcNow.Ticks);
+        var world = GameSetup.CreateWorld(content, seed);
         var scene = options.Scene ?? GameSetup.FirstScene;
         if (!world.Scenes.Contains(scene))
             throw new LaunchException($"no scene is named \"{scene}\" (known: {string.Join(", ", world.Scenes.Names.Select(n => $"\"{n}\""))})");
 
         world.Log.LineWritten += log.Write;
+        if (options.Seed is null && !options.Headless) world.Log.Info($"random seed {seed}, from the clock");
         var session = new GameSession(options, content, world, timeline, log);
         Canopy.Game.Screens.ApplicationExit.Requested += w => { if (w == world) session.ExitRequested = true; };
         GameSetup.Start(world, scene);
