@@ -98,7 +98,7 @@ public static class TerrainBuilder
             switch (map.At(c, r))
             {
                 case TileKind.Ground or TileKind.Teto:
-                    ground[c, r] = $"tile_{map.TileSet}_{Part(map, c, r)}";
+                    ground[c, r] = $"tile_{map.TileSetAt(c)}_{Part(map, c, r)}";
                     break;
                 case TileKind.Wall:
                     ground[c, r] = $"tile_{WallTileSet}_{Part(map, c, r)}";

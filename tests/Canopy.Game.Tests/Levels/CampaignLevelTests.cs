@@ -17,7 +17,8 @@ namespace Canopy.Game.Tests.Levels;
 public sealed class CampaignLevelTests : GameStateTest
 {
     private const double SettleSeconds = 5;
-    private static readonly string[] HumanoidKinds = ["PtMachado", "PtMineiro", "PtArtilheiro", "PtPadreA", "PtPadreAss"];
+    private static readonly string[] HumanoidKinds = ["PtMachado", "PtMineiro", "PtArtilheiro", "PtPadreA", "PtPadreAss", "Indio", "Boss"];
+    private const int BossLevel = 5;
 
     // Level 0, the tutorial, has content tests of its own.
     public static TheoryData<int, string> Levels
@@ -25,7 +26,8 @@ public sealed class CampaignLevelTests : GameStateTest
         get
         {
             var levels = new TheoryData<int, string>();
-            for (var level = 1; level < SceneTable.Levels.Count; level++) levels.Add(level, SceneTable.Levels[level].Map!);
+            // Level i is build index i + 1, after the menu.
+            foreach (var entry in SceneTable.Levels.Skip(1)) levels.Add(entry.BuildIndex - 1, entry.Map!);
             return levels;
         }
     }
@@ -68,7 +70,7 @@ public sealed class CampaignLevelTests : GameStateTest
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_level_has_its_own_totem_one_checkpoint_and_one_finish(int level, string map)
+    public void The_level_has_its_own_totem_one_checkpoint_and_one_end(int level, string map)
     {
         var totems = LevelMaps.Load(map).Objects.Where(o => o.Name == "Totem").ToList();
         Assert.Single(totems);
@@ -77,7 +79,15 @@ public sealed class CampaignLevelTests : GameStateTest
         var world = Open(level, 0.1);
         Assert.Equal(["Totem" + level], Live(world).Where(o => o.Name.StartsWith("Totem")).Select(o => o.Name).ToArray());
         Assert.Single(Live(world), o => o.Tag == "CheckPoint");
-        Assert.Single(Live(world), o => o.Tag == "ClearLevel");
+        // The last level ends with the captain's death, and has his own restart point too.
+        if (level == BossLevel)
+        {
+            Assert.DoesNotContain(Live(world), o => o.Tag == "ClearLevel");
+            Assert.Single(world.FindAll<Canopy.Game.Enemies.Boss.Boss>());
+            Assert.Single(Live(world), o => o.Tag == "CheckPointBoss");
+            Assert.NotNull(Hub(world).checkPointBoss);
+        }
+        else Assert.Single(Live(world), o => o.Tag == "ClearLevel");
     }
 
     [Theory]
@@ -95,6 +105,7 @@ public sealed class CampaignLevelTests : GameStateTest
     [Theory]
     [InlineData("level1", "river", "PtMachado PtMineiro PtArtilheiro PtPadreAss Jacaré Piranha Tronco Gaiola IndioRecompensa Espinho", "|^~")]
     [InlineData("level2", "cave", "Morcego InvokeBats FallStone PtPadreA PtPadreAss", "W~")]
+    [InlineData("level5", "nightsea", "Indio Boss CheckPointBoss BossRestart PtArtilheiro PtPadreAss Mast Lantern PotionElixir", "=~")]
     public void The_level_holds_what_its_biome_is_about(string map, string background, string kinds, string tiles)
     {
         var level = LevelMaps.Load(map);

@@ -14,7 +14,9 @@ public static class LevelArt
         RiverBackgrounds.AddTo(batch);
         CaveBackgrounds.AddTo(batch);
         BeachBackgrounds.AddTo(batch);
+        NightSeaBackgrounds.AddTo(batch);
         PropArt.AddTo(batch);
+        ShipArt.AddTo(batch);
         TreeArt.AddTo(batch);
         ObjectiveArt.AddTo(batch);
         EffectArt.AddTo(batch);
