@@ -32,7 +32,16 @@ public sealed class LevelMapParserTests
         Assert.Equal(("Hero", 2f, 1f, 7), (hero.Name, hero.X, hero.Y, hero.Line));
     }
 
+    [Fact]
+    public void A_second_ground_set_takes_over_from_its_column()
+    {
+        var map = LevelMapParser.Parse("name A\ntiles hull from 3\ntiles moonsand\nterrain\n#####\nend", "two.map");
+        Assert.Equal(["moonsand", "moonsand", "moonsand", "hull", "hull"], Enumerable.Range(0, 5).Select(map.TileSetAt).ToArray());
+    }
+
     [Theory]
+    [InlineData("name A\ntiles hull from x\nterrain\n##\nend", 2, "the column is a whole number")]
+    [InlineData("name A\ntiles hull from 2\nterrain\n##\nend", 2, "the map is 2 columns wide")]
     [InlineData("name A\nterrain\n###\n##\nend", 4, "2 tiles wide, the first row 3")]
     [InlineData("name A\nterrain\n#x#\nend", 3, "column 2: unknown tile 'x'")]
     [InlineData("name A\nterrain\n# #\nend", 3, "use '.' for an empty tile")]
