@@ -22,7 +22,7 @@ public sealed class LevelReplayTests : GameStateTest
         foreach (var state in played.FindAll<DadosSalvos>()) played.DestroyNow(state.GameObject);
     }
 
-    private static string Timeline(string name)
+    internal static string Timeline(string name)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
