@@ -5,11 +5,12 @@ using System.Text;
 using System.Text.Json;
 using Canopy.Engine;
 using Canopy.Engine.Physics;
+using Canopy.Game.Level;
 
 namespace Canopy.Game;
 
 /// <summary>
-/// The end-of-run JSON: scene, the scenes loaded on the way, time, game state, hero, inventory and log. Everything is written in a
+/// The end-of-run JSON: scene, the scenes loaded on the way, time, game state, hero, inventory, camera view, level bounds and log. Everything is written in a
 /// fixed order with round-trip floats, so two identical runs give identical text.
 /// </summary>
 public static class GameReport
@@ -40,6 +41,7 @@ public static class GameReport
             var inventory = (heroObject is null ? null : FindByTypeName(heroObject, InventoryTypeName)) ?? FindAnywhere(world, InventoryTypeName);
             if (inventory is null) json.WriteNullValue();
             else WriteFields(json, inventory, inventory.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance));
+            WriteCameraAndLevel(json, world);
             json.WriteStartArray("log");
             foreach (var line in world.Log.Lines) json.WriteStringValue(line);
             json.WriteEndArray();
@@ -56,6 +58,30 @@ public static class GameReport
         var fields = type.GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => !f.IsLiteral && IsData(f.FieldType));
         WriteFields(json, null, fields);
+    }
+
+    /// <summary>What the main camera shows and the level's rectangle, both [left, bottom, right, top] in world units.</summary>
+    private static void WriteCameraAndLevel(Utf8JsonWriter json, World world)
+    {
+        json.WritePropertyName("camera");
+        if (world.MainCamera is { } camera)
+        {
+            json.WriteStartObject();
+            json.WritePropertyName("view");
+            WriteValue(json, LevelBounds.ViewOf(camera, camera.Transform.Position).ToArray());
+            json.WriteEndObject();
+        }
+        else json.WriteNullValue();
+
+        json.WritePropertyName("level");
+        if (world.FindAll<CameraMain>().FirstOrDefault() is { bounds.IsEmpty: false } follower)
+        {
+            json.WriteStartObject();
+            json.WritePropertyName("bounds");
+            WriteValue(json, follower.bounds.ToArray());
+            json.WriteEndObject();
+        }
+        else json.WriteNullValue();
     }
 
     private static void WriteHero(Utf8JsonWriter json, Component? hero)

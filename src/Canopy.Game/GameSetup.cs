@@ -45,6 +45,9 @@ public static class GameSetup
     /// <summary>The HUD's potion buttons.</summary>
     public static readonly IReadOnlyList<string> PotionKinds = ["HP", "Elixir"];
 
+    /// <summary>What an input timeline may name: the HUD's actions and potions.</summary>
+    public static readonly TimelineNames TimelineNames = new(HudActions, PotionKinds);
+
     /// <summary>Every sprite, clip and sound of the game, before packing.</summary>
     public static ContentSet LoadContent() => ContentLoader.LoadAll();
 

@@ -94,6 +94,78 @@ public class CommandLineTests
         Assert.Contains($"{bad}:4: time 0.4 is earlier", error);
     }
 
+    public enum Occupant { Device, Folder, NamedPipe, Oversized }
+
+    [Theory]
+    [InlineData(Occupant.Device, "it is a device, not a regular file")]
+    [InlineData(Occupant.Folder, "it is a folder, not a regular file")]
+    [InlineData(Occupant.NamedPipe, "it is a named pipe, not a regular file")]
+    [InlineData(Occupant.Oversized, "it is larger than 67108864 bytes")]
+    public async Task An_input_that_is_not_a_timeline_file_of_bounded_size_is_refused_at_once(Occupant occupant, string expected)
+    {
+        using var temp = new TempFolder();
+        var input = occupant switch
+        {
+            Occupant.Device => "/dev/zero",
+            Occupant.Folder => temp.Path,
+            Occupant.NamedPipe => NamedPipe(temp.File("pipe")),
+            _ => Oversized(temp.File("huge.txt")),
+        };
+        var launch = Task.Run(() => Launch("--headless", "--frames", "5", "--data-dir", temp.Path, "--input", input));
+        // A launch that opened the pipe waits there for a writer: one comes, so the test fails instead of hanging.
+        if (await Task.WhenAny(launch, Task.Delay(TimeSpan.FromSeconds(30))) != launch && occupant == Occupant.NamedPipe)
+            new FileStream(input, FileMode.Open, FileAccess.Write).Dispose();
+        var (code, _, error) = await launch;
+        Assert.Equal(LaunchCommand.ExitUsage, code);
+        Assert.Contains($"cannot read the input file {input}: {expected}", error);
+    }
+
+    private static string NamedPipe(string path)
+    {
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+            mkfifo.WaitForExit();
+        return path;
+    }
+
+    // Sparse: a file this long costs no disk.
+    private static string Oversized(string path)
+    {
+        using (var file = File.Create(path))
+            file.SetLength(TimelineFile.MaxBytes + 1L);
+        return path;
+    }
+
+    [Theory]
+    [InlineData("0 action NoSuchAction", ":2: action must be one of Jump, AtackSpear, AtackBow")]
+    [InlineData("0 potion Mana", ":2: potion must be HP or Elixir, not \"Mana\"")]
+    [InlineData("1e308 quit", ":2: \"1e308\" is not a time")]
+    [InlineData("Infinity quit", ":2: \"Infinity\" is not a time")]
+    [InlineData("0 tap 99999 -5", ":2: tap 99999 -5 is off the 640x360 screen")]
+    public void A_timeline_line_the_game_cannot_play_is_refused_with_its_file_and_line(string line, string expected)
+    {
+        using var temp = new TempFolder();
+        var input = temp.Write("play.txt", $"0 axis 1\n{line}\n2 quit\n");
+        var (code, _, error) = Launch("--headless", "--data-dir", temp.Path, "--input", input);
+        Assert.Equal(LaunchCommand.ExitUsage, code);
+        Assert.Contains(input + expected, error);
+    }
+
+    [Theory]
+    [InlineData("--report", "report", "r.json")]
+    [InlineData("--screenshot", "screenshot", "x.png")]
+    [InlineData("--record", "recording", "rec.txt")]
+    public void An_output_file_whose_folder_does_not_exist_exits_with_3_before_the_run_and_makes_no_folder(string option, string what, string name)
+    {
+        using var temp = new TempFolder();
+        var missing = temp.File("no-such-dir");
+        var path = Path.Combine(missing, "deeper", name);
+        var (code, _, error) = Launch("--frames", "5", "--data-dir", temp.File("data"), option, path);
+        Assert.Equal(GameSession.ExitFailed, code);
+        Assert.Contains($"canopy: cannot write the {what} {path}: the folder {Path.GetDirectoryName(path)} does not exist", error);
+        Assert.False(Directory.Exists(missing));
+        Assert.False(Directory.Exists(temp.File("data")), "nothing ran");
+    }
+
     [Fact]
     public void An_unknown_scene_lists_the_known_ones()
     {

@@ -7,12 +7,11 @@ namespace Canopy.Desktop.Tests;
 public class HeadlessRunTests
 {
     private const string Timeline = $"""
-        # walk, jump, press the test button, try a made-up action, then a tap on the button
+        # walk, jump, press the test button, then a tap on the button
         0     axis 1
         0.5   key Space down
         0.6   key Space up
         1     click {EngineTestScene.ButtonName}
-        1.25  action Fly
         1.5   action AtackSpear
         2     tap 560 320
         2.2   axis 0
@@ -40,6 +39,26 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void A_river_level_with_every_scenery_effect_on_runs_the_same_twice()
+    {
+        // Trees, water, bubbles, fog and lights all draw their own random numbers and move every frame;
+        // none of it may reach what the game decides.
+        using var temp = new TempFolder();
+        var input = temp.Write("walk.txt", "0 axis 1\n2.5 key Space down\n2.6 key Space up\n5 axis 0\n");
+        string Run(string name)
+        {
+            var report = temp.File($"{name}.json");
+            var result = CanopyProcess.Run(["--headless", "--seconds", "8", "--seed", "5", "--input", input, "--report", report,
+                "--data-dir", temp.File($"data-{name}"), "--scene", "Level 1"]);
+            Assert.True(result.ExitCode == 0, result.ToString());
+            return File.ReadAllText(report);
+        }
+        var first = Run("first");
+        Assert.Contains("\"moveWater\": true", first);
+        Assert.Equal(first, Run("second"));
+    }
+
+    [Fact]
     public void The_scripted_input_reaches_the_game_and_the_report_says_so()
     {
         using var temp = new TempFolder();
@@ -51,7 +70,6 @@ public class HeadlessRunTests
         var log = root.GetProperty("log").EnumerateArray().Select(e => e.GetString()).ToList();
         Assert.Contains("EngineTest: button clicked (1)", log);     // the click line
         Assert.Contains("EngineTest: button clicked (2)", log);     // the tap, pressed and released over the button
-        Assert.Contains("input: unknown action \"Fly\"", log);
         Assert.DoesNotContain(log, l => l!.Contains("AtackSpear"));  // a known action is not reported as unknown
         // The log reaches the console and canopy.log as well.
         Assert.Contains("EngineTest: button clicked (1)", run.Output);
@@ -62,11 +80,40 @@ public class HeadlessRunTests
     public void A_quit_line_ends_the_run_at_its_time()
     {
         using var temp = new TempFolder();
-        var input = temp.Write("quit.txt", "0.5 click ButtonTest\n1.5 quit\n");
+        var input = temp.Write("quit.txt", $"0.5 click {EngineTestScene.ButtonName}\n1.5 quit\n");
         var report = temp.File("quit.json");
-        var result = CanopyProcess.Run(["--headless", "--input", input, "--report", report, "--data-dir", temp.Path]);
+        var result = CanopyProcess.Run(["--headless", "--scene", EngineTestScene.Name, "--input", input, "--report", report, "--data-dir", temp.Path]);
         Assert.True(result.ExitCode == 0, result.ToString());
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(1.5, doc.RootElement.GetProperty("time").GetDouble(), 3);
+    }
+
+    [Fact]
+    public void Pipes_in_the_data_folder_are_reported_and_never_opened()
+    {
+        using var temp = new TempFolder();
+        foreach (var name in new[] { "SaveGame.dat", "canopy.log" })
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [temp.File(name)]))
+                mkfifo.WaitForExit();
+        var result = CanopyProcess.Run(["--headless", "--frames", "30", "--scene", "Menu", "--data-dir", temp.Path]);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains($"log: {temp.File("canopy.log")} is a named pipe, not a file; logging to the console only", result.Output);
+        Assert.Contains($"The save file {temp.File("SaveGame.dat")} is a named pipe, not a file; it is left as it is", result.Output);
+        Assert.Equal(2, Directory.GetFileSystemEntries(temp.Path).Length);
+    }
+
+    [Fact]
+    public void A_click_that_finds_no_button_fails_the_run_with_its_line_once_it_is_over()
+    {
+        using var temp = new TempFolder();
+        var input = temp.Write("clicks.txt", $"0.5 click NoSuchButton\n1 click {EngineTestScene.ButtonName}\n# later\n1.2 click Button Test\n1.5 quit\n");
+        var report = temp.File("clicks.json");
+        var result = CanopyProcess.Run(["--headless", "--scene", EngineTestScene.Name, "--input", input, "--report", report, "--data-dir", temp.Path]);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains($"canopy: {input}:1: no button named \"NoSuchButton\" was there to click", result.Output);
+        Assert.Contains($"canopy: {input}:4: no button named \"Button Test\" was there to click", result.Output);
+        Assert.DoesNotContain($"{input}:2:", result.Output);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));   // the run itself went to its end
         Assert.Equal(1.5, doc.RootElement.GetProperty("time").GetDouble(), 3);
     }
 

@@ -95,9 +95,11 @@ public class HostPiecesTests
         recorder.Add(new InputEvent(0.5, InputEventKind.Key, "Space", true));
         recorder.Add(new InputEvent(0.55, InputEventKind.Action, "AtackSpear"));
         recorder.Add(new InputEvent(1, InputEventKind.Tap, Value: new Vector2(560, 320)));
-        var path = temp.File("rec/session.txt");
+        var path = temp.File("session.txt");
         recorder.Save(path, 2.5);
-        var back = InputTimeline.Parse(File.ReadAllText(path), path);
+        Assert.Throws<DirectoryNotFoundException>(() => recorder.Save(temp.File("rec/session.txt"), 2.5));
+        Assert.False(Directory.Exists(temp.File("rec")));   // the game makes folders for its own data only
+        var back = InputTimeline.Parse(File.ReadAllText(path), path, GameSetup.TimelineNames);
         Assert.Equal([.. recorder.Events, new InputEvent(2.5, InputEventKind.Quit)], back);
     }
 }

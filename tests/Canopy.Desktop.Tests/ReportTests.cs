@@ -34,13 +34,13 @@ namespace Canopy.Desktop.Tests
         }
 
         [Fact]
-        public void The_report_names_the_scene_scenes_time_state_hero_inventory_and_log_in_that_order()
+        public void The_report_names_the_scene_scenes_time_state_hero_inventory_camera_level_and_log_in_that_order()
         {
             var world = HeroWorld(withHero: true);
             for (var i = 0; i < 30; i++) world.Step(1 / 60f);
             using var doc = JsonDocument.Parse(GameReport.Write(world));
             var root = doc.RootElement;
-            Assert.Equal(["scene", "scenes", "time", "state", "hero", "inventory", "log"], root.EnumerateObject().Select(p => p.Name));
+            Assert.Equal(["scene", "scenes", "time", "state", "hero", "inventory", "camera", "level", "log"], root.EnumerateObject().Select(p => p.Name));
             Assert.Equal("Arena", root.GetProperty("scene").GetString());
             Assert.Equal(0.5, root.GetProperty("time").GetDouble(), 4);
             Assert.Equal(["first line", "second line"], root.GetProperty("log").EnumerateArray().Select(e => e.GetString()));

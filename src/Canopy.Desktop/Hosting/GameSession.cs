@@ -17,16 +17,18 @@ internal sealed class GameSession
     public const int ExitFailed = 3;
 
     private readonly HostLog _log;
+    private readonly IReadOnlyList<TimelineLine> _timeline;
     private long _variableFrames;
     private int? _exitCode;
 
-    private GameSession(LaunchOptions options, ContentSet content, World world, IReadOnlyList<InputEvent> script, HostLog log)
+    private GameSession(LaunchOptions options, ContentSet content, World world, IReadOnlyList<TimelineLine> timeline, HostLog log)
     {
         Options = options;
         Content = content;
         World = world;
         _log = log;
-        Runner = new HeadlessRunner(world, script) { GameEvents = e => GameSetup.HandleGameEvent(world, e) };
+        _timeline = timeline;
+        Runner = new HeadlessRunner(world, timeline.Select(l => l.Event)) { GameEvents = e => GameSetup.HandleGameEvent(world, e) };
         if (options.RecordFile is not null) Recorder = new InputRecorder();
     }
 
@@ -55,8 +57,8 @@ internal sealed class GameSession
 
     public static GameSession Create(LaunchOptions options, HostLog log, string dataFolder)
     {
-        var script = options.InputFile is null ? [] : ReadTimeline(options.InputFile);
-        if (options.Headless && options.Seconds is null && options.Frames is null && !script.Any(e => e.Kind == InputEventKind.Quit))
+        var timeline = options.InputFile is null ? [] : TimelineFile.Read(options.InputFile);
+        if (options.Headless && options.Seconds is null && options.Frames is null && !timeline.Any(l => l.Event.Kind == InputEventKind.Quit))
             throw new LaunchException("--headless needs --seconds, --frames or a quit line in the --input timeline; it would never stop");
 
         GameSetup.DeveloperMode = options.Developer;
@@ -68,7 +70,7 @@ internal sealed class GameSession
             throw new LaunchException($"no scene is named \"{scene}\" (known: {string.Join(", ", world.Scenes.Names.Select(n => $"\"{n}\""))})");
 
         world.Log.LineWritten += log.Write;
-        var session = new GameSession(options, content, world, script, log);
+        var session = new GameSession(options, content, world, timeline, log);
         Canopy.Game.Screens.ApplicationExit.Requested += w => { if (w == world) session.ExitRequested = true; };
         GameSetup.Start(world, scene);
         return session;
@@ -78,27 +80,6 @@ internal sealed class GameSession
     public static GameSession ForWorld(World world, ContentSet content, LaunchOptions options, HostLog log) =>
         new(options, content, world, [], log);
 
-    private static List<InputEvent> ReadTimeline(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new LaunchException($"cannot read the input file {path}: {e.Message}");
-        }
-        try
-        {
-            return InputTimeline.Parse(text, path);
-        }
-        catch (InputTimelineException e)
-        {
-            throw new LaunchException(e.Message);
-        }
-    }
-
     public void StepFixed() => Runner.StepOnce();
 
     public void StepVariable(float seconds)
@@ -107,13 +88,22 @@ internal sealed class GameSession
         _variableFrames++;
     }
 
-    /// <summary>Ends the run once: the quit step, then the report and the recording. Returns the exit code.</summary>
+    /// <summary>
+    /// Ends the run once: the quit step, then the report and the recording. Returns the exit code: a
+    /// timeline click that found no button makes the run a failed one, as a wrong line would have.
+    /// </summary>
     public int Finish()
     {
         if (_exitCode is { } done) return done;
         var code = ExitOk;
         World.Quit();
-        if (Options.ReportFile is { } report && !TryWrite(report, "report", () => WriteText(report, GameReport.Write(World)))) code = ExitFailed;
+        foreach (var missed in Runner.MissedClicks)
+        {
+            var (line, click) = _timeline[missed];
+            _log.Write($"canopy: {Options.InputFile}:{line}: no button named \"{click.Name}\" was there to click");
+            code = LaunchCommand.ExitUsage;
+        }
+        if (Options.ReportFile is { } report && !TryWrite(report, "report", () => File.WriteAllText(report, GameReport.Write(World)))) code = ExitFailed;
         if (Recorder is not null && Options.RecordFile is { } record && !TryWrite(record, "recording", () => Recorder.Save(record, Now))) code = ExitFailed;
         _exitCode = code;
         return code;
@@ -131,12 +121,5 @@ internal sealed class GameSession
             _log.Write($"canopy: cannot write the {what} {path}: {e.Message}");
             return false;
         }
-    }
-
-    private static void WriteText(string path, string text)
-    {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null) Directory.CreateDirectory(folder);
-        File.WriteAllText(path, text);
     }
 }

@@ -1,3 +1,5 @@
+using Canopy.Game.State;
+
 namespace Canopy.Desktop.Hosting;
 
 /// <summary>
@@ -18,10 +20,17 @@ internal sealed class HostLog : IDisposable
     /// <summary>Starts the log file; a folder that cannot be written costs only the file, with one line saying so.</summary>
     public void OpenFile(string folder)
     {
+        var path = Path.Combine(folder, FileName);
+        // Opening a pipe to write waits for a reader: only a plain file (or none yet) is opened.
+        if (FileKinds.Of(path) is not (FileKind.Missing or FileKind.Regular) and var kind)
+        {
+            Write($"log: {path} is {FileKinds.Describe(kind)}, not a file; logging to the console only");
+            return;
+        }
         try
         {
             Directory.CreateDirectory(folder);
-            FilePath = Path.Combine(folder, FileName);
+            FilePath = path;
             _file = new StreamWriter(FilePath, append: false) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

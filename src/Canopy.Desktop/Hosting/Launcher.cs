@@ -15,6 +15,11 @@ internal static class Launcher
 
         if (options.RenderSoundsDirectory is { } soundFolder) return RenderSounds(soundFolder, output, error);
         if (options.Serve) return ServeCommand.Run(options, output, error);
+        if (OutputFiles.Problem(options) is { } problem)
+        {
+            error.WriteLine($"canopy: {problem}");
+            return GameSession.ExitFailed;
+        }
         if (options.Server is { } address && Canopy.Game.Online.OnlineSettings.TryParseAddress(address, out var host, out var port))
             (Canopy.Game.Online.OnlineSettings.Host, Canopy.Game.Online.OnlineSettings.Port) = (host, port);
 

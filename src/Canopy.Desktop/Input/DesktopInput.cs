@@ -10,9 +10,11 @@ using NVector2 = System.Numerics.Vector2;
 namespace Canopy.Desktop.Input;
 
 /// <summary>
-/// Reads the keyboard, mouse, touch screen and gamepad once a frame and hands them to the world: keys
-/// as keys, the mouse as pointer 0, touches as pointers 1 and up, the stick and d-pad as the axis, and
-/// bound keys and buttons as HUD events. Everything the player does is also passed to the recorder.
+/// Hands the keyboard, mouse, touch screen and gamepad to the world once a frame: keys as keys, the
+/// mouse as pointer 0, touches as pointers 1 and up, the stick and d-pad as the axis, and bound keys and
+/// buttons as HUD events. Keys and mouse buttons arrive as the window's events, in order, so a press
+/// and release between two frames still counts; the polled state then mends anything the events missed
+/// (a key let go while the window had no focus). Everything the player does is also passed to the recorder.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -23,7 +25,10 @@ internal sealed class DesktopInput
 
     private readonly StringBuilder _typed = new();
     private readonly HashSet<int> _touchesDown = new();
-    private KeyboardState _keys;
+    private readonly Queue<(Keys Key, bool Down)> _keyEvents = new();
+    // The window system may report mouse buttons from its own thread.
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(bool Down, int X, int Y)> _mouseEvents = new();
+    private readonly HashSet<Keys> _keysDown = new();
     private GamePadState _pad;
     private bool _mouseDown;
     private float _padAxis;
@@ -37,22 +42,24 @@ internal sealed class DesktopInput
         if (!char.IsControl(c)) _typed.Append(c);
     }
 
+    /// <summary>A key went down or up (the window's key events; repeats of a held key are ignored).</summary>
+    public void OnKey(Keys key, bool down) => _keyEvents.Enqueue((key, down));
+
+    /// <summary>The left mouse button went down or up at window pixels.</summary>
+    public void OnMouseButton(bool down, int x, int y) => _mouseEvents.Enqueue((down, x, y));
+
     public void Apply(World world, Letterbox box, double now, Action<InputEvent> gameEvent, Action<InputEvent>? record)
     {
         var input = world.Input;
-        var keys = Keyboard.GetState();
-        ApplyKeys(input, keys, now, record);
-        FullScreenToggled = Pressed(keys, Keys.F11) || (Pressed(keys, Keys.Enter) && (keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt)));
-        foreach (var (key, command) in Bindings.Keyboard)
-            Fire(command, keys.IsKeyDown(key), _keys.IsKeyDown(key), now, gameEvent, record);
-        _keys = keys;
+        ApplyKeyboard(input, Keyboard.GetState(), now, gameEvent, record);
 
         var pad = GamePad.GetState(PlayerIndex.One);
         ApplyPad(input, pad, now, gameEvent, record);
         _pad = pad;
 
         var touched = ApplyTouches(input, box, now, record);
-        if (!touched) ApplyMouse(input, box, now, record);
+        if (touched) _mouseEvents.Clear();
+        else ApplyMouse(input, box, Mouse.GetState(), now, record);
 
         if (_typed.Length > 0)
         {
@@ -61,17 +68,33 @@ internal sealed class DesktopInput
         }
     }
 
-    private bool Pressed(KeyboardState now, Keys key) => now.IsKeyDown(key) && !_keys.IsKeyDown(key);
-
-    private void ApplyKeys(InputState input, KeyboardState keys, double now, Action<InputEvent>? record)
+    /// <summary>The frame's key events in order, then whatever the polled state says the events missed.</summary>
+    internal void ApplyKeyboard(InputState input, KeyboardState polled, double now, Action<InputEvent> gameEvent, Action<InputEvent>? record)
     {
-        foreach (var (key, desktop) in KeyMap.All)
+        FullScreenToggled = false;
+        while (_keyEvents.TryDequeue(out var e)) KeyChanged(input, e.Key, e.Down, now, gameEvent, record);
+        foreach (var (_, desktop) in KeyMap.All) Mend(input, polled, desktop, now, gameEvent, record);
+        foreach (var (key, _) in Bindings.Keyboard) Mend(input, polled, key, now, gameEvent, record);
+    }
+
+    private void Mend(InputState input, KeyboardState polled, Keys key, double now, Action<InputEvent> gameEvent, Action<InputEvent>? record)
+    {
+        var down = polled.IsKeyDown(key);
+        if (down != _keysDown.Contains(key)) KeyChanged(input, key, down, now, gameEvent, record);
+    }
+
+    private void KeyChanged(InputState input, Keys key, bool down, double now, Action<InputEvent> gameEvent, Action<InputEvent>? record)
+    {
+        if (down ? !_keysDown.Add(key) : !_keysDown.Remove(key)) return;
+        if (KeyMap.ByDesktop.TryGetValue(key, out var engineKey))
         {
-            var down = keys.IsKeyDown(desktop);
-            if (down == _keys.IsKeyDown(desktop)) continue;
-            input.SetKey(key, down);
-            record?.Invoke(new InputEvent(now, InputEventKind.Key, key.ToString(), down));
+            input.SetKey(engineKey, down);
+            record?.Invoke(new InputEvent(now, InputEventKind.Key, engineKey.ToString(), down));
         }
+        foreach (var (bound, command) in Bindings.Keyboard)
+            if (bound == key) Fire(command, down, !down, now, gameEvent, record);
+        if (down && (key == Keys.F11 || (key == Keys.Enter && (_keysDown.Contains(Keys.LeftAlt) || _keysDown.Contains(Keys.RightAlt)))))
+            FullScreenToggled = true;
     }
 
     private static void Fire(HudCommand command, bool down, bool wasDown, double now, Action<InputEvent> gameEvent, Action<InputEvent>? record)
@@ -101,15 +124,30 @@ internal sealed class DesktopInput
         record?.Invoke(new InputEvent(now, InputEventKind.Axis, Value: new NVector2(axis, 0)));
     }
 
-    private void ApplyMouse(InputState input, Letterbox box, double now, Action<InputEvent>? record)
+    /// <summary>The button's events of this frame in order (a click shorter than a frame still lands), then the pointer where the mouse is.</summary>
+    internal void ApplyMouse(InputState input, Letterbox box, MouseState polled, double now, Action<InputEvent>? record)
     {
-        var mouse = Mouse.GetState();
-        var down = mouse.LeftButton == ButtonState.Pressed;
-        var at = box.WindowToVirtual(new NVector2(mouse.X, mouse.Y));
-        if (down || _mouseDown) input.SetPointer(MousePointer, at, down);
+        while (_mouseEvents.TryDequeue(out var e)) MouseChanged(input, e.Down, box.WindowToVirtual(new NVector2(e.X, e.Y)), now, record);
+        var down = polled.LeftButton == ButtonState.Pressed;
+        var at = box.WindowToVirtual(new NVector2(polled.X, polled.Y));
+        if (down != _mouseDown) MouseChanged(input, down, at, now, record);
+        else if (down) input.SetPointer(MousePointer, at, true);
+    }
+
+    private void MouseChanged(InputState input, bool down, NVector2 at, double now, Action<InputEvent>? record)
+    {
+        if (down == _mouseDown) return;
+        input.SetPointer(MousePointer, at, down);
         // The timeline knows taps, not holds: a press is recorded as a tap where it happened.
-        if (down && !_mouseDown) record?.Invoke(new InputEvent(now, InputEventKind.Tap, Value: new NVector2(MathF.Round(at.X), MathF.Round(at.Y))));
+        if (down) RecordTap(record, now, at);
         _mouseDown = down;
+    }
+
+    // A press on the bars around the picture is off the screen a timeline can hold, and meets no widget there.
+    private static void RecordTap(Action<InputEvent>? record, double now, NVector2 at)
+    {
+        var tap = new NVector2(MathF.Round(at.X), MathF.Round(at.Y));
+        if (InputTimeline.IsOnScreen(tap)) record?.Invoke(new InputEvent(now, InputEventKind.Tap, Value: tap));
     }
 
     /// <summary>Touch points where the platform reports them; true when any finger is down (then the mouse it imitates is ignored).</summary>
@@ -134,7 +172,7 @@ internal sealed class DesktopInput
                 case TouchLocationState.Pressed:
                 case TouchLocationState.Moved:
                     if (touch.State == TouchLocationState.Pressed)
-                        record?.Invoke(new InputEvent(now, InputEventKind.Tap, Value: new NVector2(MathF.Round(at.X), MathF.Round(at.Y))));
+                        RecordTap(record, now, at);
                     input.SetPointer(id, at, true);
                     _touchesDown.Add(id);
                     any = true;

@@ -14,8 +14,6 @@ internal sealed class InputRecorder
     public void Save(string path, double endTime)
     {
         var all = new List<InputEvent>(_events) { new(endTime, InputEventKind.Quit) };
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null) Directory.CreateDirectory(folder);
         File.WriteAllText(path, InputTimeline.Format(all));
     }
 }

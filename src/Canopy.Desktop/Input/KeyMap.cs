@@ -10,4 +10,6 @@ internal static class KeyMap
         .Where(k => k != Key.None)
         .Select(k => (k, Enum.Parse<Keys>(k.ToString())))
         .ToArray();
+
+    public static readonly IReadOnlyDictionary<Keys, Key> ByDesktop = All.ToDictionary(p => p.Desktop, p => p.Key);
 }

@@ -70,8 +70,6 @@ internal sealed class FrameComposer : IDisposable
         using var target = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None);
         Draw(world, target, width, height);
         _device.SetRenderTarget(null);
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null) Directory.CreateDirectory(folder);
         using var file = File.Create(path);
         target.SaveAsPng(file, width, height);
     }

@@ -21,6 +21,7 @@ internal sealed class WorldRenderer
     private readonly Comparison<DrawItem> _byOrder = (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
 
     private Camera2D _camera = null!;
+    private MotionSmoothing _motion = null!;
     private float _ppu;
     private NVector2 _cameraPixels;
 
@@ -38,9 +39,10 @@ internal sealed class WorldRenderer
         LastDrawCount = 0;
         if (camera is null) return;
         _camera = camera;
+        _motion = world.Motion;
         _ppu = Camera2D.PixelsPerUnit * camera.Zoom;
         // The camera snaps to whole pixels so pixel art never swims as it scrolls.
-        var c = camera.Transform.Position;
+        var c = DrawnAt(camera.Transform);
         _cameraPixels = new NVector2(MathF.Round(c.X * _ppu), MathF.Round(c.Y * _ppu));
 
         Collect(world);
@@ -81,6 +83,9 @@ internal sealed class WorldRenderer
         _items.Sort(_byOrder);
     }
 
+    /// <summary>Where a transform is drawn: between its last two physics states, so motion is smooth at any frame rate.</summary>
+    private NVector2 DrawnAt(Transform t) => t.Position + _motion.OffsetOf(t);
+
     /// <summary>World point to picture pixel, snapped to the camera's whole-pixel grid.</summary>
     private Vector2 ToScreen(NVector2 world) => new(
         Camera2D.VirtualWidth / 2f + MathF.Round(world.X * _ppu) - _cameraPixels.X,
@@ -94,7 +99,7 @@ internal sealed class WorldRenderer
         var flipY = s.FlipY ^ (scale.Y < 0);
         var size = new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * _camera.Zoom;
         var colour = Colours.Premultiplied(s.Color);
-        var at = ToScreen(t.Position);
+        var at = ToScreen(DrawnAt(t));
 
         if (!_atlas.TryGet(s.Sprite!, out var region))
         {
@@ -138,12 +143,12 @@ internal sealed class WorldRenderer
 
     private void DrawTileMap(SpriteBatch batch, TileMapRenderer map)
     {
-        var origin = map.Transform.Position;
+        var origin = DrawnAt(map.Transform);
         var colour = Colours.Premultiplied(map.Color);
         // Only the cells the camera can see.
         var halfW = _camera.HalfWidth + 1;
         var halfH = _camera.HalfHeight + 1;
-        var centre = _camera.Transform.Position;
+        var centre = DrawnAt(_camera.Transform);
         var firstColumn = Math.Max(0, (int)MathF.Floor(centre.X - halfW - origin.X));
         var lastColumn = Math.Min(map.Columns - 1, (int)MathF.Ceiling(centre.X + halfW - origin.X));
         var firstRow = Math.Max(0, (int)MathF.Floor(origin.Y - (centre.Y + halfH)));
@@ -166,7 +171,7 @@ internal sealed class WorldRenderer
 
     private void DrawParticles(SpriteBatch batch, ParticleEffect effect)
     {
-        var origin = effect.Origin;
+        var origin = effect.WorldSpace ? effect.Origin : DrawnAt(effect.Transform);
         AtlasRegion region = default;
         var hasSprite = effect.Sprite is not null && _atlas.TryGet(effect.Sprite, out region);
         var missing = effect.Sprite is not null && !hasSprite;

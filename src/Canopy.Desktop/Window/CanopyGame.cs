@@ -58,6 +58,9 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
+        Window.KeyDown += (_, e) => _input.OnKey(e.Key, true);
+        Window.KeyUp += (_, e) => _input.OnKey(e.Key, false);
+        if (!SdlMouseButtons.Watch(_input.OnMouseButton)) _log.Write("input: mouse button events unavailable; quick clicks between frames may be missed");
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
     }
 

@@ -42,6 +42,11 @@ internal sealed class OffscreenCapture : Microsoft.Xna.Framework.Game
             log.Write($"screenshot: {path}");
             return true;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"canopy: cannot write the screenshot {path}: {e.Message}");
+            return false;
+        }
         catch (Exception e)
         {
             log.Write($"canopy: no screenshot: an off-screen GL context could not be made or used ({e.GetType().Name}: {e.Message})");

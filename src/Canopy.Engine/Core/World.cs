@@ -37,6 +37,7 @@ public sealed partial class World
         DelayedCalls = new DelayedCalls(this);
         Physics = new PhysicsWorld(this);
         Scenes.PhysicsSetup?.Invoke(Physics);
+        Motion = new MotionSmoothing(Physics, () => Math.Clamp(_physicsAccumulator / GameTime.FixedStep, 0f, 1f));
         Ui = new UiSystem(this);
     }
 
@@ -47,6 +48,9 @@ public sealed partial class World
     public GameLog Log { get; } = new();
     public AudioMixer Audio { get; } = new();
     public PhysicsWorld Physics { get; }
+
+    /// <summary>Where the host draws moving things between two physics steps.</summary>
+    public MotionSmoothing Motion { get; }
     public UiSystem Ui { get; }
     public SequenceRunner Sequences { get; }
     public DelayedCalls DelayedCalls { get; }
@@ -400,6 +404,7 @@ public sealed partial class World
             Physics.Step(GameTime.FixedStep);
             Physics.DispatchContacts();
             Sequences.ResumePhysics();
+            Motion.Record();
         }
         finally
         {

@@ -18,6 +18,8 @@ public sealed class PhysicsWorld
     private readonly World _owner;
     private readonly nkast.Aether.Physics2D.Dynamics.World _world = new(AVec.Zero);
     private readonly List<Rigidbody2D> _bodies = new();
+
+    internal IReadOnlyList<Rigidbody2D> Bodies => _bodies;
     private readonly List<Collider2D> _staticColliders = new();
     private readonly uint[] _collidesWith = new uint[32];
     private readonly ContactBook _contacts;

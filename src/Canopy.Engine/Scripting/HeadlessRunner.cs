@@ -13,6 +13,7 @@ public sealed class HeadlessRunner
     private readonly List<InputEvent> _events;
     private int _next;
     private readonly List<(int Id, System.Numerics.Vector2 At)> _tapsToRelease = new();
+    private readonly List<int> _missedClicks = new();
 
     public HeadlessRunner(World world, IEnumerable<InputEvent>? events = null, float frameTime = DefaultFrameTime)
     {
@@ -27,6 +28,9 @@ public sealed class HeadlessRunner
     public long Frames { get; private set; }
     public double Seconds => Frames * (double)FrameTime;
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Positions in the timeline of the clicks that found no button of their name in their frame.</summary>
+    public IReadOnlyList<int> MissedClicks => _missedClicks;
 
     /// <summary>Receives joystick, action and potion events; the game wires them to its HUD.</summary>
     public Action<InputEvent>? GameEvents { get; set; }
@@ -49,7 +53,7 @@ public sealed class HeadlessRunner
         while (_next < _events.Count && _events[_next].Time <= now)
         {
             var e = _events[_next++];
-            Apply(e);
+            if (!Apply(e)) _missedClicks.Add(_next - 1);
             EventApplied?.Invoke(e);
             if (QuitRequested) return;
         }
@@ -57,7 +61,8 @@ public sealed class HeadlessRunner
         Frames++;
     }
 
-    private void Apply(InputEvent e)
+    /// <summary>False for a click that found nothing to click.</summary>
+    private bool Apply(InputEvent e)
     {
         var input = World.Input;
         switch (e.Kind)
@@ -70,10 +75,12 @@ public sealed class HeadlessRunner
                 _tapsToRelease.Add((id, e.Value));
                 break;
             case InputEventKind.Click:
-                if (!World.Ui.ClickByName(e.Name)) World.Log.Info($"input: no button named \"{e.Name}\" to click");
-                break;
+                if (World.Ui.ClickByName(e.Name)) break;
+                World.Log.Info($"input: no button named \"{e.Name}\" to click");
+                return false;
             case InputEventKind.Quit: QuitRequested = true; break;
             default: GameEvents?.Invoke(e); break;
         }
+        return true;
     }
 }

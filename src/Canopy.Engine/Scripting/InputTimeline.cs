@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Canopy.Engine.Rendering;
 
 namespace Canopy.Engine.Scripting;
 
@@ -29,16 +30,31 @@ public readonly record struct InputEvent(double Time, InputEventKind Kind, strin
 
 public sealed class InputTimelineException(string message) : Exception(message);
 
+/// <summary>The names a timeline may use for HUD actions and potions: the game's own, so a typo is caught when the file is read.</summary>
+public sealed record TimelineNames(IReadOnlyCollection<string> Actions, IReadOnlyCollection<string> Potions);
+
+/// <summary>An event and the line of the timeline it came from, so a problem found later can point at it.</summary>
+public readonly record struct TimelineLine(int Line, InputEvent Event);
+
 /// <summary>
 /// The input timeline text: one event a line, '#' starts a comment, times in seconds never decreasing.
 /// <c>TIME axis X</c>, <c>TIME key NAME down|up</c>, <c>TIME joystick X Y</c>, <c>TIME action NAME</c>,
-/// <c>TIME potion HP|Elixir</c>, <c>TIME click NAME</c>, <c>TIME tap X Y</c>, <c>TIME quit</c>.
+/// <c>TIME potion NAME</c>, <c>TIME click NAME</c>, <c>TIME tap X Y</c>, <c>TIME quit</c>.
 /// </summary>
 public static class InputTimeline
 {
-    public static List<InputEvent> Parse(string text, string source = "input")
+    /// <summary>A week of play: later than any run, early enough that a frame count still reaches it.</summary>
+    public const double MaxTimeSeconds = 7 * 24 * 3600;
+
+    /// <summary>A tap position a timeline can hold: on the 640x360 virtual screen, edges included.</summary>
+    public static bool IsOnScreen(Vector2 at) => at.X is >= 0 and <= Camera2D.VirtualWidth && at.Y is >= 0 and <= Camera2D.VirtualHeight;
+
+    public static List<InputEvent> Parse(string text, string source, TimelineNames names) =>
+        ParseLines(text, source, names).Select(l => l.Event).ToList();
+
+    public static List<TimelineLine> ParseLines(string text, string source, TimelineNames names)
     {
-        var events = new List<InputEvent>();
+        var events = new List<TimelineLine>();
         var lineNo = 0;
         double last = 0;
         foreach (var raw in text.Split('\n'))
@@ -49,15 +65,15 @@ public static class InputTimeline
             if (line.Length == 0) continue;
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             string Where() => $"{source}:{lineNo}";
-            if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || time < 0 || double.IsNaN(time))
-                throw new InputTimelineException($"{Where()}: \"{parts[0]}\" is not a time in seconds");
+            if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || !(time is >= 0 and <= MaxTimeSeconds))
+                throw new InputTimelineException($"{Where()}: \"{parts[0]}\" is not a time in seconds from 0 to {MaxTimeSeconds.ToString(CultureInfo.InvariantCulture)}");
             if (time < last) throw new InputTimelineException($"{Where()}: time {parts[0]} is earlier than the line before ({last.ToString(CultureInfo.InvariantCulture)})");
             last = time;
             if (parts.Length < 2) throw new InputTimelineException($"{Where()}: an event is missing after the time");
             float Num(int i, string what)
             {
                 if (parts.Length <= i) throw new InputTimelineException($"{Where()}: {parts[1]} needs {what}");
-                if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || float.IsNaN(v))
+                if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
                     throw new InputTimelineException($"{Where()}: \"{parts[i]}\" is not a number ({what})");
                 return v;
             }
@@ -67,18 +83,34 @@ public static class InputTimeline
             {
                 if (parts.Length > n) throw new InputTimelineException($"{Where()}: unexpected \"{parts[n]}\" after {parts[1]}");
             }
+            string Known(int i, string what, IReadOnlyCollection<string> known)
+            {
+                var word = Word(i, what);
+                if (!known.Contains(word))
+                {
+                    var choices = known.Count <= 2 ? string.Join(" or ", known) : "one of " + string.Join(", ", known);
+                    throw new InputTimelineException($"{Where()}: {parts[1]} must be {choices}, not \"{word}\"");
+                }
+                return word;
+            }
+            float Within(int i, string what, float low, float high)
+            {
+                var v = Num(i, what);
+                if (v < low || v > high)
+                    throw new InputTimelineException($"{Where()}: {parts[1]} {parts[i]} is outside {low.ToString(CultureInfo.InvariantCulture)}..{high.ToString(CultureInfo.InvariantCulture)}");
+                return v;
+            }
             InputEvent e;
             switch (parts[1])
             {
                 case "axis":
-                    var x = Num(2, "a value from -1 to 1");
-                    if (x is < -1 or > 1) throw new InputTimelineException($"{Where()}: axis {parts[2]} is outside -1..1");
+                    var x = Within(2, "a value from -1 to 1", -1, 1);
                     Arity(3);
                     e = new InputEvent(time, InputEventKind.Axis, Value: new Vector2(x, 0));
                     break;
                 case "key":
                     var name = Word(2, "a key name");
-                    if (!Enum.TryParse<Key>(name, ignoreCase: false, out _) || int.TryParse(name, out _))
+                    if (!Enum.TryParse<Key>(name, ignoreCase: false, out var key) || key == Key.None || int.TryParse(name, out _))
                         throw new InputTimelineException($"{Where()}: unknown key \"{name}\"");
                     var state = Word(3, "down or up");
                     if (state is not ("down" or "up")) throw new InputTimelineException($"{Where()}: key state must be down or up, not \"{state}\"");
@@ -86,18 +118,17 @@ public static class InputTimeline
                     e = new InputEvent(time, InputEventKind.Key, name, state == "down");
                     break;
                 case "joystick":
-                    var jx = Num(2, "x and y");
-                    var jy = Num(3, "x and y");
+                    var jx = Within(2, "x and y from -1 to 1", -1, 1);
+                    var jy = Within(3, "x and y from -1 to 1", -1, 1);
                     Arity(4);
                     e = new InputEvent(time, InputEventKind.Joystick, Value: new Vector2(jx, jy));
                     break;
                 case "action":
-                    e = new InputEvent(time, InputEventKind.Action, Word(2, "an action name"));
+                    e = new InputEvent(time, InputEventKind.Action, Known(2, "an action name", names.Actions));
                     Arity(3);
                     break;
                 case "potion":
-                    var kind = Word(2, "HP or Elixir");
-                    if (kind is not ("HP" or "Elixir")) throw new InputTimelineException($"{Where()}: potion must be HP or Elixir, not \"{kind}\"");
+                    var kind = Known(2, "a potion name", names.Potions);
                     Arity(3);
                     e = new InputEvent(time, InputEventKind.Potion, kind);
                     break;
@@ -106,10 +137,11 @@ public static class InputTimeline
                     e = new InputEvent(time, InputEventKind.Click, string.Join(' ', parts.Skip(2)));
                     break;
                 case "tap":
-                    var tx = Num(2, "x and y in screen pixels");
-                    var ty = Num(3, "x and y in screen pixels");
+                    var at = new Vector2(Num(2, "x and y in screen pixels"), Num(3, "x and y in screen pixels"));
+                    if (!IsOnScreen(at))
+                        throw new InputTimelineException($"{Where()}: tap {parts[2]} {parts[3]} is off the {Camera2D.VirtualWidth}x{Camera2D.VirtualHeight} screen");
                     Arity(4);
-                    e = new InputEvent(time, InputEventKind.Tap, Value: new Vector2(tx, ty));
+                    e = new InputEvent(time, InputEventKind.Tap, Value: at);
                     break;
                 case "quit":
                     Arity(2);
@@ -118,7 +150,7 @@ public static class InputTimeline
                 default:
                     throw new InputTimelineException($"{Where()}: unknown event \"{parts[1]}\" (axis, key, joystick, action, potion, click, tap, quit)");
             }
-            events.Add(e);
+            events.Add(new TimelineLine(lineNo, e));
         }
         return events;
     }

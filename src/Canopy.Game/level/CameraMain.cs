@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canopy.Engine;
+using Canopy.Engine.Rendering;
 using Canopy.Game.Players;
 using Canopy.Game.State;
 
@@ -7,7 +8,7 @@ namespace Canopy.Game.Level;
 
 /// <summary>
 /// Follows the local hero smoothly, aiming a unit ahead of where he faces and a unit above him unless
-/// he is in water.
+/// he is in water, and never shows what lies outside the level.
 /// </summary>
 public sealed class CameraMain : Behaviour
 {
@@ -21,8 +22,15 @@ public sealed class CameraMain : Behaviour
     private bool start = false;
     private Player? hero;
 
+    /// <summary>The level's rectangle (world units); the view stays inside it. Empty: no limit.</summary>
+    public LevelBounds bounds;
+    private Camera2D? view;
+
     protected override void OnStart()
     {
+        view = GetComponent<Camera2D>();
+        // It moves in the physics step only: drawn between its last two positions, it glides at any frame rate.
+        World.Motion.Track(Transform);
         if (!DadosSalvos.multiplayer) Invoke(StartComponents, StartDelay);
     }
 
@@ -40,6 +48,8 @@ public sealed class CameraMain : Behaviour
         if (!start || hero is null) return;
         var at = hero.Transform.Position;
         var aim = new Vector2(at.X + (hero.FacingLeft ? -LookAhead : LookAhead), hero.isWater ? at.Y : at.Y + LookUp);
-        Transform.Position = Vector2.Lerp(Transform.Position, aim, smoothSpeed);
+        Transform.Position = Clamped(Vector2.Lerp(Transform.Position, aim, smoothSpeed));
     }
+
+    private Vector2 Clamped(Vector2 centre) => view is null ? centre : bounds.Clamp(centre, view.HalfWidth, view.HalfHeight);
 }

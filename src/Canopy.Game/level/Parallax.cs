@@ -25,6 +25,7 @@ public sealed class Parallax : Behaviour
         startPos = Transform.Position.X;
         tamanhoImg = SpriteWidth();
         altura = Transform.Position.Y;
+        World.Motion.Follow(Transform, cameraPlayer.Transform, new Vector2(speedParallax, speedParallax / VerticalDamping));
     }
 
     protected override void OnFrame()

@@ -64,7 +64,7 @@ public static class ArenaScene
         controller.scInventory = world.CreateObject("Inventory").AddComponent(new Inventory());
         controller.scSounds = world.CreateObject("Sons").AddComponent(new Sons());
         controller.fade = CameraTemplate.Fade(world);
-        var camera = CameraTemplate.Build(world, new Vector2(map.Columns / 2f, map.Rows / 2f), map.Background);
+        var camera = CameraTemplate.Build(world, new Vector2(map.Columns / 2f, map.Rows / 2f), map.Background, LevelBounds.Of(map));
         controller.scHUD = HudTemplate.Build(world);
 
         nco.cameraMain = camera.GetComponent<CameraMain>();

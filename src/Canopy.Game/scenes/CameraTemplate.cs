@@ -26,12 +26,15 @@ public static class CameraTemplate
 
     private static Vector4 Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1);
 
-    public static GameObject Build(World world, Vector2 at, string background)
+    /// <param name="bounds">The level's rectangle: the camera starts and stays with its view inside it.</param>
+    public static GameObject Build(World world, Vector2 at, string background, LevelBounds bounds)
     {
-        var camera = world.CreateObject("Main Camera", null, at);
+        var camera = world.CreateObject("Main Camera");
         var view = camera.AddComponent(new Camera2D());
+        at = bounds.Clamp(at, view.HalfWidth, view.HalfHeight);
+        camera.Transform.Position = at;
         if (SkyTop.TryGetValue(background, out var sky)) view.Background = sky;
-        camera.AddComponent(new CameraMain());
+        camera.AddComponent(new CameraMain { bounds = bounds });
 
         for (var i = 0; i < LayerSpeeds.Length; i++)
         {

@@ -41,7 +41,7 @@ public static class LevelScene
         hub.scInventory = world.CreateObject("Inventory").AddComponent(new Inventory());
         hub.scSounds = world.CreateObject("Sons").AddComponent(new Sons());
         hub.fade = CameraTemplate.Fade(world);
-        CameraTemplate.Build(world, hub.scPlayer.Transform.Position + new Vector2(1, 1), map.Background);
+        CameraTemplate.Build(world, hub.scPlayer.Transform.Position + new Vector2(1, 1), map.Background, LevelBounds.Of(map));
 
         hub.scPlayer.scIndioRec ??= world.Objects.Select(o => o.GetComponent<IndioRecompensa>()).FirstOrDefault(n => n is not null);
         Music(world, map);

@@ -30,8 +30,9 @@ public partial class DadosSalvos : Behaviour
 
     protected override void OnStart()
     {
-        // An unreadable save leaves firstTime set: nothing was loaded in this run.
-        if (DataFolder.Exists(FilePath) && LoadGame())
+        // An unreadable save leaves firstTime set: nothing was loaded in this run. A folder or a pipe
+        // where the save should be is not a save, but the load is what notices and reports it.
+        if (LoadGame())
             firstTime = false;
     }
 
@@ -78,12 +79,11 @@ public partial class DadosSalvos : Behaviour
 
     public void liberarHabilidades()
     {
-        if (Input.KeyPressed(Key.H))
-            UnlockHudAbilities();
+        if (!Input.KeyPressed(Key.H))
+            return;
+        // The menu has no hub and no HUD: there is nothing to unlock there.
+        FindWithTag(Controller.ControllerTag)?.GetComponent<Controller>()?.scHUD?.UnlockAbilities();
     }
-
-    // Reaches the HUD through the level hub; written alongside the hub and the HUD.
-    partial void UnlockHudAbilities();
 
     public void liberarLevels()
     {

@@ -3,6 +3,7 @@ namespace Canopy.Game.State;
 public partial class DadosSalvos
 {
     private const string UnreadableLabel = "unreadable";
+    private const int MaxSaveFileBytes = 64 * 1024;   // a save is under a kilobyte
 
     /// <summary>
     /// Writes the game state to "SaveGame.dat". The new file replaces the old one only once it is
@@ -44,26 +45,51 @@ public partial class DadosSalvos
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            FileLog($"Could not write the save file {DataFolder.PathOf(FilePath)} ({e.Message}); the previous save is kept.");
+            string kept = DataFolder.Exists(FilePath) ? "the previous save is kept" : "there is no previous save";
+            FileLog($"Could not write the save file {DataFolder.PathOf(FilePath)} ({e.Message}); {kept}.");
         }
     }
 
     /// <summary>
-    /// Reads "SaveGame.dat" into the game state; true when the whole file was read. A file that cannot
-    /// be read is logged and moved aside rather than left to be overwritten by the next save; whatever
-    /// was copied before the fault stays.
+    /// Reads "SaveGame.dat" into the game state; true when the whole file was read. Only a regular file
+    /// is opened. A file whose content cannot be decoded is logged and moved aside rather than left to be
+    /// overwritten by the next save; whatever was copied before the fault stays. One that cannot be read
+    /// at all (no permission), or something that is not a file, is left where it is and not saved over in
+    /// this run: the trouble may pass, and the progress in it must not be lost meanwhile.
     /// </summary>
     public static bool LoadGame()
     {
-        if (!DataFolder.Exists(FilePath))
+        if (DataFolder.IsLeftAlone(FilePath))
             return false;
+        string path = DataFolder.PathOf(FilePath);
+        FileKind kind = DataFolder.KindOf(FilePath);
+        if (kind == FileKind.Missing)
+            return false;
+        if (kind != FileKind.Regular)
+        {
+            LeaveSaveFileAlone($"The save file {path} is {FileKinds.Describe(kind)}, not a file");
+            return false;
+        }
         firstTime = true;
+        byte[] content;
         try
         {
-            System.Formats.Nrbf.ClassRecord record;
-            using (var stream = DataFolder.Open(FilePath))
-                record = SaveGameReader.Decode(stream);
-            SaveGameReader.CopyIntoGameState(record);
+            using var stream = DataFolder.Open(FilePath);
+            content = FileKinds.ReadAtMost(stream, MaxSaveFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LeaveSaveFileAlone($"Could not read the save file {path} ({e.Message})");
+            return false;
+        }
+        catch (InvalidDataException e)
+        {
+            KeepUnreadableFile(e.Message);
+            return false;
+        }
+        try
+        {
+            SaveGameReader.CopyIntoGameState(SaveGameReader.Decode(new MemoryStream(content)));
             return true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -71,6 +97,13 @@ public partial class DadosSalvos
             KeepUnreadableFile($"{e.GetType().Name}: {e.Message}");
             return false;
         }
+    }
+
+    private static void LeaveSaveFileAlone(string trouble)
+    {
+        DataFolder.LeaveAlone(FilePath);
+        haveSaveGame = false;
+        FileLog($"{trouble}; it is left as it is, and progress will not be saved in this run.");
     }
 
     private static void KeepUnreadableFile(string reason)

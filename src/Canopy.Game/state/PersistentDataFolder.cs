@@ -2,18 +2,25 @@ namespace Canopy.Game.State;
 
 /// <summary>
 /// The folder where the game keeps what must outlive the process. Files are addressed by name; the
-/// folder is created the first time something is written into it.
+/// folder is created the first time something is written into it. A name can be left alone for the
+/// rest of the run: it is then neither written nor deleted, whatever stands there.
 /// </summary>
 public sealed class PersistentDataFolder
 {
     private const string GameFolderName = "Canopy";
     private const string TempSuffix = ".tmp";
 
-    public PersistentDataFolder(string path)
+    private readonly DiskAccess disk;
+    private readonly HashSet<string> leftAlone = [];
+
+    public PersistentDataFolder(string path) : this(path, DiskAccess.Real) { }
+
+    internal PersistentDataFolder(string path, DiskAccess disk)
     {
         if (string.IsNullOrWhiteSpace(path))
             throw new ArgumentException("The data folder needs a path.", nameof(path));
         Path = System.IO.Path.GetFullPath(path);
+        this.disk = disk;
     }
 
     public string Path { get; }
@@ -35,9 +42,12 @@ public sealed class PersistentDataFolder
 
     public string PathOf(string name) => System.IO.Path.Combine(Path, name);
 
-    public bool Exists(string name) => File.Exists(PathOf(name));
+    public FileKind KindOf(string name) => FileKinds.Of(PathOf(name));
 
-    public Stream Open(string name) => File.OpenRead(PathOf(name));
+    /// <summary>A regular file of that name is there; a folder or a pipe in its place is not one.</summary>
+    public bool Exists(string name) => KindOf(name) == FileKind.Regular;
+
+    public Stream Open(string name) => disk.OpenRead(PathOf(name));
 
     public Stream Create(string name)
     {
@@ -45,27 +55,41 @@ public sealed class PersistentDataFolder
         return File.Create(PathOf(name));
     }
 
+    public void LeaveAlone(string name) => leftAlone.Add(name);
+
+    public bool IsLeftAlone(string name) => leftAlone.Contains(name);
+
     public void Delete(string name)
     {
-        if (Exists(name))
+        if (!IsLeftAlone(name) && Exists(name))
             File.Delete(PathOf(name));
     }
 
     /// <summary>
     /// Writes the file whole or not at all: the content goes to a temporary file beside it, reaches the
-    /// disk, and only then takes the old file's place. Whatever fails on the way, the old file is untouched.
+    /// disk, and only then takes the old file's place; the folder is flushed after, so the new name
+    /// survives a power loss too. Whatever fails on the way, the old file is untouched. False, with
+    /// nothing written, for a name left alone.
     /// </summary>
-    public void WriteWhole(string name, Action<Stream> write)
+    public bool WriteWhole(string name, Action<Stream> write)
     {
+        if (IsLeftAlone(name))
+            return false;
         string tempName = name + TempSuffix;
         try
         {
-            using (var stream = (FileStream)Create(tempName))
+            Directory.CreateDirectory(Path);
+            // A stale temporary file goes first: opening an old one could meet a pipe and wait forever.
+            if (File.Exists(PathOf(tempName)))
+                File.Delete(PathOf(tempName));
+            using (var stream = new FileStream(PathOf(tempName), FileMode.CreateNew, FileAccess.Write))
             {
                 write(stream);
-                stream.Flush(flushToDisk: true);
+                disk.FlushFile(stream);
             }
             File.Move(PathOf(tempName), PathOf(name), overwrite: true);
+            disk.FlushFolder(Path);
+            return true;
         }
         catch
         {

@@ -6,7 +6,8 @@ namespace Canopy.Game.State;
 /// <summary>
 /// Reads any well-formed MS-NRBF stream holding a "SaveGameData" record, whoever wrote it, and copies
 /// it into the game state member by member. A member that is missing, mistyped or too short stops the
-/// copy there; what was copied before it stays.
+/// copy there; what was copied before it stays. A value the game cannot play with (a negative count, a
+/// checkpoint in no level) is read as its new-game value, with a log line, and the copy goes on.
 /// </summary>
 public static class SaveGameReader
 {
@@ -20,10 +21,10 @@ public static class SaveGameReader
 
     public static void CopyIntoGameState(ClassRecord record)
     {
-        qtdFlechas = record.GetInt32(nameof(qtdFlechas));
-        qtdPotionHP = record.GetInt32(nameof(qtdPotionHP));
-        qtdPotionElixir = record.GetInt32(nameof(qtdPotionElixir));
-        qtdVidas = record.GetInt32(nameof(qtdVidas));
+        qtdFlechas = Count(record, nameof(qtdFlechas), 0);
+        qtdPotionHP = Count(record, nameof(qtdPotionHP), 0);
+        qtdPotionElixir = Count(record, nameof(qtdPotionElixir), 0);
+        qtdVidas = Count(record, nameof(qtdVidas), LivesAtNewGame);
 
         bool[] caminho = Elements<bool>(record, nameof(liberouCaminho), liberouCaminho.Length);
         bool[] delay = Elements<bool>(record, nameof(delayCaminho), liberouCaminho.Length);
@@ -34,14 +35,15 @@ public static class SaveGameReader
         }
 
         CopyElements(record, nameof(liberouLevel), liberouLevel);
-        qtdKills = record.GetInt32(nameof(qtdKills));
-        qtdDeads = record.GetInt32(nameof(qtdDeads));
+        qtdKills = Count(record, nameof(qtdKills), 0);
+        qtdDeads = Count(record, nameof(qtdDeads), 0);
         CopyElements(record, nameof(starsLevel), starsLevel);
         CopyElements(record, nameof(captureTotem), captureTotem);
-        CopyElements(record, nameof(qtdKillsLevelOnStart), qtdKillsLevelOnStart);
+        CopyCounts(record, nameof(qtdKillsLevelOnStart), qtdKillsLevelOnStart);
         CopyElements(record, nameof(captureTotemOnStart), captureTotemOnStart);
-        checkPointID = record.GetInt32(nameof(checkPointID));
-        CopyElements(record, nameof(qtdEnemyDead), qtdEnemyDead);
+        checkPointID = Checked(nameof(checkPointID), record.GetInt32(nameof(checkPointID)),
+            id => id is >= 0 and < LevelCount or NoCheckPoint, NoCheckPoint);
+        CopyCounts(record, nameof(qtdEnemyDead), qtdEnemyDead);
         dropLeafs = record.GetBoolean(nameof(dropLeafs));
         wind = record.GetBoolean(nameof(wind));
         moveWater = record.GetBoolean(nameof(moveWater));
@@ -51,6 +53,24 @@ public static class SaveGameReader
         // Saves from before levels could be completed have no such member; the current flags stand.
         if (record.HasMember(nameof(concluiuLevel)))
             CopyElements(record, nameof(concluiuLevel), concluiuLevel);
+    }
+
+    private static int Count(ClassRecord record, string member, int newGame) =>
+        Checked(member, record.GetInt32(member), n => n >= 0, newGame);
+
+    private static void CopyCounts(ClassRecord record, string member, int[] target)
+    {
+        CopyElements(record, member, target);
+        for (int i = 0; i < target.Length; i++)
+            target[i] = Checked($"{member}[{i}]", target[i], n => n >= 0, 0);
+    }
+
+    private static int Checked(string member, int value, Func<int, bool> playable, int newGame)
+    {
+        if (playable(value))
+            return value;
+        FileLog($"The save file {DataFolder.PathOf(FilePath)} holds {member} = {value}, which cannot be; it is read as {newGame}.");
+        return newGame;
     }
 
     private static void CopyElements<T>(ClassRecord record, string member, T[] target) where T : unmanaged

@@ -6,6 +6,10 @@ namespace Canopy.Engine.Tests.Scripting;
 
 public class InputTimelineTests
 {
+    private static readonly TimelineNames Names = new(["AtackSpear", "Jump"], ["HP", "Elixir"]);
+
+    private static List<InputEvent> Parse(string text, string source = "input") => InputTimeline.Parse(text, source, Names);
+
     [Fact]
     public void Every_event_kind_parses_and_formats_back_to_the_same_events()
     {
@@ -21,10 +25,10 @@ public class InputTimelineTests
             1.5 tap 320 180
             2 quit
             """;
-        var events = InputTimeline.Parse(text);
+        var events = Parse(text);
         Assert.Equal(9, events.Count);
         Assert.Equal(new InputEvent(1.4, InputEventKind.Click, "Button Menu"), events[6]);
-        Assert.Equal(events, InputTimeline.Parse(InputTimeline.Format(events)));
+        Assert.Equal(events, Parse(InputTimeline.Format(events)));
     }
 
     [Theory]
@@ -37,10 +41,39 @@ public class InputTimelineTests
     [InlineData("1 jump", "t:1: unknown event \"jump\"")]
     [InlineData("1 tap 3", "t:1: tap needs x and y")]
     [InlineData("1", "t:1: an event is missing")]
+    [InlineData("1e308 quit", "t:1: \"1e308\" is not a time in seconds from 0 to 604800")]
+    [InlineData("Infinity quit", "t:1: \"Infinity\" is not a time")]
+    [InlineData("604800.5 quit", "t:1: \"604800.5\" is not a time")]
+    [InlineData("1 tap 99999 -5", "t:1: tap 99999 -5 is off the 640x360 screen")]
+    [InlineData("1 tap 320 -5", "t:1: tap 320 -5 is off the 640x360 screen")]
+    [InlineData("1 tap 320 360.5", "t:1: tap 320 360.5 is off the 640x360 screen")]
+    [InlineData("1 tap 1e39 0", "t:1: \"1e39\" is not a number")]
+    [InlineData("1 joystick 0 -Infinity", "t:1: \"-Infinity\" is not a number")]
+    [InlineData("1 joystick 1.5 0", "t:1: joystick 1.5 is outside -1..1")]
+    [InlineData("0 axis 0\n1 action NoSuchAction", "t:2: action must be AtackSpear or Jump, not \"NoSuchAction\"")]
+    [InlineData("1 action atackspear", "t:1: action must be AtackSpear or Jump, not \"atackspear\"")]
+    [InlineData("1 key None down", "t:1: unknown key \"None\"")]
     public void Malformed_lines_are_named_with_their_line_and_problem(string text, string expected)
     {
-        var error = Assert.Throws<InputTimelineException>(() => InputTimeline.Parse(text, "t"));
+        var error = Assert.Throws<InputTimelineException>(() => Parse(text, "t"));
         Assert.StartsWith(expected, error.Message);
+    }
+
+    [Theory]
+    [InlineData("604800 quit")]
+    [InlineData("0 tap 0 0")]
+    [InlineData("0 tap 640 360")]
+    [InlineData("0 joystick -1 1")]
+    [InlineData("0 potion Elixir")]
+    public void Values_at_the_edges_of_their_range_are_accepted(string text) => Assert.Single(Parse(text));
+
+    [Fact]
+    public void Each_event_keeps_the_line_it_came_from()
+    {
+        var lines = InputTimeline.ParseLines("# start\n0 axis 1\n\n0.5 click ok # the button\n1 quit\n", "t", Names);
+
+        Assert.Equal([2, 4, 5], lines.Select(l => l.Line));
+        Assert.Equal(new InputEvent(0.5, InputEventKind.Click, "ok"), lines[1].Event);
     }
 
     [Fact]
@@ -50,7 +83,7 @@ public class InputTimelineTests
         var clicks = 0;
         var button = world.CreateObject("ok").AddComponent(new UiButton { LocalPosition = new(320, 180), Size = new(40, 20) });
         button.Clicked += () => clicks++;
-        var events = InputTimeline.Parse("0.1 key Right down\n0.2 tap 320 180\n0.3 click ok\n0.5 quit");
+        var events = Parse("0.1 key Right down\n0.2 tap 320 180\n0.3 click ok\n0.5 quit");
         var runner = new HeadlessRunner(world, events);
 
         runner.RunFrames(7);
@@ -60,5 +93,18 @@ public class InputTimelineTests
         Assert.Equal(2, clicks);
         Assert.True(runner.QuitRequested);
         Assert.Equal(30, runner.Frames);
+    }
+
+    [Fact]
+    public void The_runner_remembers_which_clicks_found_no_button()
+    {
+        var world = new World();
+        world.CreateObject("ok").AddComponent(new UiButton { LocalPosition = new(320, 180), Size = new(40, 20) });
+        var runner = new HeadlessRunner(world, Parse("0.1 click nothing\n0.2 click ok\n0.3 click Ok\n0.4 tap 10 10"));
+
+        runner.RunFrames(30);
+
+        Assert.Equal([0, 2], runner.MissedClicks);
+        Assert.Contains("input: no button named \"nothing\" to click", world.Log.Lines);
     }
 }

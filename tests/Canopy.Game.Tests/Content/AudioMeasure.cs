@@ -43,6 +43,24 @@ internal static class AudioMeasure
         return (loud.Take(third).Average(), loud.TakeLast(third).Average());
     }
 
+    /// <summary>dB RMS of the frames no more than 20 dB under the loudest: how loud a sound is while it is heard.</summary>
+    public static double LoudnessDb(AudioClip clip)
+    {
+        var loud = Frames(clip).Select(f => f.Rms).ToArray();
+        var loudest = loud.Max();
+        var heard = loud.Where(r => r >= loudest / 10).ToArray();
+        return 10 * Math.Log10(heard.Average(r => r * r));
+    }
+
+    /// <summary>Seconds at the end quieter than 50 dB under the loudest frame.</summary>
+    public static double SilentTail(AudioClip clip)
+    {
+        var levels = Frames(clip).Select(f => f.Rms).ToArray();
+        var quiet = levels.Max() / 316;
+        var last = Array.FindLastIndex(levels, r => r >= quiet);
+        return (double)(clip.Samples.Length - (last + 1) * (clip.SampleRate / FramesPerSecond)) / clip.SampleRate;
+    }
+
     /// <summary>Crossing rate of the loudest frame.</summary>
     public static double CrossingRateAtPeak(AudioClip clip) => Frames(clip).MaxBy(f => f.Rms).Crossings;
 

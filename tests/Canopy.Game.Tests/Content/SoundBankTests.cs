@@ -20,7 +20,7 @@ public class SoundBankTests(BuiltBank bank) : IClassFixture<BuiltBank>
         "sFireBall", "sWaterCut", "sWallLand", "sMagic",
         "sEnemyHit", "sEnemyBlood", "sEnemyPain", "sAxe", "sGun", "sMinerPick", "sBowEnemy", "sBossSword", "sBossGun", "sBossPain",
         "sBatWings", "sBatScreech", "sGatorBite", "sGatorGrowl", "sPiranhaSplash", "sGhostScream",
-        "sFireIgnite", "sFireLoop", "sStoneBreak", "sBranchSnap", "sCageBreak", "sSplash",
+        "sFireIgnite", "sFireLoop", "sStoneBreak", "sBranchSnap", "sCageBreak", "sSplash", "sSecret",
         "sUiClick", "sCountdownBeep", "sCountdownGo", "sStar", "sLifeUp",
     ];
 
@@ -53,7 +53,8 @@ public class SoundBankTests(BuiltBank bank) : IClassFixture<BuiltBank>
 
         Assert.Equal(name, clip.Name);
         Assert.Equal(AudioClip.DefaultSampleRate, clip.SampleRate);
-        if (IsMusic(name)) Assert.InRange(clip.Length, 20f, 60f);
+        // A tune played once (game over) ends where its last note does.
+        if (IsMusic(name)) Assert.InRange(clip.Length, SoundBank.IsLoop(name) ? 20f : 10f, 60f);
         else Assert.InRange(clip.Length, 0.04f, 4f);
         Assert.InRange(AudioMeasure.Peak(clip.Samples), 0.3, 1.0);
         Assert.True(AudioMeasure.Rms(clip.Samples) > 0.02, $"{name} is too quiet to hear");
@@ -173,5 +174,39 @@ public class SoundBankTests(BuiltBank bank) : IClassFixture<BuiltBank>
         {
             Directory.Delete(Path.GetDirectoryName(folder)!, recursive: true);
         }
+    }
+
+    [Fact]
+    public void Every_effect_played_once_is_as_loud_as_the_others_and_never_under_the_music()
+    {
+        var effects = bank.Clips.Values.Where(c => !IsMusic(c.Name) && !SoundBank.IsLoop(c.Name))
+            .ToDictionary(c => c.Name, AudioMeasure.LoudnessDb);
+        // The music effects play over: the loops under the levels, the menu and the arena.
+        var loudestSong = bank.Clips.Values.Where(c => IsMusic(c.Name) && SoundBank.IsLoop(c.Name)).Max(AudioMeasure.LoudnessDb);
+
+        Assert.True(effects.Values.Max() - effects.Values.Min() <= 2,
+            "spread: " + string.Join(", ", effects.OrderBy(e => e.Value).Select(e => $"{e.Key} {e.Value:0.0}")));
+        Assert.All(effects, e => Assert.True(e.Value >= loudestSong - 1, $"{e.Key} at {e.Value:0.0} dB under the music at {loudestSong:0.0} dB"));
+    }
+
+    [Fact]
+    public void Looped_effects_sit_under_every_song()
+    {
+        var quietestSong = bank.Clips.Values.Where(c => IsMusic(c.Name)).Min(AudioMeasure.LoudnessDb);
+        foreach (var loop in bank.Clips.Values.Where(c => !IsMusic(c.Name) && SoundBank.IsLoop(c.Name)))
+            Assert.True(AudioMeasure.LoudnessDb(loop) < quietestSong, loop.Name);
+    }
+
+    [Theory]
+    [MemberData(nameof(OneShots))]
+    public void A_sound_played_once_ends_when_it_stops_sounding(string name)
+        => Assert.InRange(AudioMeasure.SilentTail(bank.Clips[name]), 0, 0.05);
+
+    [Fact]
+    public void The_soldiers_crossbow_is_told_apart_from_the_heros_bow()
+    {
+        var hero = AudioMeasure.CrossingRateAtPeak(bank.Clips["sBow"]);
+        var soldier = AudioMeasure.CrossingRateAtPeak(bank.Clips["sBowEnemy"]);
+        Assert.True(Math.Max(hero, soldier) / Math.Min(hero, soldier) >= 1.5, $"crossings at peak: bow {hero:0}, crossbow {soldier:0}");
     }
 }

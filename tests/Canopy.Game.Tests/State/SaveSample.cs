@@ -34,7 +34,9 @@ public sealed class SaveSample
     public SaveSample Shifted() => new()
     {
         qtdFlechas = qtdFlechas + 1000, qtdPotionHP = qtdPotionHP + 1000, qtdPotionElixir = qtdPotionElixir + 1000,
-        qtdVidas = qtdVidas + 1000, qtdKills = qtdKills + 1000, qtdDeads = qtdDeads + 1000, checkPointID = checkPointID + 1000,
+        qtdVidas = qtdVidas + 1000, qtdKills = qtdKills + 1000, qtdDeads = qtdDeads + 1000,
+        // Still a checkpoint the game accepts, or the load would correct it.
+        checkPointID = checkPointID == DadosSalvos.NoCheckPoint ? 0 : DadosSalvos.NoCheckPoint,
         concluiuLevel = Not(concluiuLevel), liberouCaminho = Not(liberouCaminho), liberouLevel = Not(liberouLevel),
         delayCaminho = Not(delayCaminho), starsLevel = Not(starsLevel), captureTotem = Not(captureTotem),
         captureTotemOnStart = Not(captureTotemOnStart),

@@ -15,11 +15,20 @@ internal static class EnemySounds
         new("sAxe", false, Axe),
         new("sGun", false, () => Gunshot("sGun", boomHz: 95, seconds: 0.9, seed: 241)),
         new("sMinerPick", false, MinerPick),
-        new("sBowEnemy", false, () => HeroSounds.BowRelease("sBowEnemy", 150, seed: 261)),
+        new("sBowEnemy", false, CrossbowShot),
         new("sBossSword", false, BossSword),
         new("sBossGun", false, () => Gunshot("sBossGun", boomHz: 70, seconds: 1.3, seed: 281)),
         new("sBossPain", false, BossPain),
     ];
+
+    // A soldier's crossbow, not the hero's bow: the latch's dry clack, a low slack thrum and the heavier
+    // bolt's whoosh, so a player hears which side shot.
+    private static AudioClip CrossbowShot() => new SoundMix(0.32)
+        .Add(Noise(261, Band(1800, 700, 4), 0.02, 0.9f))
+        .Add(Tone(Waveform.Square, 95, 70, 0.16, gain: 0.45f, duty: 0.4), at: 0.01)
+        .Add(Tone(Waveform.Sine, 60, 45, 0.2, gain: 0.6f), at: 0.01)
+        .Add(Noise(262, Band(900, 500, 1.5), 0.22, 0.55f, attack: 0.03), at: 0.03)
+        .ToClip("sBowEnemy", 0.85f);
 
     // A heavy swing, then the chop as it bites.
     private static AudioClip Axe() => new SoundMix(0.45)

@@ -21,6 +21,7 @@ public static class SoundBank
         .. EnemySounds.Entries,
         .. AnimalSounds.Entries,
         .. WorldSounds.Entries,
+        .. AmbientSounds.Entries,
         .. UiSounds.Entries,
         .. MusicBank.Entries,
     ];
@@ -34,7 +35,7 @@ public static class SoundBank
     public static bool IsLoop(string name) => Find(name).Loops;
 
     /// <exception cref="KeyNotFoundException">No clip has that name.</exception>
-    public static AudioClip Build(string name) => Find(name).Build();
+    public static AudioClip Build(string name) => Build(Find(name));
 
     /// <summary>Builds every clip, in the order of <see cref="Names"/>. Each recipe stands alone, so they build side by side.</summary>
     public static IReadOnlyList<AudioClip> BuildAll(bool parallel = false)
@@ -44,12 +45,14 @@ public static class SoundBank
         {
             // One clip per work item, the songs (the long ones) first, so none is left running alone at the end.
             var order = Enumerable.Range(0, Entries.Length).OrderByDescending(i => Entries[i].Name.StartsWith('m'));
-            Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => clips[i] = Entries[i].Build());
+            Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => clips[i] = Build(Entries[i]));
         }
         else
-            for (int i = 0; i < Entries.Length; i++) clips[i] = Entries[i].Build();
+            for (int i = 0; i < Entries.Length; i++) clips[i] = Build(Entries[i]);
         return clips;
     }
+
+    private static AudioClip Build(SoundEntry entry) => Mastering.Apply(entry, entry.Build());
 
     /// <summary>Writes every clip as "name.wav" into <paramref name="folder"/> (created if missing); returns the paths written.</summary>
     public static IReadOnlyList<string> RenderToFolder(string folder)

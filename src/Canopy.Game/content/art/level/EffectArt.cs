@@ -9,15 +9,20 @@ internal static class EffectArt
 {
     private static readonly Rgba[] Arcane = Ramp("#3a1460", "#6a2a9c", "#9c4ad8", "#d08cff", "#f4dcff");
     private const int WallFrames = 5;
+    private const int BurstFrames = 5;
 
     public static void AddTo(ArtBatch set)
     {
         AddFrames(set, "earth_wall", WallFrames, 32, 64, 14, false, EarthWall, 16, 64, "earth_wall_rise");
         AddFrames(set, "fireball", 4, 32, 24, 12, true, Fireball, 20, 12);
+        AddFrames(set, "fireball_burst", BurstFrames, 40, 40, 16, false, FireballBurst, 20, 20);
+        // The wall sinks back the way it rose, shedding earth.
+        AddFrames(set, "earth_wall_sink", WallFrames, 32, 64, 16, false, (c, f) => EarthWallSinking(c, WallFrames - 1 - f), 16, 64, "earth_wall_drop");
         AddFrames(set, "watercut", 4, 40, 32, 12, true, WaterCut, 24, 16);
         AddFrames(set, "magic_ball", 4, 20, 20, 10, true, (c, f) => Orb(c, 10, 10, 7, f), 10, 10);
         AddFrames(set, "shot_magic", 3, 12, 12, 12, true, (c, f) => Orb(c, 6, 6, 3.5f, f), 6, 6);
         AddFrames(set, "dust", 5, 24, 16, 14, false, Dust, 12, 16);
+        Add(set, "hit_spark", 7, 7, Spark, 3, 3);
         Add(set, "fog_strip", Backdrop.Width, 64, Fog, 0, 32);
     }
 
@@ -46,6 +51,48 @@ internal static class EffectArt
             foreach (var (x, y) in new[] { (0, 60 - frame * 3), (30, 58 - frame * 2), (5, 52 - frame * 4) })
                 c.FillRect(x, y, 2, 2, Soil[2]);
         c.FillRect(0, 62, 32, 2, Leaf[4]);
+    }
+
+    private static void EarthWallSinking(PixelCanvas c, int frame)
+    {
+        EarthWall(c, frame);
+        // Clods thrown off as it goes down.
+        foreach (var (x, y) in new[] { (1, 40 + frame * 3), (27, 36 + frame * 4), (14, 30 + frame * 5), (22, 48 + frame * 2) })
+            c.FillRect(x, Math.Min(y, 60), 3, 2, Soil[3]);
+    }
+
+    private static void FireballBurst(PixelCanvas c, int frame)
+    {
+        // The ball breaks into a ring of flame that opens, thins and leaves embers.
+        var t = frame / (float)(BurstFrames - 1);
+        var outer = 6 + 13 * t;
+        var inner = MathF.Max(0, outer - 7 + 4 * t);
+        UiKit.Ring(c, 20, 20, outer, inner, Fire[frame < 2 ? 4 : 2]);
+        UiKit.Ring(c, 20, 20, outer - 1.5f, MathF.Max(0, inner + 1.5f), Fire[frame < 2 ? 5 : 3]);
+        if (frame < 2) c.FillCircle(20, 20, 5 - 2 * frame, Fire[5]);
+        for (var k = 0; k < 8; k++)
+        {
+            var angle = k * MathF.PI / 4 + frame * 0.2f;
+            var r = outer + 2 + frame;
+            var x = (int)MathF.Round(20 + MathF.Cos(angle) * r);
+            var y = (int)MathF.Round(20 + MathF.Sin(angle) * r);
+            if (x is >= 0 and < 40 && y is >= 0 and < 40) c.Set(x, y, Fire[frame < 3 ? 4 : 1]);
+        }
+        if (frame < BurstFrames - 1) c.Outline(Fire[0]);
+    }
+
+    private static void Spark(PixelCanvas c)
+    {
+        // A four-pointed glint: where a blow lands.
+        for (var i = 0; i < 7; i++)
+        {
+            c.Set(3, i, Fire[i is 0 or 6 ? 4 : 5]);
+            c.Set(i, 3, Fire[i is 0 or 6 ? 4 : 5]);
+        }
+        c.Set(2, 2, Fire[4]);
+        c.Set(4, 2, Fire[4]);
+        c.Set(2, 4, Fire[4]);
+        c.Set(4, 4, Fire[4]);
     }
 
     private static void Fireball(PixelCanvas c, int frame)

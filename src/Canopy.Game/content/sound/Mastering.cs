@@ -1,0 +1,103 @@
+using Canopy.Engine.Audio;
+
+namespace Canopy.Game.Content.Sound;
+
+/// <summary>
+/// The last step of every recipe: one-shot effects brought to one loudness, set a little above the
+/// music so a hit or a pickup always reads over it; looped effects (a fire, wings) under the music; and
+/// the silence a sound played once ends with cut away. The music is mixed as written.
+/// </summary>
+public static class Mastering
+{
+    public const double EffectLoudness = -14;       // dB, loud-part RMS; the songs sit at −19..−15
+    public const double LoopedEffectLoudness = -20; // dB: ambience stays under the music
+    private const double PeakLimit = 0.944;         // −0.5 dBFS: nothing goes past it
+    private const double Knee = 0.7;                // above this a peak is rounded off rather than clipped
+    private const int LevelPasses = 4;
+    private const double LevelTolerance = 0.25;     // dB
+    private const double LoudFrameShare = 0.1;      // frames within 20 dB of the loudest are "the sound"
+    private const double SilenceShare = 0.00316;    // −50 dB of the loudest frame counts as silence
+    private const double FrameSeconds = 0.01;
+    private const double TailFadeSeconds = 0.02;
+
+    public static AudioClip Apply(SoundEntry entry, AudioClip clip)
+    {
+        if (IsMusic(entry.Name)) return entry.Loops ? clip : TrimTail(clip);
+        var target = entry.Loops ? LoopedEffectLoudness : EffectLoudness;
+        var levelled = Level(clip, target);
+        return entry.Loops ? levelled : TrimTail(levelled);
+    }
+
+    public static bool IsMusic(string name) => name.StartsWith('m');
+
+    /// <summary>RMS in dB of the frames within 20 dB of the loudest: how loud the sound is while it is heard.</summary>
+    public static double Loudness(AudioClip clip)
+    {
+        var frames = FrameLevels(clip);
+        if (frames.Length == 0) return double.NegativeInfinity;
+        var loudest = frames.Max();
+        double sum = 0;
+        var count = 0;
+        foreach (var f in frames)
+        {
+            if (f < loudest * LoudFrameShare) continue;
+            sum += f * f;
+            count++;
+        }
+        return 10 * Math.Log10(sum / count + 1e-18);
+    }
+
+    // Gain to the target; a sharp sound (a shot, a snap) whose peaks would clip has them rounded off by a
+    // soft knee instead, a few passes until it is as loud as the rest.
+    private static AudioClip Level(AudioClip clip, double targetDb)
+    {
+        var levelled = clip;
+        for (var pass = 0; pass < LevelPasses; pass++)
+        {
+            var loudness = Loudness(levelled);
+            if (double.IsNegativeInfinity(loudness) || Math.Abs(targetDb - loudness) < LevelTolerance) break;
+            var gain = Math.Pow(10, (targetDb - loudness) / 20);
+            var samples = new float[clip.Samples.Length];
+            for (var i = 0; i < samples.Length; i++) samples[i] = SoftLimit(levelled.Samples[i] * gain);
+            levelled = new AudioClip(clip.Name, samples, clip.SampleRate);
+        }
+        return levelled;
+    }
+
+    private static float SoftLimit(double x)
+    {
+        var magnitude = Math.Abs(x);
+        if (magnitude <= Knee) return (float)x;
+        var over = Knee + (PeakLimit - Knee) * Math.Tanh((magnitude - Knee) / (PeakLimit - Knee));
+        return (float)(Math.Sign(x) * over);
+    }
+
+    private static AudioClip TrimTail(AudioClip clip)
+    {
+        var frames = FrameLevels(clip);
+        if (frames.Length == 0) return clip;
+        var quiet = frames.Max() * SilenceShare;
+        var lastHeard = Array.FindLastIndex(frames, f => f >= quiet);
+        var frameLength = (int)(clip.SampleRate * FrameSeconds);
+        var fade = (int)(clip.SampleRate * TailFadeSeconds);
+        var length = Math.Min(clip.Samples.Length, (lastHeard + 1) * frameLength + fade);
+        if (length >= clip.Samples.Length) return clip;
+        var samples = clip.Samples[..length];
+        // A short fade where the cut falls, so it never clicks.
+        for (var i = 0; i < fade; i++) samples[length - fade + i] *= 1 - (i + 1f) / fade;
+        return new AudioClip(clip.Name, samples, clip.SampleRate);
+    }
+
+    private static double[] FrameLevels(AudioClip clip)
+    {
+        var frameLength = Math.Max(1, (int)(clip.SampleRate * FrameSeconds));
+        var levels = new double[clip.Samples.Length / frameLength];
+        for (var f = 0; f < levels.Length; f++)
+        {
+            double sum = 0;
+            for (var i = f * frameLength; i < (f + 1) * frameLength; i++) sum += clip.Samples[i] * (double)clip.Samples[i];
+            levels[f] = Math.Sqrt(sum / frameLength);
+        }
+        return levels;
+    }
+}
