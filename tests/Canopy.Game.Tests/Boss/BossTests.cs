@@ -185,7 +185,7 @@ public sealed class BossTests : GameStateTest
         a.SecondsUntil(() => boss.hudBoss!.ActiveSelf, 0.5f);
         for (var frame = 0; boss.standart != Canopy.Game.Enemies.Enemy.Patrolling; frame++)
         {
-            Assert.True(frame < Arena.FramesIn(EntranceTime + 0.5f), "the entrance ends");
+            Assert.True(frame < TestLevel.FramesIn(EntranceTime + 0.5f), "the entrance ends");
             Assert.Equal("1000/1000", boss.txtHP!.Text);
             Assert.Equal(10f, boss.barraHP!.Transform.LocalScale.X, 3);
             a.Step();
