@@ -122,6 +122,8 @@ public sealed class LevelLoaderTests : GameStateTest
     [InlineData("object CampFire 1 1", 0, "no \"object Hero\" line")]
     [InlineData("object Hero 1 1\nobject Luzes 2 1 kind=laser", 7, "Luzes kind=laser: the kinds are sun, torch, glow, drip")]
     [InlineData("object Hero 1 1\nobject FadeCaverna 2 1 w=0", 7, "FadeCaverna needs a positive size")]
+    [InlineData("object Hero 1 1\nobject Navio 2 1 light=2", 7, "light=2: a ship's light is 0 to 1")]
+    [InlineData("object Hero 1 1\nobject Mast 2 1 sails=5", 7, "carries 0 to 3 sails (sails=5)")]
     public void Objects_that_cannot_be_placed_name_their_line(string objects, int line, string problem)
     {
         var e = Assert.Throws<LevelMapException>(() => Load($"name T\nterrain\n....\n####\nend\n{objects}"));
