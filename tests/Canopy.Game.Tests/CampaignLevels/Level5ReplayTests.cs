@@ -48,16 +48,21 @@ public sealed class Level5ReplayTests : RecordedRunTest
         Captain? captain = null;
         var enemies = 0;
         var fireballsThrown = 0;
+        (bool Level, bool Boss)? musicInTheFight = null;
         for (var i = 0; i < MaxFrames && !runner.QuitRequested && world.ActiveSceneName == SceneTable.Level(Level); i++)
         {
             runner.StepOnce();
             captain ??= world.FindAll<Captain>().SingleOrDefault();
+            if (musicInTheFight is null && captain is { standart: Canopy.Game.Enemies.Enemy.Patrolling })
+                musicInTheFight = (captain.music!.IsPlaying, captain.musicBoss!.IsPlaying);
             if (enemies == 0) enemies = world.FindWithTag(Controller.ControllerTag)?.GetComponent<Controller>()?.scEndLevel?.qtdInimigosLevel ?? 0;
             fireballsThrown = Math.Max(fireballsThrown, world.Objects.Count(o => o.IsAlive && o.Tag == "FireBall"));
         }
         Assert.NotNull(captain);
         Assert.True(captain.isDead, "the captain fell in the level");
         Assert.True(fireballsThrown >= 1, "the fireball was used");
+        Assert.Equal("mLevelShip", captain.music!.ClipName);
+        Assert.Equal((false, true), musicInTheFight);   // the ship's music gave way to his
         Assert.Equal(enemies, DadosSalvos.qtdKillsLevel[Level]);
         Assert.True(DadosSalvos.captureTotem[Level], "the totem was taken");
         Assert.Equal(0, DadosSalvos.qtdDeadsLevel[Level]);
