@@ -119,4 +119,23 @@ public sealed class CampaignLevelTests : GameStateTest
             Assert.Contains(kind, present);
         }
     }
+
+    /// <summary>
+    /// A restart at the captain culls only the enemies behind the ordinary checkpoint, and gives back the
+    /// kills counted at the boss checkpoint: a counted enemy between the two would come back alive and be
+    /// counted twice. The order the ship is built in: the soldiers, the checkpoint, the boss checkpoint,
+    /// the restart point, the captain.
+    /// </summary>
+    [Fact]
+    public void On_the_ship_every_counted_enemy_stands_before_the_checkpoint_and_the_captain_after_both()
+    {
+        var level = LevelMaps.Load("level5");
+        float X(string name) => level.Objects.Single(o => o.Name == name).X;
+        var soldiers = level.Objects.Where(o => HumanoidKinds.Contains(o.Name) && o.Name != "Boss").Select(o => o.X).ToList();
+        Assert.True(soldiers.Max() < X("CheckPoint"), $"a soldier stands at {soldiers.Max()}, past the checkpoint");
+        Assert.True(X("CheckPoint") < X("CheckPointBoss"));
+        Assert.True(X("CheckPointBoss") < X("BossRestart"));
+        // Far enough that a restart does not start his entrance at once (he comes within 7 units).
+        Assert.True(X("Boss") - X("BossRestart") > 10, "the restart point is out of the captain's reach");
+    }
 }
