@@ -10,7 +10,7 @@ using Canopy.Game.Level;
 namespace Canopy.Game;
 
 /// <summary>
-/// The end-of-run JSON: scene, time, game state, hero, inventory, camera view, level bounds, the online match and log. Everything is written in a
+/// The end-of-run JSON: scene, the scenes loaded on the way, time, game state, hero, inventory, camera view, level bounds, the online match and log. Everything is written in a
 /// fixed order with round-trip floats, so two identical runs give identical text.
 /// </summary>
 public static class GameReport
@@ -27,6 +27,9 @@ public static class GameReport
         {
             json.WriteStartObject();
             json.WriteString("scene", world.ActiveSceneName);
+            json.WriteStartArray("scenes");
+            foreach (var name in world.ScenesLoaded) json.WriteStringValue(name);
+            json.WriteEndArray();
             json.WriteNumber("time", world.Time.RealElapsed);
             json.WritePropertyName("state");
             WriteGameState(json);

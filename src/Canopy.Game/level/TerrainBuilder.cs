@@ -92,18 +92,18 @@ public static class TerrainBuilder
         var origin = new Vector2(0, map.Rows);
         var ground = new TileMapRenderer(map.Columns, map.Rows) { SortingOrder = TerrainOrder };
         var water = new TileMapRenderer(map.Columns, map.Rows) { SortingOrder = WaterOrder, Color = new Vector4(1, 1, 1, 0.85f) };
-        var groundFills = FillVariantCount(world, map.TileSet);
-        var wallFills = FillVariantCount(world, WallTileSet);
+        var fillsOfSet = new Dictionary<string, int>();
+        int Fills(string set) => fillsOfSet.TryGetValue(set, out var n) ? n : fillsOfSet[set] = FillVariantCount(world, set);
         for (var r = 0; r < map.Rows; r++)
         for (var c = 0; c < map.Columns; c++)
         {
             switch (map.At(c, r))
             {
                 case TileKind.Ground or TileKind.Teto:
-                    ground[c, r] = TileName(map.TileSet, Part(map, c, r), groundFills, c, r);
+                    ground[c, r] = TileName(map.TileSetAt(c), Part(map, c, r), Fills(map.TileSetAt(c)), c, r);
                     break;
                 case TileKind.Wall:
-                    ground[c, r] = TileName(WallTileSet, Part(map, c, r), wallFills, c, r);
+                    ground[c, r] = TileName(WallTileSet, Part(map, c, r), Fills(WallTileSet), c, r);
                     break;
                 case TileKind.Agua:
                     water[c, r] = map.At(c, r - 1) != TileKind.Agua ? "tile_water_top_0"
