@@ -156,7 +156,9 @@ public sealed partial class RoomClient : IDisposable
 
     public void LeaveRoom()
     {
-        if (Room is null) return;
+        // Asked once per room: the lobby may ask again every frame until the server's answer is in.
+        if (Room is null || Room.Leaving) return;
+        Room.Leaving = true;
         SendControl(_w.Reset(MessageKind.LeaveRoom));
     }
 

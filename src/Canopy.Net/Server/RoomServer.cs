@@ -133,7 +133,8 @@ public sealed class RoomServer : IDisposable
         if (!_sessions.Remove(peer.Id, out var session)) return;
         _lobby.Leave(session, tellLeaver: false);
         Volatile.Write(ref _playerCount, _sessions.Count);
-        Write($"server: client {session.ClientId} disconnected ({info.Reason}; {_sessions.Count} online)");
+        var late = session.Dropped > 0 ? $"; {session.Dropped} late message(s) dropped" : "";
+        Write($"server: client {session.ClientId} disconnected ({info.Reason}; {_sessions.Count} online{late})");
     }
 
     // ---------------------------------------------------------------- messages
@@ -182,8 +183,9 @@ public sealed class RoomServer : IDisposable
                 break;
             case MessageKind.LeaveRoom:
                 r.End();
-                if (s.Room is null) throw new RefusedException("leaving a room it is not in");
-                _lobby.Leave(s, tellLeaver: true);
+                // A second click before the first leave came back: that room is left already.
+                if (s.Room is null) s.Dropped++;
+                else _lobby.Leave(s, tellLeaver: true);
                 break;
             case MessageKind.Rpc: _traffic.Rpc(s, ref r); break;
             case MessageKind.Instantiate: _traffic.Instantiate(s, ref r); break;

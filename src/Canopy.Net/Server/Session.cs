@@ -16,6 +16,9 @@ internal sealed class Session(LiteNetPeer peer, int clientId)
 
     public int Strikes { get; set; }
 
+    /// <summary>Messages dropped because they came late or early (a room left, a scene changed, a view gone).</summary>
+    public int Dropped { get; set; }
+
     public void Send(PacketWriter w, DeliveryMethod method = DeliveryMethod.ReliableOrdered) => Peer.Send(w.Span, method);
 
     public void Send(byte[] packet) => Peer.Send(packet, DeliveryMethod.ReliableOrdered);
