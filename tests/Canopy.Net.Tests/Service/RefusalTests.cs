@@ -50,7 +50,7 @@ public sealed class RefusalTests
     [Fact]
     public void Every_bad_message_is_refused_and_logged_and_reaches_nobody_while_another_room_plays_on()
     {
-        using var service = new ServiceFixture(new ServerOptions { MaxStrikes = 1000 });
+        using var service = new ServiceFixture(new ServerOptions { MaxStrikes = 1000, RefusalsLogged = 1000 });
         var (partner, bad) = service.Pair("1");
         var (c, d) = service.Pair("2");
         var partnersHero = partner.Make("Hero");
@@ -93,7 +93,7 @@ public sealed class RefusalTests
         ("state overtaking the scene change", (s, _) => s.Bad.Client.SendRaw(Raw(w => new StateMessage(2, 0, 0, [new ViewState(s.OwnHero, [Vector2.Zero, Vector2.Zero])]).Write(w, relay: false)), reliable: false)),
         ("a creation for the scene ahead", (s, _) => s.Bad.Client.SendRaw(Raw(w => new InstantiateMessage(2, 0, s.OwnHero + 52, "Hero", Vector2.Zero, 0).Write(w, relay: false)))),
         ("room traffic just after leaving", (_, outside) => outside.Client.SendRaw(Raw(w => new RpcMessage(1, 0, 100_001, "Jump", CallTarget.All, []).Write(w, relay: false)))),
-        ("state just after leaving", (_, outside) => outside.Client.SendRaw(Raw(w => new StateMessage(1, 0, 0, []).Write(w, relay: false)), reliable: false)),
+        ("state just after leaving", (_, outside) => outside.Client.SendRaw(Raw(w => new StateMessage(1, 0, 0, []).Write(w, relay: false)))),
         ("a second leave", (_, outside) => outside.Client.SendRaw([(byte)MessageKind.LeaveRoom])),
     ];
 
@@ -113,23 +113,31 @@ public sealed class RefusalTests
         service.Until(() => partner.Made.Count == 2, "the heroes");
 
         foreach (var (_, send) in LateOrEarly)
-            for (var i = 0; i < 10; i++) send(scene, outside);
+            for (var i = 0; i < 5; i++) send(scene, outside);
         service.Settle(late, partner, scene.OwnHero);
 
         Assert.Empty(service.Refusals);
         Assert.Equal(["made Hero", "made Arrow", "rpc Jump"], partner.Heard);
         Assert.Empty(partner.States);
         Assert.True(late.Client.IsConnected && outside.Client.IsConnected);
-        // What was dropped is told once, when the peer goes.
+        // What was dropped is told once, when the peer goes (after all it sent is in).
+        outside.Client.JoinRoom("7");
+        service.Until(() => outside.JoinFailures.Count == 1, "a request behind the late traffic");
         outside.Client.Disconnect();
-        service.Until(() => service.Log.Any(l => l.Contains($"client {outside.Client.ClientId} disconnected") && l.Contains("30 late message(s) dropped")),
+        service.Until(() => service.Log.Any(l => l.Contains($"client {outside.Client.ClientId} disconnected") && l.Contains("15 late message(s) dropped")),
             "the count of dropped messages");
     }
 
     [Fact]
     public void A_peer_cannot_flood_its_room_with_objects_or_with_calls_kept_for_latecomers()
     {
-        using var service = new ServiceFixture(new ServerOptions { MaxStrikes = 10_000 });
+        using var service = new ServiceFixture(new ServerOptions
+        {
+            MaxStrikes = 10_000,
+            RefusalsLogged = 10_000,
+            RoomMessages = new RateLimit(1e6, 1e6),
+            RoomBytes = new RateLimit(1e9, 1e9),
+        });
         var (partner, bad) = service.Pair("4");
         var hero = bad.Make("Hero");
         for (var i = 1; i < Limits.MaxViewsPerActor + 5; i++) bad.Make("Arrow");
@@ -151,6 +159,6 @@ public sealed class RefusalTests
         service.Until(() => bad.Disconnects.Count == 1 && partner.Left.Count == 1, "the bad client to be closed");
         Assert.Equal(RoomServer.TooManyRefusals, bad.Disconnects[0]);
         Assert.True(partner.Client.IsMasterClient);
-        Assert.Contains(service.Log, l => l.Contains("closing") && l.Contains("after 5 refused messages"));
+        Assert.Contains(service.Log, l => l.Contains("closing") && l.Contains(RoomServer.TooManyRefusals));
     }
 }

@@ -31,12 +31,14 @@ internal sealed class ServiceFixture : IDisposable
 
     public IEnumerable<string> Refusals => Log.Where(l => l.Contains("refused from", StringComparison.Ordinal));
 
-    /// <summary>A client that has connected and been greeted.</summary>
+    /// <summary>A client that has connected, been greeted and joined the lobby, as the game does.</summary>
     public Peer Connect(string? key = null)
     {
         var peer = Add();
         peer.Client.Connect("127.0.0.1", Port, key);
         Until(() => peer.Client.IsConnected, "a client to connect");
+        peer.Client.JoinLobby();
+        Until(() => peer.Client.InLobby, "a client to join the lobby");
         return peer;
     }
 
