@@ -69,7 +69,10 @@ public sealed partial class RoomClient : IDisposable
     /// <summary>The epoch of the scene this peer has finished loading.</summary>
     public int LoadedEpoch => _gate.Loaded;
 
-    /// <summary>How many times a second outgoing packets leave (the library's send period).</summary>
+    /// <summary>
+    /// How many times a second the library does its round (resends, acknowledgements). What this client
+    /// sends leaves at once, not at the next round.
+    /// </summary>
     public int SendRate
     {
         get => _sendRate;
@@ -164,7 +167,14 @@ public sealed partial class RoomClient : IDisposable
 
     private void SendControl(PacketWriter w)
     {
-        if (IsConnected) _peer!.Send(w.Span, DeliveryMethod.ReliableOrdered);
+        if (IsConnected) SendNow(w.Span, DeliveryMethod.ReliableOrdered);
+    }
+
+    // A frame's calls would otherwise wait for the library's next round, up to a send period.
+    private void SendNow(ReadOnlySpan<byte> packet, DeliveryMethod method)
+    {
+        _peer!.Send(packet, method);
+        _net.TriggerUpdate();
     }
 
     // ---------------------------------------------------------------- room traffic
@@ -213,12 +223,14 @@ public sealed partial class RoomClient : IDisposable
 
     /// <summary>Raw bytes to the server, as they are: for tests of what the server does with a bad packet.</summary>
     public void SendRaw(ReadOnlySpan<byte> packet, bool reliable = true)
-        => _peer?.Send(packet, reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable);
+    {
+        if (_peer is not null) SendNow(packet, reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable);
+    }
 
     private void SendRoom(Action<PacketWriter> write, DeliveryMethod method = DeliveryMethod.ReliableOrdered)
     {
         if (!IsConnected || Room is null) return;
         write(_w);
-        _peer!.Send(_w.Span, method);
+        SendNow(_w.Span, method);
     }
 }

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
@@ -13,10 +15,12 @@ namespace Canopy.Net.Server;
 /// that keeps sending them, or sends faster than any game does, is shown the door at once. Places are
 /// bounded, and so is the time a connection may sit without joining the lobby or without a word.
 /// Nothing one client sends reaches another room.
+/// The library's threads only hand their events over; the server's thread sleeps until one comes (or a
+/// clock is due), handles all that came, and sends what it has to say at once.
 /// </summary>
 public sealed class RoomServer : IDisposable
 {
-    private const int LoopSleepMs = 1;
+    private const int LibraryTickMs = 15;                  // the library's own round: resends, acknowledgements, pings
     private const double HousekeepingInterval = 0.25;     // s between checks of the lobby deadline
     private const double TurnedAwayWindow = 10;           // s over which turned-away lines are counted
     private const int TurnedAwayLogged = 10;              // lines per window; the rest are summed up
@@ -33,6 +37,8 @@ public sealed class RoomServer : IDisposable
     private readonly LiteNetManager _net;
     private readonly PacketWriter _w = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly ConcurrentQueue<Action> _events = new();
+    private readonly AutoResetEvent _wake = new(false);
     private Thread? _thread;
     private volatile bool _running;
     private int _nextClientId;
@@ -51,7 +57,8 @@ public sealed class RoomServer : IDisposable
         {
             IPv6Enabled = false,
             AutoRecycle = true,
-            UpdateTime = 1,
+            UnsyncedEvents = true,
+            UpdateTime = LibraryTickMs,
             DisconnectTimeout = (int)(_options.SilenceTimeout * 1000),
         };
     }
@@ -83,26 +90,39 @@ public sealed class RoomServer : IDisposable
     {
         if (!_running) return;
         _running = false;
+        _wake.Set();
         _thread?.Join();
         _net.Stop(sendDisconnectMessages: true);
         Write("server: stopped");
     }
 
-    public void Dispose() => Stop();
+    public void Dispose()
+    {
+        Stop();
+        _wake.Dispose();
+    }
 
     private void Loop()
     {
         while (_running)
         {
-            _net.PollEvents();
             var now = Time;
             if (now >= _nextTimeSync) SyncClocks(now);
             if (now >= _nextHousekeeping) Housekeeping(now);
+            var idle = Math.Min(_nextTimeSync, _nextHousekeeping) - Time;
+            if (idle > 0 && _events.IsEmpty) _wake.WaitOne(TimeSpan.FromSeconds(idle));
+            while (_events.TryDequeue(out var handle)) handle();
             SendLobbyStatsIfChanged();
-            // Relays go out now rather than at the library's next tick.
+            // What this round sent leaves now rather than at the library's next tick.
             _net.TriggerUpdate();
-            Thread.Sleep(LoopSleepMs);
         }
+    }
+
+    /// <summary>Called on a library thread: the event is handled on the server's own.</summary>
+    private void Post(Action handle)
+    {
+        _events.Enqueue(handle);
+        _wake.Set();
     }
 
     private void Write(string line) => Log?.Invoke(line);
@@ -196,10 +216,22 @@ public sealed class RoomServer : IDisposable
 
     // ---------------------------------------------------------------- messages
 
-    private void OnReceive(LiteNetPeer peer, NetPacketReader reader)
+    /// <summary>On a library thread: the bytes are copied, for the reader goes back to the library's pool.</summary>
+    private void Received(LiteNetPeer peer, NetPacketReader reader)
+    {
+        var length = reader.AvailableBytes;
+        var copy = ArrayPool<byte>.Shared.Rent(Math.Max(length, 1));
+        reader.GetRemainingBytesSpan().CopyTo(copy);
+        Post(() =>
+        {
+            OnReceive(peer, copy.AsSpan(0, length));
+            ArrayPool<byte>.Shared.Return(copy);
+        });
+    }
+
+    private void OnReceive(LiteNetPeer peer, ReadOnlySpan<byte> data)
     {
         if (peer.Tag is not Session { Closing: false } session) return;
-        var data = reader.GetRemainingBytesSpan();
         try
         {
             if (data.Length > Limits.MaxPacketBytes) throw new RefusedException($"oversized packet of {data.Length} bytes");
@@ -308,11 +340,11 @@ public sealed class RoomServer : IDisposable
 
     private sealed class Listener(RoomServer server) : ILiteNetEventListener
     {
-        public void OnConnectionRequest(LiteConnectionRequest request) => server.OnConnectionRequest(request);
-        public void OnPeerConnected(LiteNetPeer peer) => server.OnConnected(peer);
-        public void OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo info) => server.OnDisconnected(peer, info);
-        public void OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod method) => server.OnReceive(peer, reader);
-        public void OnNetworkError(IPEndPoint endPoint, SocketError socketError) => server.Write($"server: network error {socketError} from {endPoint}");
+        public void OnConnectionRequest(LiteConnectionRequest request) => server.Post(() => server.OnConnectionRequest(request));
+        public void OnPeerConnected(LiteNetPeer peer) => server.Post(() => server.OnConnected(peer));
+        public void OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo info) => server.Post(() => server.OnDisconnected(peer, info));
+        public void OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod method) => server.Received(peer, reader);
+        public void OnNetworkError(IPEndPoint endPoint, SocketError socketError) => server.Post(() => server.Write($"server: network error {socketError} from {endPoint}"));
         public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType) { }
         public void OnNetworkLatencyUpdate(LiteNetPeer peer, int latency) { }
         public void OnPeerAddressChanged(LiteNetPeer peer, IPEndPoint previousAddress) { }

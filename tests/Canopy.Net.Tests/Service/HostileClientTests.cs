@@ -70,11 +70,13 @@ public sealed class HostileClientTests
         });
         var (partner, bad) = service.Pair("1");
         var hero = bad.Make("Hero");
-        var answers = 0;
-        bad.Client.JoinedLobby += () => answers++;
-        bad.Client.JoinRoomFailed += (_, _) => answers++;
+        int lobbyAnswers = 0, roomAnswers = 0;
+        bad.Client.JoinedLobby += () => lobbyAnswers++;
+        bad.Client.JoinRoomFailed += (_, _) => roomAnswers++;
         var lobbyJoin = new byte[] { (byte)MessageKind.JoinLobby };
         var roomJoin = new PacketWriter().Reset(MessageKind.JoinRoom).String("7").ToArray();
+        var call = new PacketWriter();
+        new RpcMessage(0, 0, hero, "Jump", CallTarget.All, []).Write(call, relay: false);
         void Send(int count)
         {
             for (var i = 0; i < count; i++)
@@ -83,24 +85,33 @@ public sealed class HostileClientTests
                 {
                     case "lobby": bad.Client.SendRaw(lobbyJoin); break;
                     case "room": bad.Client.SendRaw(roomJoin); break;
-                    default: bad.Client.SendRpc(hero, "Jump", CallTarget.All, []); break;
+                    default: bad.Client.SendRaw(call.Span); break;
                 }
             }
         }
 
         // Under the strike limit: the burst is answered (the fixture's own lobby join, room join or
-        // creation took one), the rest refused; a request of another kind behind them shows all are in.
+        // creation took one), the rest refused. A request of another kind behind them, answered on the
+        // same line, shows all are in.
         Send(30);
-        if (flood == "traffic")
+        switch (flood)
         {
-            bad.Client.JoinRoom("7");
-            service.Until(() => answers == 1, "a room request behind the flood");
-            Assert.Equal(Burst - 1, partner.Rpcs.Count);
-        }
-        else
-        {
-            service.Settle(bad, partner, hero);
-            Assert.Equal(Burst - 1, answers);
+            case "lobby":
+                bad.Client.JoinRoom("7");
+                service.Until(() => roomAnswers == 1, "a room request behind the flood");
+                Assert.Equal(Burst - 1, lobbyAnswers);
+                break;
+            case "room":
+                bad.Client.JoinLobby();
+                service.Until(() => lobbyAnswers == 1, "a lobby request behind the flood");
+                Assert.Equal(Burst - 1, roomAnswers);
+                break;
+            default:
+                // Its leave reaches the partner behind every call the server passed on.
+                bad.Client.LeaveRoom();
+                service.Until(() => partner.Left.Count == 1, "a room request behind the flood");
+                Assert.Equal(Burst - 1, partner.Rpcs.Count);
+                break;
         }
 
         // Past it: closed at once, and nothing after the last strike is read.
