@@ -16,6 +16,9 @@ public sealed partial class RoomClient : IDisposable
     public const int DefaultSerializationRate = 10;
 
     private readonly LiteNetManager _net;
+    private readonly LineSimulation? _line;
+    private readonly SimulatedLineLayer? _layer;
+    private readonly string? _lineProblem;
     private readonly PacketWriter _w = new();
     private readonly ServerClock _clock = new();
     private readonly SceneGate _gate = new();
@@ -25,9 +28,12 @@ public sealed partial class RoomClient : IDisposable
     private double _nextStateTick;
     private int _nextViewNumber = 1;
 
-    public RoomClient()
+    /// <param name="line">A bad line to simulate; by default the one <see cref="LineSimulation.Variable"/> sets, if any.</param>
+    public RoomClient(LineSimulation? line = null)
     {
-        _net = new LiteNetManager(new Listener(this)) { IPv6Enabled = false, AutoRecycle = true, DisconnectTimeout = 10_000 };
+        _line = line ?? LineSimulation.FromEnvironment(out _lineProblem);
+        _layer = _line is null ? null : new SimulatedLineLayer(_line);
+        _net = new LiteNetManager(new Listener(this), _layer) { IPv6Enabled = false, AutoRecycle = true, DisconnectTimeout = 10_000 };
         SendRate = DefaultSendRate;
     }
 
@@ -119,8 +125,13 @@ public sealed partial class RoomClient : IDisposable
     public void Connect(string host, int port, string? connectionKey = null)
     {
         if (IsConnected || IsConnecting) return;
-        if (!_net.IsRunning && !_net.Start(IPAddress.Any, IPAddress.IPv6None, 0))
-            throw new SocketException((int)SocketError.AddressNotAvailable);
+        if (!_net.IsRunning)
+        {
+            if (!_net.Start(IPAddress.Any, IPAddress.IPv6None, 0)) throw new SocketException((int)SocketError.AddressNotAvailable);
+            _layer?.Listening(IPAddress.Any, _net.LocalPort);
+            if (_lineProblem is not null) Log?.Invoke("client: " + _lineProblem);
+            if (_line is not null) Log?.Invoke($"client: simulating a bad line, {_line}");
+        }
         var address = Resolve(host);
         _w.Clear().String(connectionKey ?? NetSettings.ConnectionKey).Int(NetSettings.ProtocolVersion);
         IsConnecting = true;
@@ -138,7 +149,11 @@ public sealed partial class RoomClient : IDisposable
         if (_net.IsRunning) _net.PollEvents();
     }
 
-    public void Dispose() => _net.Stop(sendDisconnectMessages: true);
+    public void Dispose()
+    {
+        _net.Stop(sendDisconnectMessages: true);
+        _layer?.Dispose();
+    }
 
     /// <summary>The socket underneath, for tests that simulate latency or loss.</summary>
     internal LiteNetManager Transport => _net;

@@ -35,6 +35,7 @@ public sealed class RoomServer : IDisposable
     private readonly Lobby _lobby;
     private readonly RoomTraffic _traffic;
     private readonly LiteNetManager _net;
+    private readonly SimulatedLineLayer? _layer;
     private readonly PacketWriter _w = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly ConcurrentQueue<Action> _events = new();
@@ -53,7 +54,8 @@ public sealed class RoomServer : IDisposable
         _options = options ?? new ServerOptions();
         _lobby = new Lobby(_options, Write);
         _traffic = new RoomTraffic(catalogue);
-        _net = new LiteNetManager(new Listener(this))
+        _layer = _options.Line is { } line ? new SimulatedLineLayer(line) : null;
+        _net = new LiteNetManager(new Listener(this), _layer)
         {
             IPv6Enabled = false,
             AutoRecycle = true,
@@ -79,10 +81,13 @@ public sealed class RoomServer : IDisposable
     {
         if (!_net.Start(address, IPAddress.IPv6None, port))
             throw new SocketException((int)SocketError.AddressAlreadyInUse);
+        _layer?.Listening(address, Port);
         _running = true;
         _thread = new Thread(Loop) { IsBackground = true, Name = "room server" };
         _thread.Start();
         Write($"server: listening on {address}:{Port}");
+        if (LineSimulation.FromEnvironment(out var problem) is null && problem is not null) Write("server: " + problem);
+        if (_options.Line is { } simulated) Write($"server: simulating a bad line, {simulated}");
         return Port;
     }
 
@@ -100,6 +105,7 @@ public sealed class RoomServer : IDisposable
     {
         Stop();
         _wake.Dispose();
+        _layer?.Dispose();
     }
 
     private void Loop()

@@ -27,11 +27,14 @@ public sealed record ServerOptions
     /// <summary>How often every client hears the server's clock, in seconds.</summary>
     public double TimeSyncInterval { get; init; } = 1.0;
 
-    /// <summary>Seconds a new connection has to join the lobby before it is closed.</summary>
-    public double LobbyJoinTimeout { get; init; } = 5.0;
+    /// <summary>Seconds a new connection has to join the lobby before it is closed (room for resends over a bad line).</summary>
+    public double LobbyJoinTimeout { get; init; } = 10.0;
 
     /// <summary>Seconds without a packet (its library answers pings even when the game is busy) before a peer is dropped.</summary>
     public double SilenceTimeout { get; init; } = 10.0;
+
+    /// <summary>A bad line to simulate on what the server receives; by default the one <see cref="LineSimulation.Variable"/> sets.</summary>
+    public LineSimulation? Line { get; init; } = LineSimulation.FromEnvironment(out _);
 
     /// <summary>Joining the lobby: once per connection; a few tries over a bad line.</summary>
     public RateLimit LobbyRequests { get; init; } = new(1, 3);
