@@ -35,9 +35,10 @@ internal static class ServeCommand
         }
         catch (SocketException e)
         {
-            // The library says only that it could not bind, not why.
-            var where = options.ServeHost is { } host ? $"{host}:{options.ServePort} (the port is taken, or the address is not this machine's)" : $"port {options.ServePort}";
-            error.WriteLine($"canopy: cannot serve on {where}: {e.SocketErrorCode}");
+            // The library says only that it could not listen, not why.
+            error.WriteLine(options.ServeHost is { } host
+                ? $"canopy: cannot serve on {host}:{options.ServePort}: the port is taken, or the address is not this machine's"
+                : $"canopy: cannot serve on port {options.ServePort}: {e.SocketErrorCode}");
             return GameSession.ExitFailed;
         }
         finally
