@@ -64,21 +64,22 @@ public static class RelayBench
     private static int Measure(Process server, int roomPort, int echoPort, double idle)
     {
         var players = Enumerable.Range(0, Rooms * 2).Select(_ => new RoomClient { SendRate = StateRate, SerializationRate = StateRate }).ToList();
-        var everyone = players;
-        foreach (var c in everyone)
+        foreach (var c in players)
         {
             c.ConnectedToMaster += c.JoinLobby;
             c.Connect("127.0.0.1", roomPort, Key);
         }
-        Until(everyone, () => everyone.All(c => c.InLobby), "everyone in the lobby");
+        Until(players, () => players.All(c => c.InLobby), "the players in the lobby");
         for (var r = 0; r < Rooms; r++)
         {
             var name = (r + 1).ToString(CultureInfo.InvariantCulture);
             players[2 * r].JoinOrCreateRoom(name, 2);
-            Until(everyone, () => players[2 * r].Room is not null, $"room {name} to open");
+            Until(players, () => players[2 * r].Room is not null, $"room {name} to open");
             players[2 * r + 1].JoinRoom(name);
-            Until(everyone, () => players[2 * r + 1].Room is { PlayerCount: 2 } && players[2 * r].Room!.PlayerCount == 2, $"room {name} to fill");
+            Until(players, () => players[2 * r + 1].Room is { PlayerCount: 2 } && players[2 * r].Room!.PlayerCount == 2, $"room {name} to fill");
         }
+        var heroesHeard = 0;
+        foreach (var p in players) p.InstantiateReceived += _ => heroesHeard++;
         var heroes = players.Select(p =>
         {
             var id = p.AllocateViewId();
@@ -88,7 +89,7 @@ public static class RelayBench
 
         var calls = new List<double>();
         foreach (var p in players) p.RpcReceived += m => calls.Add((NowMicros - long.Parse((string)m.Args[0]!, CultureInfo.InvariantCulture)) / 1000.0);
-        Until(everyone, () => players.All(p => p.Room!.PlayerCount == 2), "the heroes");
+        Until(players, () => heroesHeard == players.Count, "each hero on the other side");
 
         var lobbyIdle = CpuShare(server, () => Pump(players, TimeSpan.FromSeconds(IdleSeconds), send: null));
 
