@@ -24,6 +24,7 @@ public static class LevelScene
         ["underwater"] = "mLevelRiver",
         ["cave"] = "mLevelCave",
         ["beach"] = "mBoss",
+        ["coast"] = "mLevelCoast",
     };
 
     public static void Build(World world, LevelMap map)

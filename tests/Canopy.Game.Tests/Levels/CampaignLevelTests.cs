@@ -10,14 +10,15 @@ using Canopy.Game.Scenes;
 namespace Canopy.Game.Tests.Levels;
 
 /// <summary>
-/// "Level 1" and "Level 2" as the game opens them: the real content, the real map, the headless runner
-/// at 1/60 s. Each level must start cleanly, carry its own totem, one checkpoint and one finish, and
-/// count exactly the humanoid enemies its map places.
+/// The campaign's levels as the game opens them: the real content, the real map, the headless runner
+/// at 1/60 s. Each level must start cleanly, carry its own totem, one checkpoint and one way to end
+/// (a finish, or in "Level 4" the crystal), and count exactly the humanoid enemies its map places.
 /// </summary>
 public sealed class CampaignLevelTests : GameStateTest
 {
     private const double SettleSeconds = 5;
-    private static readonly string[] HumanoidKinds = ["PtMachado", "PtMineiro", "PtArtilheiro", "PtPadreA", "PtPadreAss"];
+    private static readonly string[] HumanoidKinds = ["PtMachado", "PtMineiro", "PtArtilheiro", "PtPadreA", "PtPadreAss", "Indio"];
+    private static readonly int[] CrystalLevels = [4];
 
     // Level 0, the tutorial, has content tests of its own.
     public static TheoryData<int, string> Levels
@@ -25,7 +26,8 @@ public sealed class CampaignLevelTests : GameStateTest
         get
         {
             var levels = new TheoryData<int, string>();
-            for (var level = 1; level < SceneTable.Levels.Count; level++) levels.Add(level, SceneTable.Levels[level].Map!);
+            foreach (var entry in SceneTable.Levels.Skip(1))
+                levels.Add(int.Parse(entry.Name[SceneTable.LevelPrefix.Length..]), entry.Map!);
             return levels;
         }
     }
@@ -68,7 +70,7 @@ public sealed class CampaignLevelTests : GameStateTest
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_level_has_its_own_totem_one_checkpoint_and_one_finish(int level, string map)
+    public void The_level_has_its_own_totem_one_checkpoint_and_one_way_to_end(int level, string map)
     {
         var totems = LevelMaps.Load(map).Objects.Where(o => o.Name == "Totem").ToList();
         Assert.Single(totems);
@@ -77,7 +79,9 @@ public sealed class CampaignLevelTests : GameStateTest
         var world = Open(level, 0.1);
         Assert.Equal(["Totem" + level], Live(world).Where(o => o.Name.StartsWith("Totem")).Select(o => o.Name).ToArray());
         Assert.Single(Live(world), o => o.Tag == "CheckPoint");
-        Assert.Single(Live(world), o => o.Tag == "ClearLevel");
+        var (finishes, crystals) = CrystalLevels.Contains(level) ? (0, 1) : (1, 0);
+        Assert.Equal(finishes, Live(world).Count(o => o.Tag == "ClearLevel"));
+        Assert.Equal(crystals, Live(world).Count(o => o.Tag == "Cristal"));
     }
 
     [Theory]
@@ -95,6 +99,7 @@ public sealed class CampaignLevelTests : GameStateTest
     [Theory]
     [InlineData("level1", "river", "PtMachado PtMineiro PtArtilheiro PtPadreAss Jacaré Piranha Tronco Gaiola IndioRecompensa Espinho", "|^~")]
     [InlineData("level2", "cave", "Morcego InvokeBats FallStone PtPadreA PtPadreAss", "W~")]
+    [InlineData("level4", "coast", "Indio PtMachado PtMineiro PtArtilheiro PtPadreA PtPadreAss Morcego Jacaré Cristal Tiles Backwall", "*~T")]
     public void The_level_holds_what_its_biome_is_about(string map, string background, string kinds, string tiles)
     {
         var level = LevelMaps.Load(map);

@@ -10,10 +10,12 @@ public static class LevelArt
         var batch = new ArtBatch();
         TileArt.AddTo(batch);
         WoodWaterTiles.AddTo(batch);
+        CoastTiles.AddTo(batch);
         JungleBackgrounds.AddTo(batch);
         RiverBackgrounds.AddTo(batch);
         CaveBackgrounds.AddTo(batch);
         BeachBackgrounds.AddTo(batch);
+        CoastBackgrounds.AddTo(batch);
         PropArt.AddTo(batch);
         TreeArt.AddTo(batch);
         ObjectiveArt.AddTo(batch);
