@@ -16,15 +16,6 @@ public sealed class Level0ReplayTests : GameStateTest
 {
     private const int Seed = 0;
 
-    private static string Timeline(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var file = Path.Combine(dir.FullName, "tests", "replays", name);
-            if (File.Exists(file)) return file;
-        }
-        throw new FileNotFoundException($"no tests/replays/{name} above {AppContext.BaseDirectory}");
-    }
 
     private World? played;
 
@@ -38,7 +29,7 @@ public sealed class Level0ReplayTests : GameStateTest
     private (World World, HeadlessRunner Runner) Play(string timeline, string scene = "Level 0")
     {
         VirtualJoystickController.joystickInput = Vector2.Zero;
-        var path = Timeline(timeline);
+        var path = LevelTimelines.Find(timeline);
         var world = GameSetup.CreateWorld(GameContent.Set, Seed);
         var runner = new HeadlessRunner(world, InputTimeline.Parse(File.ReadAllText(path), path))
         {
