@@ -20,7 +20,7 @@ public class SoundBankTests(BuiltBank bank) : IClassFixture<BuiltBank>
         "sFireBall", "sWaterCut", "sWallLand", "sMagic",
         "sEnemyHit", "sEnemyBlood", "sEnemyPain", "sAxe", "sGun", "sMinerPick", "sBowEnemy", "sBossSword", "sBossGun", "sBossPain",
         "sBatWings", "sBatScreech", "sGatorBite", "sGatorGrowl", "sPiranhaSplash", "sGhostScream",
-        "sFireIgnite", "sFireLoop", "sStoneBreak", "sBranchSnap", "sCageBreak", "sSplash",
+        "sFireIgnite", "sFireLoop", "sStoneBreak", "sBranchSnap", "sCageBreak", "sSplash", "sSecret",
         "sUiClick", "sCountdownBeep", "sCountdownGo", "sStar", "sLifeUp",
     ];
 

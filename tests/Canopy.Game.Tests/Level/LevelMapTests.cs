@@ -111,6 +111,8 @@ public sealed class LevelLoaderTests : GameStateTest
     [InlineData("object Hero 1 1\nobject Hero 2 1", 7, "a second Hero")]
     [InlineData("object Hero 1 1 speed=3", 6, "Hero takes no options, not \"speed\"")]
     [InlineData("object CampFire 1 1", 0, "no \"object Hero\" line")]
+    [InlineData("object Hero 1 1\nobject Luzes 2 1 kind=laser", 7, "Luzes kind=laser: the kinds are sun, torch, glow, drip")]
+    [InlineData("object Hero 1 1\nobject FadeCaverna 2 1 w=0", 7, "FadeCaverna needs a positive size")]
     public void Objects_that_cannot_be_placed_name_their_line(string objects, int line, string problem)
     {
         var e = Assert.Throws<LevelMapException>(() => Load($"name T\nterrain\n....\n####\nend\n{objects}"));

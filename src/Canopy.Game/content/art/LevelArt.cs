@@ -20,6 +20,7 @@ public static class LevelArt
         TreeArt.AddTo(batch);
         ObjectiveArt.AddTo(batch);
         EffectArt.AddTo(batch);
+        AmbientArt.AddTo(batch);
         batch.Flush(set);
     }
 }
