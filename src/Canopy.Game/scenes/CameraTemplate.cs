@@ -21,6 +21,7 @@ public static class CameraTemplate
         ["river"] = Rgb(0x3d, 0x8f, 0xd0),
         ["beach"] = Rgb(0x22, 0x1a, 0x44),
         ["cave"] = Rgb(0x0c, 0x0a, 0x16),
+        ["coast"] = Rgb(0x3a, 0x7c, 0xc4),
     };
 
     private static Vector4 Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1);
