@@ -31,7 +31,7 @@ public sealed class Level4ReplayTests : GameStateTest
         foreach (var state in played.FindAll<DadosSalvos>()) played.DestroyNow(state.GameObject);
     }
 
-    private sealed record Run(World World, Controller Hub, int ShotsAgainstTheWall, float LowestHP);
+    private sealed record Run(World World, Controller Hub, IReadOnlySet<string> KindsWalledOff, float LowestHP);
 
     private Run Play(string timeline)
     {
@@ -46,7 +46,7 @@ public sealed class Level4ReplayTests : GameStateTest
         };
         GameSetup.Start(world, SceneTable.Level(Level));
 
-        var blocked = new HashSet<GameObject>();
+        var blocked = new HashSet<string>();
         var lowestHP = float.MaxValue;
         while (!runner.QuitRequested && runner.Seconds < MaxSeconds)
         {
@@ -55,14 +55,14 @@ public sealed class Level4ReplayTests : GameStateTest
             foreach (var shot in Shots(world))
                 if (walls.Any(w => Vector2.Distance(w.Transform.Position, shot.Transform.Position) < WallReach + 1f
                                    && MathF.Abs(w.Transform.Position.X - shot.Transform.Position.X) < WallReach))
-                    blocked.Add(shot);
+                    blocked.Add(shot.Name);
             if (Hub(world) is { } hub) lowestHP = MathF.Min(lowestHP, hub.scPlayer.HP);
         }
 
         Assert.True(runner.QuitRequested, "the timeline ends with its quit line");
         Assert.DoesNotContain(world.Log.Lines, l => l.StartsWith("ERROR") || l.StartsWith("input:"));
         Assert.Equal(SceneTable.Level(Level), world.ActiveSceneName);
-        return new Run(world, Hub(world)!, blocked.Count, lowestHP);
+        return new Run(world, Hub(world)!, blocked, lowestHP);
     }
 
     // The shots the earth wall is there for: the artilleryman's ball, the native's arrow, the priest's magic.
@@ -80,7 +80,8 @@ public sealed class Level4ReplayTests : GameStateTest
         var run = Play("level4-complete.input");
         var end = run.Hub.scEndLevel!;
 
-        Assert.True(run.ShotsAgainstTheWall >= 1, "no shot met a standing earth wall");
+        // Each kind of shot the level throws met a standing earth wall at least once.
+        Assert.Equal(["FireArtilheiro", "FlechaIndio", "Magic"], run.KindsWalledOff.Order(StringComparer.Ordinal).ToArray());
         Assert.True(run.LowestHP > 0, "the hero never dies");
         Assert.Equal(0, DadosSalvos.qtdDeadsLevel[Level]);
         Assert.True(end.qtdInimigosLevel >= 8, $"only {end.qtdInimigosLevel} enemies counted");
