@@ -113,11 +113,38 @@ public sealed class LevelLoaderTests : GameStateTest
     [InlineData("object CampFire 1 1", 0, "no \"object Hero\" line")]
     [InlineData("object Hero 1 1\nobject Luzes 2 1 kind=laser", 7, "Luzes kind=laser: the kinds are sun, torch, glow, drip")]
     [InlineData("object Hero 1 1\nobject FadeCaverna 2 1 w=0", 7, "FadeCaverna needs a positive size")]
+    [InlineData("object Hero 1 1\nobject Tiles 0 0 w=2", 7, "Tiles needs set=NAME")]
+    [InlineData("object Hero 1 1\nobject FogShelter 0 0 h=0", 7, "FogShelter needs a positive size")]
     public void Objects_that_cannot_be_placed_name_their_line(string objects, int line, string problem)
     {
         var e = Assert.Throws<LevelMapException>(() => Load($"name T\nterrain\n....\n####\nend\n{objects}"));
         Assert.Equal(line, e.Line);
         Assert.Contains(problem, e.Problem);
+    }
+
+    [Fact]
+    public void A_tiles_rectangle_redresses_only_its_own_cells_with_edges_where_it_ends()
+    {
+        var world = Load("""
+            name T
+            tiles jungle
+            terrain
+            #......#
+            ########
+            ########
+            end
+            object Hero 1 2
+            object Tiles 2 0 set=fort w=3 h=2
+            """);
+        var art = world.Objects.Single(o => o.Name == TileRegions.TerrainArtName).GetComponent<Canopy.Engine.Rendering.TileMapRenderer>()!;
+        // Rows 1 and 2 of the grid are the two ground rows; columns 2 to 4 are the rectangle.
+        Assert.Equal("tile_jungle_top", art[1, 1]);
+        Assert.Equal("tile_fort_left_top", art[2, 1]);
+        Assert.Equal("tile_fort_top", art[3, 1]);
+        Assert.Equal("tile_fort_right_top", art[4, 1]);
+        Assert.Equal("tile_fort_left_bottom", art[2, 2]);
+        Assert.Equal("tile_jungle_bottom", art[5, 2]);
+        Assert.DoesNotContain(world.Objects, o => o.Name == "Tiles");   // only the look changes: no object, no collider
     }
 
     [Fact]
