@@ -102,9 +102,11 @@ public sealed class Level4ReplayTests : GameStateTest
         // All of it reached the save file.
         Array.Clear(DadosSalvos.starsLevel);
         Array.Clear(DadosSalvos.liberouLevel);
+        Array.Clear(DadosSalvos.concluiuLevel);
         Assert.True(DadosSalvos.LoadGame());
         Assert.Equal([true, true, true], DadosSalvos.starsLevel[(3 * Level)..(3 * Level + 3)]);
         Assert.True(DadosSalvos.liberouLevel[Level + 1]);
+        Assert.True(DadosSalvos.concluiuLevel[Level]);
     }
 
     [Fact]
