@@ -111,7 +111,7 @@ public static class TerrainBuilder
                     break;
             }
         }
-        world.CreateObject("Terrain art", null, origin).AddComponent(ground);
+        world.CreateObject(TileRegions.TerrainArtName, null, origin).AddComponent(ground);
         world.CreateObject("Water art", null, origin).AddComponent(water);
     }
 
@@ -140,10 +140,16 @@ public static class TerrainBuilder
     public static string Part(LevelMap map, int c, int r)
     {
         var kind = map.At(c, r);
-        var top = map.At(c, r - 1) != kind;
-        var bottom = map.At(c, r + 1) != kind;
-        var left = map.At(c - 1, r) != kind;
-        var right = map.At(c + 1, r) != kind;
+        return Part(c, r, (cc, rr) => map.At(cc, rr) == kind);
+    }
+
+    /// <summary>Which piece a cell shows, where <paramref name="same"/> tells the cells that join it.</summary>
+    public static string Part(int c, int r, Func<int, int, bool> same)
+    {
+        var top = !same(c, r - 1);
+        var bottom = !same(c, r + 1);
+        var left = !same(c - 1, r);
+        var right = !same(c + 1, r);
         if (top && bottom && left && right) return "single";
         if (top) return left && !right ? "left_top" : right && !left ? "right_top" : "top";
         if (bottom) return left && !right ? "left_bottom" : right && !left ? "right_bottom" : "bottom";

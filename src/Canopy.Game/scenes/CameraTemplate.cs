@@ -24,6 +24,7 @@ public static class CameraTemplate
         ["cave"] = Rgb(0x0c, 0x0a, 0x16),
         ["ruins"] = Rgb(0x1f, 0x50, 0x34),   // the roof of leaves along the top of its far layer
         ["nightsea"] = Rgb(0x05, 0x06, 0x0f),
+        ["coast"] = Rgb(0x3a, 0x7c, 0xc4),
     };
 
     private static Vector4 Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1);

@@ -26,6 +26,7 @@ public static class LevelScene
         ["ruins"] = "mLevelRuins",
         ["beach"] = "mBoss",
         ["nightsea"] = "mLevelShip",
+        ["coast"] = "mLevelCoast",
     };
 
     public static void Build(World world, LevelMap map)

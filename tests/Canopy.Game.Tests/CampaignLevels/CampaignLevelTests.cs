@@ -20,6 +20,7 @@ public sealed class CampaignLevelTests : GameStateTest
     private const double SettleSeconds = 5;
     private static readonly string[] HumanoidKinds = ["PtMachado", "PtMineiro", "PtArtilheiro", "PtPadreA", "PtPadreAss", "Indio", "Boss"];
     private const int BossLevel = 5;
+    private const int CrystalLevel = 4;
 
     // Level 0, the tutorial, has content tests of its own.
     public static TheoryData<int, string> Levels
@@ -87,6 +88,12 @@ public sealed class CampaignLevelTests : GameStateTest
             Assert.Single(Live(world), o => o.Tag == "CheckPointBoss");
             Assert.NotNull(HubOf(world).checkPointBoss);
         }
+        // The outpost ends when the hero's hand takes its crystal.
+        else if (level == CrystalLevel)
+        {
+            Assert.DoesNotContain(Live(world), o => o.Tag == "ClearLevel");
+            Assert.Single(Live(world), o => o.Tag == "Cristal");
+        }
         else Assert.Single(Live(world), o => o.Tag == "ClearLevel");
     }
 
@@ -140,6 +147,7 @@ public sealed class CampaignLevelTests : GameStateTest
     [InlineData("level1", "river", "PtMachado PtMineiro PtArtilheiro PtPadreAss Jacaré Piranha Tronco Gaiola IndioRecompensa Espinho", "|^~")]
     [InlineData("level2", "cave", "Morcego InvokeBats FallStone PtPadreA PtPadreAss", "W~")]
     [InlineData("level3", "ruins", "Indio PtMachado PtMineiro PtPadreA PtPadreAss Morcego InvokeBats Piranha Jacaré Galhos FallStone Espinho Tronco Gaiola IndioRecompensa Vida Column", "~*^T")]
+    [InlineData("level4", "coast", "Indio PtMachado PtMineiro PtArtilheiro PtPadreA PtPadreAss Morcego Jacaré Cristal Tiles Backwall", "*~T")]
     [InlineData("level5", "nightsea", "Indio Boss CheckPointBoss BossRestart PtArtilheiro PtPadreAss Mast Lantern PotionElixir", "=~")]
     public void The_level_holds_what_its_biome_is_about(string map, string background, string kinds, string tiles)
     {

@@ -15,21 +15,9 @@ public sealed class Level5ReplayTests : RecordedRunTest
     private const int Level = 5;
     private const float BossRestartX = 152;   // the map's BossRestart point
 
-    /// <summary>Every level and path open, levels 0 to 4 finished, five lives, no checkpoint, nothing carried.</summary>
-    private static void ArriveFromLevel4()
-    {
-        Array.Fill(DadosSalvos.liberouLevel, true);
-        for (var i = 0; i < Level; i++) DadosSalvos.concluiuLevel[i] = true;
-        Array.Fill(DadosSalvos.liberouCaminho, true);
-        Array.Fill(DadosSalvos.delayCaminho, true);
-        DadosSalvos.qtdVidas = 5;
-        DadosSalvos.checkPointID = 100;
-        DadosSalvos.qtdFlechas = DadosSalvos.qtdPotionHP = DadosSalvos.qtdPotionElixir = 0;
-    }
-
     private (World World, HeadlessRunner Runner) Play(string timeline)
     {
-        ArriveFromLevel4();
+        ArrivingSave.For(Level);
         return Start(timeline, SceneTable.Level(Level));
     }
 

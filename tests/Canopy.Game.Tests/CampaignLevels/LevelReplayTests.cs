@@ -15,22 +15,10 @@ public sealed class LevelReplayTests : RecordedRunTest
     private const double MaxSeconds = 90;
     private const double Level3Seconds = 140;
 
-    /// <summary>The save of a player who has just finished Level 2 and comes to Level 3 from the map.</summary>
-    private static void ArriveFromLevel2()
-    {
-        bool[] flags(params int[] bits) => bits.Select(b => b == 1).ToArray();
-        flags(1, 1, 1, 1, 0, 0).CopyTo(DadosSalvos.liberouLevel, 0);
-        flags(1, 1, 1, 0, 0, 0).CopyTo(DadosSalvos.concluiuLevel, 0);
-        flags(1, 1, 1, 0, 0).CopyTo(DadosSalvos.liberouCaminho, 0);
-        flags(1, 1, 1, 0, 0).CopyTo(DadosSalvos.delayCaminho, 0);
-        DadosSalvos.qtdVidas = 5;
-        DadosSalvos.checkPointID = 100;
-    }
-
     [Fact]
     public void Level_3_played_through_kills_every_enemy_with_the_water_cut_among_its_weapons_and_earns_the_three_stars()
     {
-        ArriveFromLevel2();
+        ArrivingSave.For(3);
         var (world, runner) = Start("level3-complete.input", SceneTable.Level(3));
         var cuts = new HashSet<GameObject>();
         while (runner.Seconds < Level3Seconds && !runner.QuitRequested)
@@ -62,7 +50,7 @@ public sealed class LevelReplayTests : RecordedRunTest
     [Fact]
     public void Level_3_death_after_the_checkpoint_starts_again_there_with_one_life_less()
     {
-        ArriveFromLevel2();
+        ArrivingSave.For(3);
         var (world, runner) = Start("level3-checkpoint-death.input", SceneTable.Level(3));
         runner.RunSeconds(Level3Seconds);
 

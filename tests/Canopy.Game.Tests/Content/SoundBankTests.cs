@@ -25,7 +25,7 @@ public class SoundBankTests(BuiltBank bank) : IClassFixture<BuiltBank>
     ];
 
     private static readonly string[] MusicTheGamePlays =
-        ["mMenu", "mLevelJungle", "mLevelRiver", "mLevelCave", "mLevelRuins", "mLevelShip", "mBoss", "mGameOver", "mEnding", "mOnline"];
+        ["mMenu", "mLevelJungle", "mLevelRiver", "mLevelCave", "mLevelRuins", "mLevelCoast", "mLevelShip", "mBoss", "mGameOver", "mEnding", "mOnline"];
 
     public static TheoryData<string> Names => new(SoundBank.Names);
 

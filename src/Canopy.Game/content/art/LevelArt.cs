@@ -11,12 +11,14 @@ public static class LevelArt
         TileArt.AddTo(batch);
         RuinsTiles.AddTo(batch);
         WoodWaterTiles.AddTo(batch);
+        CoastTiles.AddTo(batch);
         JungleBackgrounds.AddTo(batch);
         RiverBackgrounds.AddTo(batch);
         CaveBackgrounds.AddTo(batch);
         RuinsBackgrounds.AddTo(batch);
         BeachBackgrounds.AddTo(batch);
         NightSeaBackgrounds.AddTo(batch);
+        CoastBackgrounds.AddTo(batch);
         PropArt.AddTo(batch);
         ShipArt.AddTo(batch);
         TreeArt.AddTo(batch);

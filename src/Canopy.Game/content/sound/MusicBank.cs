@@ -11,6 +11,7 @@ internal static class MusicBank
         new("mLevelCave", true, CaveMusic.Build),
         new("mLevelRuins", true, RuinsMusic.Build),
         new("mLevelShip", true, ShipMusic.Build),
+        new("mLevelCoast", true, CoastMusic.Build),
         new("mBoss", true, BossMusic.Build),
         new("mGameOver", false, GameOverMusic.Build),
         new("mEnding", true, EndingMusic.Build),
