@@ -9,7 +9,8 @@ public class RecordReplayTests
     private const string Driver = """
         #!/bin/bash
         # Runs inside xvfb-run: start the game, wait until it is past loading (the audio line is the
-        # last one it logs before the first frame), play a little, wait for the end.
+        # last one it logs before the first frame), until its window is on the screen and until the
+        # keyboard focus is in it (a key sent before then goes nowhere), play a little, wait for the end.
         log=$1; shift
         "$@" &
         game=$!
@@ -17,10 +18,14 @@ public class RecordReplayTests
           grep -q '^audio:' "$log" 2>/dev/null && break
           sleep 0.1
         done
-        win=$(xdotool search --name '^Canopy$' 2>/dev/null | head -1)
+        win=$(timeout 30 xdotool search --sync --onlyvisible --name '^Canopy$' 2>/dev/null | head -1)
         [ -z "$win" ] && { echo "no window"; kill $game; exit 9; }
-        sleep 0.3
-        xdotool windowfocus "$win"
+        for i in $(seq 1 300); do
+          xdotool windowfocus --sync "$win" 2>/dev/null
+          [ "$(xdotool getwindowfocus 2>/dev/null)" = "$win" ] && break
+          sleep 0.1
+        done
+        [ "$(xdotool getwindowfocus 2>/dev/null)" = "$win" ] || { echo "no focus"; kill $game; exit 9; }
         xdotool keydown space; sleep 0.15; xdotool keyup space
         xdotool keydown Right; sleep 0.4; xdotool keyup Right
         xdotool keydown shift; sleep 0.3; xdotool keyup shift

@@ -12,7 +12,8 @@ internal sealed record LaunchOptions
     public long? Frames { get; init; }
     public string? ReportFile { get; init; }
     public string? ScreenshotFile { get; init; }
-    public int Seed { get; init; }
+    /// <summary>The --seed given, if any: without it a run takes its timeline's seed, or 0.</summary>
+    public int? Seed { get; init; }
     public bool Developer { get; init; }
     public string? RenderSoundsDirectory { get; init; }
     public string? Server { get; init; }

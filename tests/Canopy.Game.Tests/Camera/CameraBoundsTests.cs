@@ -30,15 +30,8 @@ public sealed class CameraBoundsTests : GameStateTest
     [InlineData("Level 2", "level2-complete.input")]
     public void The_view_stays_inside_the_level_on_every_frame_of_a_recorded_run(string scene, string timeline)
     {
-        VirtualJoystickController.joystickInput = Vector2.Zero;
-        var path = ReplayFile(timeline);
-        var world = GameSetup.CreateWorld(GameContent.Set, seed: 0);
+        var (world, runner, _) = Replay.Start(timeline, scene);
         played = world;
-        var runner = new HeadlessRunner(world, InputTimeline.Parse(File.ReadAllText(path), path, GameSetup.TimelineNames))
-        {
-            GameEvents = e => GameSetup.HandleGameEvent(world, e),
-        };
-        GameSetup.Start(world, scene);
 
         var checkedFrames = 0;
         var lowestBottom = float.MaxValue;
@@ -71,14 +64,4 @@ public sealed class CameraBoundsTests : GameStateTest
     }
 
     private static string Show(LevelBounds b) => $"[{b.Left:0.###}, {b.Bottom:0.###}, {b.Right:0.###}, {b.Top:0.###}]";
-
-    private static string ReplayFile(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var file = Path.Combine(dir.FullName, "tests", "replays", name);
-            if (File.Exists(file)) return file;
-        }
-        throw new FileNotFoundException($"no tests/replays/{name} above {AppContext.BaseDirectory}");
-    }
 }

@@ -22,30 +22,13 @@ public sealed class LevelReplayTests : GameStateTest
         foreach (var state in played.FindAll<DadosSalvos>()) played.DestroyNow(state.GameObject);
     }
 
-    private static string Timeline(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var file = Path.Combine(dir.FullName, "tests", "replays", name);
-            if (File.Exists(file)) return file;
-        }
-        throw new FileNotFoundException($"no tests/replays/{name} above {AppContext.BaseDirectory}");
-    }
-
     [Theory]
     [InlineData(1, "level1-complete.input")]
     [InlineData(2, "level2-complete.input")]
     public void The_complete_run_takes_the_totem_and_opens_the_level_end_screen(int level, string timeline)
     {
-        VirtualJoystickController.joystickInput = Vector2.Zero;
-        var path = Timeline(timeline);
-        var world = GameSetup.CreateWorld(GameContent.Set, seed: 0);
+        var (world, runner, _) = Replay.Start(timeline, SceneTable.Level(level));
         played = world;
-        var runner = new HeadlessRunner(world, InputTimeline.Parse(File.ReadAllText(path), path, GameSetup.TimelineNames))
-        {
-            GameEvents = e => GameSetup.HandleGameEvent(world, e),
-        };
-        GameSetup.Start(world, SceneTable.Level(level));
         runner.RunSeconds(1);
         // A fresh game has not unlocked the elixir abilities: the run shows the level needs none of them.
         var hud = world.FindWithTag(Controller.ControllerTag)!.GetComponent<Controller>()!.scHUD!;

@@ -14,18 +14,6 @@ namespace Canopy.Game.Tests.Replays;
 /// </summary>
 public sealed class Level0ReplayTests : GameStateTest
 {
-    private const int Seed = 0;
-
-    private static string Timeline(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var file = Path.Combine(dir.FullName, "tests", "replays", name);
-            if (File.Exists(file)) return file;
-        }
-        throw new FileNotFoundException($"no tests/replays/{name} above {AppContext.BaseDirectory}");
-    }
-
     private World? played;
 
     // The game-state survivor is static across worlds; it goes with this test's world.
@@ -37,15 +25,8 @@ public sealed class Level0ReplayTests : GameStateTest
 
     private (World World, HeadlessRunner Runner) Play(string timeline, string scene = "Level 0")
     {
-        VirtualJoystickController.joystickInput = Vector2.Zero;
-        var path = Timeline(timeline);
-        var world = GameSetup.CreateWorld(GameContent.Set, Seed);
-        var runner = new HeadlessRunner(world, InputTimeline.Parse(File.ReadAllText(path), path, GameSetup.TimelineNames))
-        {
-            GameEvents = e => GameSetup.HandleGameEvent(world, e),
-        };
+        var (world, runner, _) = Replay.Start(timeline, scene);
         played = world;
-        GameSetup.Start(world, scene);
         runner.RunSeconds(90);
         Assert.True(runner.QuitRequested, "the timeline ends with its quit line");
         Assert.DoesNotContain(world.Log.Lines, l => l.StartsWith("ERROR") || l.StartsWith("input:"));

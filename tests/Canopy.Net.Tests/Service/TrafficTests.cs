@@ -58,7 +58,11 @@ public sealed class TrafficTests
         var theirs = b.Make("Hero");
         service.Until(() => b.Made.Count == 2 && a.Made.Count == 1, "the creations");
         a.Client.SendDestroyed(arrow);
+        // The latecomer joins on another connection: both the removal and the leave must have reached
+        // the room before he does, or what he is handed depends on which packet the server reads first.
+        service.Settle(a, b, hero);
         b.Client.LeaveRoom();
+        service.Until(() => a.Left.Count == 1, "the leaver to be gone from the room");
         var c = service.Connect();
         c.Client.JoinRoom("6");
         service.Until(() => c.Made.Count >= 1, "what the room kept");
