@@ -26,6 +26,7 @@ public static class CheckPointScheme
             foreach (var source in fire.GetComponents<AudioSource>().Take(2)) source.Play();
         hub.checkPointFire?.SetTrigger("Start");
         TakeSnapshot(hub);
+        CarrySnapshot();
         DadosSalvos.SaveGame();
         trigger.World.Destroy(trigger);
     }
@@ -49,6 +50,17 @@ public static class CheckPointScheme
         }
         DadosSalvos.qtdKillsLevelOnStart[level] = DadosSalvos.qtdKillsLevel[level];
         DadosSalvos.captureTotemOnStart[level] = DadosSalvos.captureTotem[level];
+    }
+
+    /// <summary>
+    /// The save has no room for the snapshot, so the carried counts take it: from here on the level
+    /// restarts, or is left, with exactly this bag anyway, and a later run reads it back from the file.
+    /// </summary>
+    private static void CarrySnapshot()
+    {
+        DadosSalvos.qtdFlechas = DadosSalvos.qtdFlechasOnStart;
+        DadosSalvos.qtdPotionHP = DadosSalvos.qtdPotionHPOnStart;
+        DadosSalvos.qtdPotionElixir = DadosSalvos.qtdPotionElixirOnStart;
     }
 
     /// <summary>
