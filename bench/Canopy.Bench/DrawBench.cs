@@ -4,13 +4,15 @@ using Canopy.Desktop.CommandLine;
 using Canopy.Desktop.Hosting;
 using Canopy.Desktop.Window;
 using Canopy.Engine;
+using Canopy.Engine.Content;
 using Canopy.Engine.Rendering;
 using Canopy.Game;
 
 namespace Canopy.Bench;
 
 /// <summary>
-/// The windowed game drawing 2,000 moving sprites from the atlas at 1280x720 with vertical sync off:
+/// The whole window, timed from one presented frame to the next (a per-call figure cannot see the present
+/// and the driver's pacing): the windowed game drawing 2,000 moving sprites from the atlas at 1280x720 with vertical sync off:
 /// frames per second and frame time (median, 99th percentile), timed from one presented frame to the next.
 /// Under no display it starts itself again under xvfb-run.
 /// </summary>
@@ -46,11 +48,7 @@ public static class DrawBench
             return RunUnderXvfb(args);
 
         var content = GameSetup.LoadContent();
-        var names = content.Sprites.Keys.Where(n => n.StartsWith("tile_", StringComparison.Ordinal)).OrderBy(n => n, StringComparer.Ordinal).ToArray();
-        var scenes = new SceneRegistry();
-        scenes.Register("DrawBench", 0, w => BuildScene(w, names));
-        var world = new World(scenes, Seed);
-        world.LoadSceneNow("DrawBench");
+        var world = DriftingSprites(content);
 
         using var log = new HostLog(TextWriter.Null);
         var options = new LaunchOptions { Seconds = WarmupSeconds + MeasureSeconds };
@@ -76,6 +74,17 @@ public static class DrawBench
         Console.WriteLine($"  frame median   {Percentile(times, 0.5):0.00} ms");
         Console.WriteLine($"  frame p99      {Percentile(times, 0.99):0.00} ms");
         return 0;
+    }
+
+    /// <summary>The scene both draw figures use: 2,000 tile sprites drifting about a fixed camera.</summary>
+    internal static World DriftingSprites(ContentSet content)
+    {
+        var names = content.Sprites.Keys.Where(n => n.StartsWith("tile_", StringComparison.Ordinal)).OrderBy(n => n, StringComparer.Ordinal).ToArray();
+        var scenes = new SceneRegistry();
+        scenes.Register("DrawBench", 0, w => BuildScene(w, names));
+        var world = new World(scenes, Seed);
+        world.LoadSceneNow("DrawBench");
+        return world;
     }
 
     private static void BuildScene(World world, string[] names)

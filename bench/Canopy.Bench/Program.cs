@@ -1,16 +1,21 @@
+using BenchmarkDotNet.Running;
 using Canopy.Bench;
 
-// Benchmarks by name: dotnet run -c Release --project bench/Canopy.Bench -- <name>
+// Benchmarks by name: dotnet run -c Release --project bench/Canopy.Bench -- <name> [BenchmarkDotNet options]
 var name = args.Length > 0 ? args[0] : "engine";
+var rest = args.Skip(1).ToArray();
 switch (name)
 {
     case "engine":
-        EngineFrameBench.Run();
+        BenchmarkRunner.Run<EngineStepBench>(args: rest);
+        break;
+    case "draw-call":
+        BenchmarkRunner.Run<DrawCallBench>(args: rest);
         break;
     case "draw":
         return DrawBench.Run(args);
     default:
-        Console.Error.WriteLine($"unknown benchmark \"{name}\"; known: engine, draw");
+        Console.Error.WriteLine($"unknown benchmark \"{name}\"; known: engine, draw-call, draw");
         return 2;
 }
 return 0;

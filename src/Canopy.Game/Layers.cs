@@ -31,6 +31,9 @@ public static class Layers
     /// <summary>Turn-around blockers ("BlockEnemy", "BlockInimigo").</summary>
     public const int Blockers = 15;
 
+    /// <summary>Moving scenery: water tiles, fog strips and the zones that wrap them round.</summary>
+    public const int Scenery = 16;
+
     private const int LayerCount = 32;
 
     /// <summary>What the hero's feet count as ground.</summary>
@@ -42,7 +45,7 @@ public static class Layers
     /// <summary>
     /// The matrix every world of the game starts with. Items and enemies pass through the hero (the hand
     /// and the sensors find them instead); enemies pass through each other and the pickups; the blockers
-    /// stop enemies and nothing else.
+    /// stop enemies and nothing else; moving scenery meets only itself, so no hero or enemy feels it.
     /// </summary>
     public static void Configure(PhysicsWorld physics)
     {
@@ -51,5 +54,6 @@ public static class Layers
         physics.SetLayerCollision(Enemies, Enemies, false);
         physics.SetLayerCollision(Enemies, Items, false);
         for (var layer = 0; layer < LayerCount; layer++) physics.SetLayerCollision(Blockers, layer, layer == Enemies);
+        for (var layer = 0; layer < LayerCount; layer++) physics.SetLayerCollision(Scenery, layer, layer == Scenery);
     }
 }

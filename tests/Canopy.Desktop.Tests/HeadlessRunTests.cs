@@ -56,6 +56,26 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void A_river_level_with_every_scenery_effect_on_runs_the_same_twice()
+    {
+        // Trees, water, bubbles, fog and lights all draw their own random numbers and move every frame;
+        // none of it may reach what the game decides.
+        using var temp = new TempFolder();
+        var input = temp.Write("walk.txt", "0 axis 1\n2.5 key Space down\n2.6 key Space up\n5 axis 0\n");
+        string Run(string name)
+        {
+            var report = temp.File($"{name}.json");
+            var result = CanopyProcess.Run(["--headless", "--seconds", "8", "--seed", "5", "--input", input, "--report", report,
+                "--data-dir", temp.File($"data-{name}"), "--scene", "Level 1"]);
+            Assert.True(result.ExitCode == 0, result.ToString());
+            return File.ReadAllText(report);
+        }
+        var first = Run("first");
+        Assert.Contains("\"moveWater\": true", first);
+        Assert.Equal(first, Run("second"));
+    }
+
+    [Fact]
     public void The_scripted_input_reaches_the_game_and_the_report_says_so()
     {
         using var temp = new TempFolder();

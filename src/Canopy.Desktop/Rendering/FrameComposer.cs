@@ -19,14 +19,14 @@ internal sealed class FrameComposer : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
 
-    public FrameComposer(GraphicsDevice device, SpriteAtlas atlas, ITextRenderer text)
+    public FrameComposer(GraphicsDevice device, SpriteAtlas atlas)
     {
         _device = device;
         _atlas = atlas;
         _batch = new SpriteBatch(device);
         _picture = new RenderTarget2D(device, Camera2D.VirtualWidth, Camera2D.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None);
         _world = new WorldRenderer(atlas);
-        _ui = new UiRenderer(atlas, text);
+        _ui = new UiRenderer(atlas, new PixelText(atlas));
     }
 
     public int LastDrawCount => _world.LastDrawCount;

@@ -8,8 +8,8 @@ using NVector4 = System.Numerics.Vector4;
 namespace Canopy.Desktop.Rendering;
 
 /// <summary>
-/// Draws the UI canvas at window resolution over the scaled picture: images and widgets in pixel steps
-/// of the whole-number scale, text rasterised at its final size so it stays crisp. Elements go in
+/// Draws the UI canvas at window resolution over the scaled picture: images, widgets and text in pixel
+/// steps of the whole-number scale, so the UI's pixels are the art's. Elements go in
 /// their order, ties in creation order, the same rule the pointer uses to pick the topmost.
 /// </summary>
 internal sealed class UiRenderer
@@ -24,12 +24,12 @@ internal sealed class UiRenderer
     private const float DisabledDim = 0.5f;
 
     private readonly SpriteAtlas _atlas;
-    private readonly ITextRenderer _text;
+    private readonly PixelText _text;
     private readonly List<(int Order, int Sequence, UiElement Element)> _elements = new();
 
     private Letterbox _box;
 
-    public UiRenderer(SpriteAtlas atlas, ITextRenderer text)
+    public UiRenderer(SpriteAtlas atlas, PixelText text)
     {
         _atlas = atlas;
         _text = text;
@@ -138,6 +138,12 @@ internal sealed class UiRenderer
     private void DrawToggle(SpriteBatch batch, UiToggle toggle)
     {
         var dest = ToWindow(toggle);
+        if ((toggle.IsOn ? toggle.OnSprite : toggle.OffSprite) is { } art && _atlas.TryGet(art, out var region))
+        {
+            var shade = toggle.Interactable ? 1f : DisabledDim;
+            batch.Draw(_atlas.Texture, dest, SpriteAtlas.Rect(region), Colours.Premultiplied(new NVector4(shade, shade, shade, 1)));
+            return;
+        }
         if (toggle.GameObject.GetComponent<UiImage>() is null)
         {
             Shapes.Fill(batch, _atlas, dest, Colours.Premultiplied(ButtonFace));
@@ -162,7 +168,7 @@ internal sealed class UiRenderer
         if (field.IsFocused && (int)(time / CaretBlinkSeconds) % 2 == 0)
         {
             var x = empty ? padded.X : (int)right;
-            var height = (int)(_text.LineHeight(field.FontSize * _box.Scale));
+            var height = PixelText.LineHeight(PixelText.ScaleFor(field.FontSize) * _box.Scale);
             Shapes.Fill(batch, _atlas, new Rectangle(x + _box.Scale, dest.Center.Y - height / 2, _box.Scale, height), Colours.Premultiplied(NVector4.One));
         }
     }
@@ -171,27 +177,30 @@ internal sealed class UiRenderer
     private float DrawText(SpriteBatch batch, string text, float fontSize, NVector4 colour, TextAlign align, bool shadow, Rectangle dest)
     {
         if (text.Length == 0) return dest.X;
-        var size = fontSize * _box.Scale;
+        var scale = PixelText.ScaleFor(fontSize) * _box.Scale;
         var lines = text.Split('\n');
-        var lineHeight = _text.LineHeight(size);
-        var y = dest.Center.Y - lineHeight * lines.Length / 2f;
+        var lineHeight = PixelText.LineHeight(scale);
+        var y = OnGrid(dest.Center.Y - lineHeight * lines.Length / 2f, _box.OffsetY);
         var ink = Colours.Premultiplied(colour);
         var shade = Colours.Premultiplied(new NVector4(0, 0, 0, 0.6f * colour.W));
         float end = dest.X;
         foreach (var line in lines)
         {
-            var width = _text.MeasureWidth(line, size);
-            var x = align switch
+            var width = PixelText.MeasureWidth(line, scale);
+            var x = OnGrid(align switch
             {
                 TextAlign.Left => dest.X,
                 TextAlign.Right => dest.Right - width,
                 _ => dest.Center.X - width / 2f,
-            };
-            if (shadow) _text.Draw(batch, line, new Vector2(x + _box.Scale, y + _box.Scale), size, shade);
-            _text.Draw(batch, line, new Vector2(x, y), size, ink);
+            }, _box.OffsetX);
+            if (shadow) _text.Draw(batch, line, new Point(x + _box.Scale, y + _box.Scale), scale, shade);
+            _text.Draw(batch, line, new Point(x, y), scale, ink);
             end = x + width;
             y += lineHeight;
         }
         return end;
     }
+
+    // The nearest window pixel on the picture's pixel grid.
+    private int OnGrid(float windowPixel, int offset) => offset + (int)MathF.Round((windowPixel - offset) / _box.Scale) * _box.Scale;
 }

@@ -67,7 +67,7 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _atlas = SpriteAtlas.Create(GraphicsDevice, _session.Content, _log.Write);
-        _composer = new FrameComposer(GraphicsDevice, _atlas, FontLocator.Create(_atlas, _log.Write));
+        _composer = new FrameComposer(GraphicsDevice, _atlas);
         _audio = AudioOutput.Open(_log.Write);
     }
 

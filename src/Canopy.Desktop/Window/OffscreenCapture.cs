@@ -59,7 +59,7 @@ internal sealed class OffscreenCapture : Microsoft.Xna.Framework.Game
         try
         {
             using var atlas = SpriteAtlas.Create(GraphicsDevice, _content, _log.Write);
-            using var composer = new FrameComposer(GraphicsDevice, atlas, FontLocator.Create(atlas, _log.Write));
+            using var composer = new FrameComposer(GraphicsDevice, atlas);
             composer.SaveScreenshot(_world, _path, Scale);
         }
         catch (Exception e)

@@ -71,6 +71,10 @@ public sealed class UiToggle : UiElement
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Art for each state, drawn over the toggle's rectangle; without it the host draws a plain box.</summary>
+    public string? OnSprite { get; set; }
+    public string? OffSprite { get; set; }
+
     public bool IsOn
     {
         get => _isOn;

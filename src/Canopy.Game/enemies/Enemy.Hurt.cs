@@ -16,6 +16,7 @@ public partial class Enemy
     protected const float LightKnockback = 2f;
     protected const float HeavyHurtTime = 0.7f;     // s
     protected const float LightHurtTime = 0.5f;
+    private const float SparkHeight = 0.8f;         // units above the feet: where blows land
 
     /// <summary>One swing of the hero's spear hurts one enemy, and only one he faces.</summary>
     protected virtual void CheckAtackSpear()
@@ -40,6 +41,7 @@ public partial class Enemy
         PlayUnlessPlaying(asDamage);
         PlayUnlessPlaying(asBlood);
         if (!psBlood.IsPlaying) psBlood.Play();
+        ShowHit();
         anim.SetTrigger("Damage");
 
         var heavy = dmg is >= HeavyHitMin and <= HeavyHitMax;
@@ -53,6 +55,13 @@ public partial class Enemy
         damage = false;
         seePlayer = true;
         stop = false;
+    }
+
+    /// <summary>What the player sees of a blow landing: sparks where it struck and the body flashing red.</summary>
+    protected void ShowHit()
+    {
+        hurtFlash?.Flash();
+        if (hitSpark is not null) World.Instantiate(hitSpark, Transform.Position + new Vector2(0, SparkHeight));
     }
 
     /// <summary>A fireball or an arrow entered the enemy's trigger. The arrow never survives it.</summary>

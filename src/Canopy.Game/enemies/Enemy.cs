@@ -7,6 +7,8 @@ using Canopy.Engine.Rendering;
 using Canopy.Game.Players;
 using Canopy.Game.State;
 
+using Canopy.Game.Level;
+
 namespace Canopy.Game.Enemies;
 
 /// <summary>
@@ -35,6 +37,8 @@ public partial class Enemy : Behaviour
     public LayerMask layerMask;
     public Template? potion;
     public Template? ghost;
+    public Template? hitSpark;
+    public HurtFlash? hurtFlash;
     public CheckWallJump scCheckWall = null!;
     public CheckGround? scCheckGroundE;
     public CheckGround? scCheckGroundD;

@@ -20,6 +20,7 @@ public static class TerrainBuilder
     private const float BushHeight = 0.75f; // units
     private const string VineSprite = "vine_segment";
     private const string WallTileSet = "stone";
+    private const uint FillVariantOneIn = 9;  // fill cells, one in this many shows a variant
 
     public static void Build(World world, LevelMap map)
     {
@@ -98,7 +99,7 @@ public static class TerrainBuilder
             switch (map.At(c, r))
             {
                 case TileKind.Ground or TileKind.Teto:
-                    ground[c, r] = $"tile_{map.TileSet}_{Part(map, c, r)}";
+                    ground[c, r] = GroundPiece(world, map.TileSet, Part(map, c, r), c, r);
                     break;
                 case TileKind.Wall:
                     ground[c, r] = $"tile_{WallTileSet}_{Part(map, c, r)}";
@@ -111,6 +112,17 @@ public static class TerrainBuilder
         }
         world.CreateObject("Terrain art", null, origin).AddComponent(ground);
         world.CreateObject("Water art", null, origin).AddComponent(water);
+    }
+
+    /// <summary>A fill cell now and then shows one of its set's variants (tile_SET_fill_1, _2, …), so the repeat does not show.</summary>
+    private static string GroundPiece(World world, string set, string part, int c, int r)
+    {
+        var name = $"tile_{set}_{part}";
+        var cell = (uint)(c * 73856093 ^ r * 19349663);
+        if (part != "fill" || cell % FillVariantOneIn != 0) return name;
+        var variants = 0;
+        while (world.SpriteSizes.ContainsKey($"{name}_{variants + 1}")) variants++;
+        return variants == 0 ? name : $"{name}_{1 + cell / FillVariantOneIn % (uint)variants}";
     }
 
     /// <summary>Which piece of a ground set a cell shows, by the sides where its kind ends.</summary>

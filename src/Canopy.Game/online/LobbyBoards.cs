@@ -31,12 +31,13 @@ public static class LobbyBoards
         return lobby;
     }
 
-    private static Transform Board(World world, string name, Vector2 anchor, string plank, Vector2 plankSize, string heading)
+    private static Transform Board(World world, string name, Vector2 anchor, string plank, Vector2 plankSize, string heading, bool plaque = false)
     {
         var root = Group(world, name, null, Vector2.Zero, new Vector2(UiElement.CanvasWidth, UiElement.CanvasHeight));
         root.GameObject.AddComponent<WorldPanel>().anchor = anchor;
         Image(world, name + " Plank", root.Transform, Vector2.Zero, plankSize, plank, Vector4.One, ScreenLook.PanelOrder);
-        Label(world, name + " Heading", root.Transform, new Vector2(0, plankSize.Y / 2 - 34), heading, ScreenLook.HeadingFont,
+        var headingY = plaque ? ScreenLook.OnPlaque(plankSize.Y) : plankSize.Y / 2 - 34;
+        Label(world, name + " Heading", root.Transform, new Vector2(0, headingY), heading, ScreenLook.HeadingFont,
             ScreenLook.Gold, ScreenLook.WidgetOrder, width: plankSize.X - 40);
         return root.Transform;
     }
@@ -67,7 +68,7 @@ public static class LobbyBoards
 
     private static void BuildLobbyBoard(World world, NetworkOnline lobby, Func<Action, Action> clicked, Vector2 anchor)
     {
-        var board = Board(world, "Lobby Board", anchor, "ui_panel_lobby", new Vector2(360, 240), "Salas");
+        var board = Board(world, "Lobby Board", anchor, "ui_panel_lobby", new Vector2(360, 240), "Salas", plaque: true);
         Label(world, "Room Code Caption", board, new Vector2(-70, 56), "Sala", ScreenLook.BodyFont, ScreenLook.Cream,
             ScreenLook.WidgetOrder, TextAlign.Right, width: 80);
         lobby.txtCodRoom = CodeField(world, board, new Vector2(40, 56));

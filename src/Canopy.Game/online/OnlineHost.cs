@@ -42,6 +42,13 @@ public static class OnlineHost
         _server = null;
     }
 
+    /// <summary>No server and no waiting lines, as at program start.</summary>
+    internal static void RestoreProgramStart()
+    {
+        Stop();
+        Lines.Clear();
+    }
+
     internal static void DrainLog(Action<string> write)
     {
         while (Lines.TryDequeue(out var line)) write(line);

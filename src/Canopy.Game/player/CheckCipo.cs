@@ -17,6 +17,6 @@ public sealed class CheckCipo : HeroSensor
         hero.inVine = true;
         hero.isJumping = false;
         hero.ghostJump = false;
-        hero.timerJump = 0.1f;
+        hero.timerJump = Player.JumpGraceTime;
     }
 }

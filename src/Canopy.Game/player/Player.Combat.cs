@@ -166,7 +166,7 @@ public partial class Player
     /// The victim's side of a spear hit in a match. Clearing the opponent's window here means one thrust
     /// hurts at most once.
     /// </summary>
-    partial void CheckAtackSpear()
+    private void CheckAtackSpear()
     {
         if (playerEnemy?.GetComponent<Player>() is not { } opponent) return;
         var me = Transform.Position;
@@ -198,7 +198,7 @@ public partial class Player
     public void Defense(bool mode) => animPlayer.SetBool("Defesing", mode);
 
     /// <summary>The earth wall goes up one unit ahead, at the hero's feet.</summary>
-    partial void TouchWallLand()
+    private void TouchWallLand()
     {
         if (!isDefense || elixir <= 0 || !isGrounded) return;
         SetHorizontalVelocity(0);
@@ -207,7 +207,7 @@ public partial class Player
     }
 
     /// <summary>The pose is dropped half a second after the defence (or the elixir) is gone.</summary>
-    partial void DesativarAnimacaoDefesing()
+    private void DesativarAnimacaoDefesing()
     {
         timerIsDefesing -= Time.DeltaTime;
         if (timerIsDefesing > 0) return;
@@ -216,8 +216,11 @@ public partial class Player
         timerIsDefesing = DefenceDropDelay;
     }
 
-    /// <summary>The calls of combat and vitals that every copy of the hero answers; malformed ones are ignored.</summary>
-    partial void RegisterCombatCalls(NetworkView view)
+    /// <summary>
+    /// The calls of combat and vitals that every copy of the hero answers ("Dead", "DamageRPC", "DefesingRPC",
+    /// "Atack", "UsingPotion", "Defense"); malformed ones are ignored.
+    /// </summary>
+    private void RegisterCombatCalls(NetworkView view)
     {
         view.Register("Dead", _ => Dead());
         view.Register("DamageRPC", args => { if (args is [float dmg, ..]) DamageRPC(dmg); });

@@ -64,7 +64,8 @@ public partial class Player
         }
     }
 
-    partial void IniciarFimDePartida() => StartSequence(FimDePartida());
+    /// <summary>Starts the match-end sequence once the clock stands at zero.</summary>
+    private void IniciarFimDePartida() => StartSequence(FimDePartida());
 
     /// <summary>One run of the match end; a run starts every frame while the clock stands at zero.</summary>
     private IEnumerator<Wait> FimDePartida()

@@ -93,7 +93,4 @@ public partial class Player : INetworkSynced
         view.Register("UpDamageRPC", _ => UpDamageRPC());
         RegisterCombatCalls(view);
     }
-
-    /// <summary>The calls of the combat and vitals files ("Dead", "DamageRPC", "DefesingRPC", "Atack", "UsingPotion", "Defense").</summary>
-    partial void RegisterCombatCalls(NetworkView view);
 }

@@ -34,13 +34,13 @@ public partial class Player
 
     private float HPCap => Online ? OnlineHP : MaxHP;
 
-    partial void verificHP()
+    private void verificHP()
     {
         if (HP > HPCap) HP = HPCap;
         if (HP < 0) HP = 0;
     }
 
-    partial void RecuperarElixir()
+    private void RecuperarElixir()
     {
         if (isDefense || encantamento.IsPlaying || isWater) return;
         if (!Online && !DadosSalvos.liberouLevel[2]) return;
@@ -48,7 +48,7 @@ public partial class Player
         if (Restart(ref timerElixir, ElixirRegenTick)) elixir += 1;
     }
 
-    partial void verificFolego()
+    private void verificFolego()
     {
         if (folego >= MaxFolego || isWater) return;
         timerFolego -= Time.DeltaTime;
@@ -56,7 +56,7 @@ public partial class Player
     }
 
     /// <summary>Under water, one countdown shared by breath, then elixir (under a glow), then health.</summary>
-    partial void Consumir()
+    private void Consumir()
     {
         timerConsumo -= Time.DeltaTime;
         if (folego > 0)
@@ -84,6 +84,13 @@ public partial class Player
         return true;
     }
 
+    /// <summary>One step of <paramref name="t"/> seconds off a countdown, restarted as above once it runs out.</summary>
+    private bool CountDown(ref float timer, float t, float period)
+    {
+        timer -= t;
+        return Restart(ref timer, period);
+    }
+
     /// <summary>A hit from anything: enemies, their shots, hazards. A dead hero feels nothing.</summary>
     public void Damage(float dmg)
     {
@@ -93,6 +100,7 @@ public partial class Player
         PlayUnlessPlaying(sHit);
         PlayUnlessPlaying(sBlood);
         if (!psBlood.IsPlaying) psBlood.Play();
+        hurtFlash?.Flash();
         PlayUnlessPlaying(sDamage);
         damage = true;
 
@@ -129,7 +137,8 @@ public partial class Player
         animPlayer.SetBool("isDead", true);
     }
 
-    partial void IniciarMorte() => StartSequence(DeathRun());
+    /// <summary>Starts one run of the death sequence (single player; online on receipt of "Dead").</summary>
+    private void IniciarMorte() => StartSequence(DeathRun());
 
     /// <summary>
     /// One run of the death. A run starts every frame the health stays at 0: the first one lays the

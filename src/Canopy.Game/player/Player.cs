@@ -28,6 +28,17 @@ public partial class Player : Behaviour
     private const float VineAnchorY = 0.5f;
     private const float OpponentBarFullHP = 5000f;   // the bar's scale is HP over this
 
+    // The countdowns of delays(); a field's starting value may differ where the first wait of a level does.
+    private const float FirstAttackDelay = 0.5f;     // s from the level's start to the first spear thrust
+    private const float AttackCooldown = 1f;         // s from one spear thrust to the next being allowed
+    private const float GettingUpTime = 0.2f;        // s, the end of a hard stun where the hero gets up
+    private const float JumpPressLock = 0.3f;        // s before another jump press counts
+    private const float RollCooldown = 1f;           // s from a roll's start to the next roll
+    private const float RollLength = 0.5f;           // s
+    private const float FirstDefenceDrain = 0.5f;    // s of defending before the level's first elixir point goes
+    private const float DefenceDrainTick = 0.2f;     // s per elixir point while defending
+    internal const float JumpGraceTime = 0.1f;       // s a jump is still allowed after leaving the ground or a vine
+
     public int ID = 0;
     public Transform feetPosition = null!;
     public LayerMask whatIsGround;
@@ -38,6 +49,7 @@ public partial class Player : Behaviour
     public ParticleEffect encantamento = null!;
     public Template smokeJump = null!;
     public ParticleEffect psBlood = null!;
+    public HurtFlash? hurtFlash;
     public Template fantasma = null!;
     public Template flecha = null!;
     public Template fireBall = null!;
@@ -70,7 +82,7 @@ public partial class Player : Behaviour
     public BoxCollider2D checkHeight = null!;
     public Vector2 inputJoyStick = Vector2.Zero;
     public int vidas;
-    public float timerJump = 0.1f;
+    public float timerJump = JumpGraceTime;
     public float sizeRadius;
     public float HP = 100f;
     public float elixir = 100f;
@@ -80,15 +92,15 @@ public partial class Player : Behaviour
     public float jumpSpeed = 6.5f;
     public float ghostJumpSpeed = 6f;
     public float rollingSpeed = 8f;
-    public float timerDelayAtack = 0.5f;
+    public float timerDelayAtack = FirstAttackDelay;
     public float timerIsDefesing = 0.5f;
-    public float timerIsJumping = 0.3f;
-    public float timerIsRolling = 0.5f;
-    public float timerDelayIsRolling = 1f;
+    public float timerIsJumping = JumpPressLock;
+    public float timerIsRolling = RollLength;
+    public float timerDelayIsRolling = RollCooldown;
     public float timerConsumo = 1f;
     public float timerElixir = 1f;
     public float timerFolego = 0.1f;
-    public float timerDelayElixirDefense = 0.5f;
+    public float timerDelayElixirDefense = FirstDefenceDrain;
     public float timerDelayDamage = 0.5f;
     public float timerDelaySmokeRolling = 0.1f;
     public float timerDelaySmokeRun = 0.3f;
@@ -263,42 +275,32 @@ public partial class Player : Behaviour
     /// <summary>Every countdown of the hero, once per physics step of <paramref name="t"/> seconds.</summary>
     private void delays(float t)
     {
-        if (!atack)
-        {
-            timerDelayAtack -= t;
-            if (timerDelayAtack < 0) { atack = true; timerDelayAtack = 1f; }
-        }
+        // Spear ready again: the first wait of a level is shorter than every later cooldown.
+        if (!atack && CountDown(ref timerDelayAtack, t, AttackCooldown)) atack = true;
+        // Stun: getting up at its end, then free. Damage sets the stun's own length before each hit; the
+        // light stun is put back here only so the field never holds a spent countdown.
         if (damage)
         {
             timerDelayDamage -= t;
-            // Getting up: the last 0.2 s of a hard hit.
-            if (timerDelayDamage is >= 0 and < 0.2f && typeDamange == "HardDamage")
+            if (timerDelayDamage is >= 0 and < GettingUpTime && typeDamange == "HardDamage")
             {
                 if (Online) networkView?.Rpc("UpDamageRPC", RpcTarget.All);
                 else animPlayer.SetTrigger("UpDamage");
             }
-            if (timerDelayDamage < 0) { damage = false; timerDelayDamage = 0.75f; }
+            if (Restart(ref timerDelayDamage, LightStun)) damage = false;
         }
-        if (delayJump)
+        // Jump press lock.
+        if (delayJump && CountDown(ref timerIsJumping, t, JumpPressLock)) delayJump = false;
+        // Roll cooldown, then the roll's own length.
+        if (!rolling && CountDown(ref timerDelayIsRolling, t, RollCooldown)) rolling = true;
+        if (delayRolling && CountDown(ref timerIsRolling, t, RollLength))
         {
-            timerIsJumping -= t;
-            if (timerIsJumping < 0) { delayJump = false; timerIsJumping = 0.3f; }
+            delayRolling = false;
+            isRolling = false;
         }
-        if (!rolling)
-        {
-            timerDelayIsRolling -= t;
-            if (timerDelayIsRolling < 0) { rolling = true; timerDelayIsRolling = 1f; }
-        }
-        if (delayRolling)
-        {
-            timerIsRolling -= t;
-            if (timerIsRolling < 0) { delayRolling = false; isRolling = false; timerIsRolling = 0.5f; }
-        }
-        if (isDefense && elixir > 0)
-        {
-            timerDelayElixirDefense -= t;
-            if (timerDelayElixirDefense < 0) { elixir -= 1; timerDelayElixirDefense = 0.2f; }
-        }
+        // Defence drains elixir: the level's first point goes after a longer wait than every later tick.
+        if (isDefense && elixir > 0 && CountDown(ref timerDelayElixirDefense, t, DefenceDrainTick)) elixir -= 1;
+        // Run dust (the puff itself restarts this countdown) and the jump grace time.
         if (isGrounded)
         {
             if (isMoving && !smokeRun)
@@ -306,28 +308,11 @@ public partial class Player : Behaviour
                 timerDelaySmokeRun -= t;
                 if (timerDelaySmokeRun < 0) smokeRun = true;
             }
-            timerJump = 0.1f;
+            timerJump = JumpGraceTime;
             return;
         }
-        timerJump = inVine ? 0.1f : MathF.Max(0, timerJump - t);
+        timerJump = inVine ? JumpGraceTime : MathF.Max(0, timerJump - t);
     }
-
-    // Steps whose bodies live in the combat, vitals and completion files; until those land they do nothing.
-    partial void CheckAtackSpear();
-    partial void Consumir();
-    partial void DesativarAnimacaoDefesing();
-    partial void RecuperarElixir();
-    partial void verificHP();
-    partial void verificFolego();
-
-    /// <summary>Starts one run of the death sequence (single player; online on receipt of "Dead").</summary>
-    partial void IniciarMorte();
-
-    /// <summary>Starts the match-end sequence once the clock stands at zero.</summary>
-    partial void IniciarFimDePartida();
-
-    /// <summary>Raises the earth wall when defending.</summary>
-    partial void TouchWallLand();
 
     private void SetHorizontalVelocity(float x) => rbPlayer.Velocity = rbPlayer.Velocity with { X = x };
     private void SetVerticalVelocity(float y) => rbPlayer.Velocity = rbPlayer.Velocity with { Y = y };

@@ -131,6 +131,8 @@ public static class BossTemplates
         enemy.asBlood = EnemyTemplates.Sound(go, "sEnemyBlood");
         enemy.asDamage = EnemyTemplates.Sound(go, "sEnemyPain");
         enemy.layerMask = Layers.Sight;
+        enemy.hitSpark = EffectTemplates.HitSpark;
+        enemy.hurtFlash = go.AddComponent(new HurtFlash { sprite = enemy.sprite });
         return enemy;
     }
 

@@ -9,6 +9,7 @@ namespace Canopy.Game.Scenes;
 public static class EffectTemplates
 {
     private const float DustLife = 0.45f; // s
+    private const float SparkLife = 0.2f;  // s
 
     public static readonly Template Dust = new("SmokeJump", go =>
     {
@@ -29,5 +30,27 @@ public static class EffectTemplates
             Area = new Vector2(0.4f, 0.05f),
         });
         go.AddComponent(new RemoveAfter { seconds = DustLife + 0.2f });
+    });
+
+    /// <summary>Sparks where a blow lands on a fighter.</summary>
+    public static readonly Template HitSpark = new("HitSpark", go =>
+    {
+        go.AddComponent(new ParticleEffect
+        {
+            Sprite = "hit_spark",
+            Burst = 7,
+            Lifetime = SparkLife,
+            LifetimeJitter = 0.06f,
+            Speed = 3.5f,
+            SpeedJitter = 1.5f,
+            Direction = 90,
+            Spread = 360,
+            StartSize = 0.28f,
+            EndSize = 0.08f,
+            Color = new Vector4(1f, 0.97f, 0.8f, 1f),
+            EndColor = new Vector4(1f, 0.7f, 0.25f, 0),
+            Area = new Vector2(0.2f, 0.2f),
+        });
+        go.AddComponent(new RemoveAfter { seconds = SparkLife + 0.15f });
     });
 }

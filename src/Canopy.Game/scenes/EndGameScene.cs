@@ -18,9 +18,9 @@ public static class EndGameScene
     public const string Music = "mEnding";
     public const string MenuButtonName = "Menu";
 
-    // The portrait is the idle clip at three times its size; every frame of the clip is 23 × 44 px.
+    // The portrait is the idle clip at three times its size; every frame of the clip is 25 × 45 px (his pale rim included).
     public const string PortraitClip = "hero_idle";
-    public static readonly Vector2 PortraitFramePixels = new(23, 44);
+    public static readonly Vector2 PortraitFramePixels = new(25, 45);
     private const int PortraitScale = 3;
 
     private static readonly Vector2 BoardSize = new(480, 280);      // the art of "ui_panel_ending"

@@ -5,6 +5,7 @@ using Canopy.Engine.Audio;
 using Canopy.Engine.Physics;
 using Canopy.Engine.Rendering;
 using Canopy.Game.Enemies;
+using Canopy.Game.Level;
 using Canopy.Game.Players;
 using Canopy.Game.Screens;
 
@@ -74,6 +75,8 @@ public static partial class EnemyTemplates
             enemy.asAtack = [Sound(go, attackSound)];
             enemy.layerMask = Layers.Sight;
             enemy.potion = potion;
+            enemy.hitSpark = EffectTemplates.HitSpark;
+            enemy.hurtFlash = go.AddComponent(new HurtFlash { sprite = enemy.sprite });
             enemy.ghost = Ghost;
             configure(enemy, go);
             go.AddComponent(enemy);

@@ -4,6 +4,7 @@ using Canopy.Engine.Animation;
 using Canopy.Engine.Audio;
 using Canopy.Engine.Physics;
 using Canopy.Engine.Rendering;
+using Canopy.Game.Level;
 using Canopy.Game.Online;
 using Canopy.Game.Players;
 using Canopy.Game.Screens;
@@ -105,6 +106,7 @@ public static class HeroTemplate
         hero.whatIsGround = Layers.Ground;
         hero.rbPlayer = rb;
         hero.spritePlayer = sprite;
+        hero.hurtFlash = go.AddComponent(new HurtFlash { sprite = sprite });
         hero.animPlayer = animator;
         hero.distanceJoint = joint;
         hero.smokeJump = EffectTemplates.Dust;

@@ -204,7 +204,7 @@ public static class HudTemplate
         var info = panel.GameObject.AddComponent(new InfoObjectives());
         panel.GameObject.AddComponent(new Animator { Controller = ScreenAnimators.SlidingPanel, UnscaledTime = true });
         panel.GameObject.AddComponent(new SlidePanel { hiddenPosition = new Vector2(320, 460), shownPosition = new Vector2(320, 250) });
-        Label(world, "ObjectivesTitle", panel.Transform, new Vector2(0, 56), "Objetivos", ScreenLook.HeadingFont, ScreenLook.Cream,
+        Label(world, "ObjectivesTitle", panel.Transform, new Vector2(0, ScreenLook.OnPlaque(160)), "Objetivos", ScreenLook.HeadingFont, ScreenLook.Cream,
             HudTopOrder + 1, width: 220);
         string[] lines = ["Eliminar todos os inimigos", EndLevel.DeadsText, EndLevel.TotemText];
         for (var i = 0; i < lines.Length; i++)

@@ -27,7 +27,6 @@ public static partial class LevelObjectTemplates
         ("Tronco", [], (l, o) => Place(l, Tronco, o)),
         ("Galhos", [], (l, o) => Place(l, Galhos, o)),
         ("Coconut", [], (l, o) => Place(l, Coconut, o)),
-        ("Tree", [], (l, o) => Place(l, Tree, o)),
         ("SpikeBase", ["w"], PlaceSpikeBase),
         ("Overhang", ["w"], PlaceOverhang),
         ("Flechas", [], (l, o) => Place(l, Arrows, o)),
@@ -143,14 +142,6 @@ public static partial class LevelObjectTemplates
         Sprite(go, "coconut_tree_0", order: -1);
         go.AddComponent(new Animator { Controller = PropAnimators.Looping("coconut_tree") });
         go.AddComponent(new Coconut());
-    });
-
-    /// <summary>A jungle tree in the back; tagged "Tree" so the wind switch reaches its sway.</summary>
-    public static readonly Template Tree = new("Tree", go =>
-    {
-        go.Tag = Screens.Config.TreeTag;
-        Sprite(go, "tree_0", order: -2);
-        go.AddComponent(new Animator { Controller = PropAnimators.Looping("tree_sway") });
     });
 
     /// <summary>

@@ -23,6 +23,7 @@ public static class LevelScene
         ["river"] = "mLevelRiver",
         ["underwater"] = "mLevelRiver",
         ["cave"] = "mLevelCave",
+        ["ruins"] = "mLevelRuins",
         ["beach"] = "mBoss",
     };
 

@@ -76,6 +76,7 @@ public static partial class MenuScene
         menu.camInventario = Anchor(world, "camInventario", InventoryAnchor);
         menu.camPvP = Anchor(world, "camPvP", OnlineAnchor);
         menu.camLobby = Anchor(world, "camLobby", LobbyAnchor);
+        BuildFog(world, camera, menu.camMenuPrincipal, menu.camFases);
 
         Action Clicked(Action action) => () =>
         {

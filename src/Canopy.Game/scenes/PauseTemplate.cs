@@ -39,7 +39,7 @@ public static class PauseTemplate
         Blocker(world, root.Transform, Order);
         Image(world, "PauseShade", root.Transform, Vector2.Zero, Screen, null, ScreenLook.Rgb(0x0c0a12, 0.55f), Order);
         Image(world, "PauseBoard", root.Transform, Vector2.Zero, PanelSize, "ui_panel_pause", Vector4.One, Order + 1);
-        Label(world, "PauseTitle", root.Transform, new Vector2(0, 97), "Pausa", 18, ScreenLook.Cream, Order + 2, width: 200);
+        Label(world, "PauseTitle", root.Transform, new Vector2(0, ScreenLook.OnPlaque(PanelSize.Y)), "Pausa", ScreenLook.HeadingFont, ScreenLook.Cream, Order + 2, width: 200);
 
         var board = root.Transform;
         var y = 60f;

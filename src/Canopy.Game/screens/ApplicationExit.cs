@@ -8,4 +8,7 @@ public static class ApplicationExit
     public static event Action<World>? Requested;
 
     public static void Request(World world) => Requested?.Invoke(world);
+
+    /// <summary>Forgets every listener, as at program start.</summary>
+    internal static void RestoreProgramStart() => Requested = null;
 }

@@ -1,7 +1,7 @@
 using Canopy.Engine;
-using Canopy.Engine.Animation;
 using Canopy.Engine.Rendering;
 using Canopy.Engine.UI;
+using Canopy.Game.Level;
 using Canopy.Game.State;
 
 namespace Canopy.Game.Screens;
@@ -55,10 +55,12 @@ public sealed class Config : Behaviour
     public void AttConfig()
     {
         AttToggles();
-        // The trees' own leaf switch lives on their controller, which comes with the scenery work;
-        // here the wind is their sway animator.
         foreach (var t in tree)
-            if (t.GetComponentInChildren<Animator>(includeInactive: true) is { } sway) sway.Enabled = DadosSalvos.wind;
+        {
+            if (t.GetComponent<TreeControll>() is not { } control) continue;
+            control.dropLeaf = DadosSalvos.dropLeafs;
+            control.treeAni.Enabled = DadosSalvos.wind;
+        }
         if (!DadosSalvos.dropLeafs)
         {
             foreach (var leaf in leafs)

@@ -54,7 +54,7 @@ public sealed partial class HUD
             buttonLowering?.SetActive(true);
             hero.hudFolego?.SetActive(false);
             if (buttonJump is { ActiveInHierarchy: true })
-                animButtonJump.SetBool("Locked", !Online && !DadosSalvos.liberouLevel[2]);
+                animButtonJump.SetBool("Locked", !Online && !abilitiesUnlockedByDeveloper && !DadosSalvos.liberouLevel[2]);
         }
         // Leaving the water drops a swim input still held, in the same frame.
         if (buttonUp is not { ActiveInHierarchy: true }) hero.moveUp = false;

@@ -144,10 +144,24 @@ public sealed partial class HUD : Behaviour
         animButtonFireBall.SetBool("Locked", fireBall);
     }
 
+    /// <summary>
+    /// Developer key H: opens the four abilities for the rest of this level. Without the flag the refresh would
+    /// lock them again from the unlocked levels in the very next frame.
+    /// </summary>
+    public void UnlockAbilities()
+    {
+        abilitiesUnlockedByDeveloper = true;
+        SetLocks(jump: false, waterCut: false, wallLand: false, fireBall: false);
+    }
+
+    private bool abilitiesUnlockedByDeveloper;
+
     /// <summary>Single player: each ability unlocks with the level that teaches it.</summary>
     private void SetLocksFromUnlockedLevels()
     {
         var unlocked = DadosSalvos.liberouLevel;
-        SetLocks(jump: !unlocked[2], waterCut: !unlocked[3], wallLand: !unlocked[4], fireBall: !unlocked[5]);
+        var open = abilitiesUnlockedByDeveloper;
+        SetLocks(jump: !open && !unlocked[2], waterCut: !open && !unlocked[3], wallLand: !open && !unlocked[4],
+            fireBall: !open && !unlocked[5]);
     }
 }

@@ -25,6 +25,15 @@ public static class ScreenLook
     // Drawing and hit order: higher is on top.
     public const int BackdropOrder = 0;
     public const int PanelOrder = 10;
+
+    public const string ToggleOnSprite = "ui_toggle_on";   // 44 × 22
+    public const string ToggleOffSprite = "ui_toggle_off";
+
+    // The panels' header plaque is the top 26 px of their art.
+    private const float PlaqueCentreFromTop = 13;
+
+    /// <summary>Where a panel's title sits so it reads on the panel's plaque, from the panel's centre.</summary>
+    public static float OnPlaque(float panelHeight) => panelHeight / 2 - PlaqueCentreFromTop;
     public const int WidgetOrder = 20;
     public const int StatusOrder = 60;
     public const int ModalOrder = 100;

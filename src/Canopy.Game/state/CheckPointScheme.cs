@@ -130,5 +130,17 @@ public static class CheckPointScheme
         hub.scPlayer.vidas = DadosSalvos.qtdVidas;
     }
 
+    /// <summary>
+    /// The program has just read its save: the level-start copies are not in the file, so the saved bag
+    /// and lives stand in for them (a checkpoint writes its bag into those counts for this).
+    /// </summary>
+    public static void SnapshotFromSave()
+    {
+        DadosSalvos.qtdFlechasOnStart = DadosSalvos.qtdFlechas;
+        DadosSalvos.qtdPotionHPOnStart = DadosSalvos.qtdPotionHP;
+        DadosSalvos.qtdPotionElixirOnStart = DadosSalvos.qtdPotionElixir;
+        DadosSalvos.qtdVidasOnStart = DadosSalvos.qtdVidas;
+    }
+
     private static void PlaceHero(Player hero, System.Numerics.Vector2 position) => hero.Transform.Position = position;
 }

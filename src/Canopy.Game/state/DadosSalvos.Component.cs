@@ -33,7 +33,10 @@ public partial class DadosSalvos : Behaviour
         // An unreadable save leaves firstTime set: nothing was loaded in this run. A folder or a pipe
         // where the save should be is not a save, but the load is what notices and reports it.
         if (LoadGame())
+        {
             firstTime = false;
+            CheckPointScheme.SnapshotFromSave();
+        }
     }
 
     protected override void OnFrame()
@@ -79,12 +82,11 @@ public partial class DadosSalvos : Behaviour
 
     public void liberarHabilidades()
     {
-        if (Input.KeyPressed(Key.H))
-            UnlockHudAbilities();
+        if (!Input.KeyPressed(Key.H))
+            return;
+        // The menu has no hub and no HUD: there is nothing to unlock there.
+        FindWithTag(Controller.ControllerTag)?.GetComponent<Controller>()?.scHUD?.UnlockAbilities();
     }
-
-    // Reaches the HUD through the level hub; written alongside the hub and the HUD.
-    partial void UnlockHudAbilities();
 
     public void liberarLevels()
     {

@@ -25,12 +25,6 @@ public static class SaveGameReader
         qtdPotionHP = Count(record, nameof(qtdPotionHP), 0);
         qtdPotionElixir = Count(record, nameof(qtdPotionElixir), 0);
         qtdVidas = Count(record, nameof(qtdVidas), LivesAtNewGame);
-        // The level-start copies are not in the file. A checkpoint saves its bag in the counts, so a
-        // level resumed there (or left from there) in this new run starts from what the file holds.
-        qtdFlechasOnStart = qtdFlechas;
-        qtdPotionHPOnStart = qtdPotionHP;
-        qtdPotionElixirOnStart = qtdPotionElixir;
-        qtdVidasOnStart = qtdVidas;
 
         bool[] caminho = Elements<bool>(record, nameof(liberouCaminho), liberouCaminho.Length);
         bool[] delay = Elements<bool>(record, nameof(delayCaminho), liberouCaminho.Length);

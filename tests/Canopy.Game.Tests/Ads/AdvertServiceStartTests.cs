@@ -2,7 +2,7 @@ using Canopy.Engine;
 using Canopy.Game.Ads;
 using Canopy.Game.Scenes;
 using Canopy.Game.State;
-using Canopy.Game.Tests.Replays;
+using Canopy.Game.Tests.Fixtures;
 using Canopy.Game.Tests.State;
 
 namespace Canopy.Game.Tests.Ads;
@@ -27,7 +27,7 @@ public sealed class AdvertServiceStartTests : GameStateTest
         AdSettings.Current = new AdSettings(ReadySeconds: 0.5f);
         try
         {
-            var world = started = GameSetup.CreateWorld(GameContent.Set, seed: 0);
+            var world = started = GameSetup.CreateWorld(GameContent.All, seed: 0);
             GameSetup.Start(world, scene);
             for (var frame = 0; frame < 40; frame++) world.Step(1f / 60);
             Assert.True(RewardedAdServices.For(world).IsReady(RewardedAdBase.PlacementId));

@@ -4,6 +4,7 @@ using Canopy.Game.Enemies.Animals;
 using Canopy.Game.Scenes;
 using Canopy.Game.State;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Animals;
 
@@ -12,9 +13,9 @@ public sealed class AlligatorTests : GameStateTest
     private static readonly Vector2 Lair = new(14, 5);
 
     /// <summary>An alligator at <see cref="Lair"/> with its depth marker at <paramref name="depth"/>, the hero pinned beside it.</summary>
-    private static (Zoo Zoo, Jacaré Gator) Meet(Vector2 hero, float depth = 6)
+    private static (TestLevel Zoo, Jacaré Gator) Meet(Vector2 hero, float depth = 6)
     {
-        var zoo = Zoo.Open(Zoo.Pool, "Hero 2 1", $"Jacaré {Lair.X} {Lair.Y} depth={depth}");
+        var zoo = AnimalLevels.Open(AnimalLevels.Pool, "Hero 2 1", $"Jacaré {Lair.X} {Lair.Y} depth={depth}");
         zoo.HoldHero(hero);
         return (zoo, zoo.One<Jacaré>());
     }

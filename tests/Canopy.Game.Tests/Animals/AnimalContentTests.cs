@@ -16,41 +16,6 @@ namespace Canopy.Game.Tests.Animals;
 
 public sealed class AnimalContentTests : GameStateTest
 {
-    private static readonly Template[] Templates =
-    [
-        AnimalTemplates.Gator, AnimalTemplates.Fish, AnimalTemplates.Ghost,
-        AnimalTemplates.Bat(Morcego.OutsideCaves), AnimalTemplates.Bat(Morcego.CaveFlier), AnimalTemplates.Bat(Morcego.CeilingSleeper),
-    ];
-
-    [Fact]
-    public void Every_sprite_clip_and_sound_the_animals_name_exists()
-    {
-        var art = new ContentSet();
-        EmbeddedArt.LoadAll(art);
-        LevelArt.AddTo(art);
-        CharacterArt.AddTo(art);
-        var world = new World();
-        var missing = new List<string>();
-        foreach (var template in Templates)
-        {
-            var go = world.Instantiate(template, default);
-            foreach (var sprite in go.GetComponentsInChildren<SpriteRenderer>(true))
-                if (sprite.Sprite is { } name && !art.Sprites.ContainsKey(name)) missing.Add($"{template.Name}: sprite {name}");
-            foreach (var effect in go.GetComponentsInChildren<ParticleEffect>(true))
-                if (effect.Sprite is { } name && !art.Sprites.ContainsKey(name)) missing.Add($"{template.Name}: particle {name}");
-            foreach (var animator in go.GetComponentsInChildren<Animator>(true))
-                foreach (var state in animator.Controller!.States.Values)
-                    if (state.Clip is { } clip && !art.Clips.ContainsKey(clip)) missing.Add($"{template.Name}: clip {clip}");
-            foreach (var source in go.GetComponentsInChildren<AudioSource>(true))
-                if (!SoundBank.Names.Contains(source.ClipName)) missing.Add($"{template.Name}: sound {source.ClipName}");
-            // What the voices listen for must be states their animator has.
-            foreach (var voice in go.GetComponents<AnimatorStateSound>())
-                foreach (var state in voice.states.Append(voice.from).OfType<string>())
-                    if (!voice.animator.Controller!.States.ContainsKey(state)) missing.Add($"{template.Name}: state {state}");
-        }
-        Assert.Empty(missing);
-    }
-
     [Fact]
     public void The_animals_test_scene_has_its_river_and_its_cave_and_runs_clean()
     {

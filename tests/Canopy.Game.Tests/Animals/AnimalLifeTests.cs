@@ -8,6 +8,7 @@ using Canopy.Game.Enemies.Animals;
 using Canopy.Game.Scenes;
 using Canopy.Game.State;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Animals;
 
@@ -32,7 +33,7 @@ public sealed class AnimalLifeTests : GameStateTest
         """;
 
     /// <summary>One animal in the cave that keeps its place by itself: an alligator asleep, a bat on the ceiling, a piranha told to stay.</summary>
-    private static (Zoo Zoo, Behaviour Animal) Alone(string kind, float heroDistance)
+    private static (TestLevel Zoo, Behaviour Animal) Alone(string kind, float heroDistance)
     {
         var line = kind switch
         {
@@ -40,7 +41,7 @@ public sealed class AnimalLifeTests : GameStateTest
             "Morcego" => $"Morcego {At.X} {At.Y} id={Morcego.CeilingSleeper}",
             _ => $"Piranha {At.X} {At.Y} depth=0",
         };
-        var zoo = Zoo.Open(Roost, "Hero 2 1", line);
+        var zoo = AnimalLevels.Open(Roost, "Hero 2 1", line);
         zoo.HoldHero(At - new Vector2(heroDistance, 0));
         Behaviour animal = kind switch
         {
@@ -116,7 +117,7 @@ public sealed class AnimalLifeTests : GameStateTest
     public void The_ghost_rises_at_5_units_a_second_fades_in_tenths_and_is_gone_in_1_2_s(bool sound)
     {
         DadosSalvos.sound = sound;
-        var zoo = Zoo.Open(Zoo.Cave, "Hero 2 1");
+        var zoo = AnimalLevels.Open(AnimalLevels.Cave, "Hero 2 1");
         var start = new Vector2(30, 2);
         var ghost = zoo.World.Instantiate(AnimalTemplates.Ghost, start, AnimalSenses.GhostTurn).GetComponent<Fantasma>()!;
         zoo.Step();
@@ -131,6 +132,6 @@ public sealed class AnimalLifeTests : GameStateTest
         Assert.Equal(0.3f, ghost.spriteF.Alpha, 3);
 
         var gone = zoo.SecondsUntil(() => ghost.GameObject.IsDestroyed, 1);
-        Assert.InRange(0.5f + Zoo.Frame + gone, 1.18f, 1.24f);
+        Assert.InRange(0.5f + TestLevel.Frame + gone, 1.18f, 1.24f);
     }
 }

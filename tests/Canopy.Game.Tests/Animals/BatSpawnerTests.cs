@@ -1,6 +1,7 @@
 using System.Numerics;
 using Canopy.Game.Enemies.Animals;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Animals;
 
@@ -9,9 +10,9 @@ public sealed class BatSpawnerTests : GameStateTest
     private static readonly Vector2 Roost = new(30, 6);
 
     /// <summary>A spawner of ceiling bats under the cave's ceiling (they fly up and hang there), the hero pinned on the floor.</summary>
-    private static (Zoo Zoo, InvokeBats Spawner) Open(float heroDistance, int seed = 0)
+    private static (TestLevel Zoo, InvokeBats Spawner) Open(float heroDistance, int seed = 0)
     {
-        var zoo = Zoo.Open(seed, Zoo.Cave, "Hero 2 1", $"InvokeBats {Roost.X} {Roost.Y} id={Morcego.CeilingSleeper}");
+        var zoo = AnimalLevels.Open(seed, AnimalLevels.Cave, "Hero 2 1", $"InvokeBats {Roost.X} {Roost.Y} id={Morcego.CeilingSleeper}");
         zoo.HoldHero(new Vector2(Roost.X - heroDistance, Roost.Y));
         return (zoo, zoo.One<InvokeBats>());
     }

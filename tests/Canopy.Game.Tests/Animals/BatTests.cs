@@ -6,15 +6,16 @@ using Canopy.Game.Projectiles;
 using Canopy.Game.Scenes;
 using Canopy.Game.State;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Animals;
 
 public sealed class BatTests : GameStateTest
 {
     /// <summary>One bat of the kind in the cave, the hero pinned where the test says.</summary>
-    private static (Zoo Zoo, Morcego Bat) Meet(int kind, Vector2 bat, Vector2 hero)
+    private static (TestLevel Zoo, Morcego Bat) Meet(int kind, Vector2 bat, Vector2 hero)
     {
-        var zoo = Zoo.Open(Zoo.Cave, "Hero 2 1", $"Morcego {bat.X} {bat.Y} id={kind}");
+        var zoo = AnimalLevels.Open(AnimalLevels.Cave, "Hero 2 1", $"Morcego {bat.X} {bat.Y} id={kind}");
         zoo.HoldHero(hero);
         return (zoo, zoo.One<Morcego>());
     }
@@ -86,7 +87,7 @@ public sealed class BatTests : GameStateTest
 
         var removed = 0f;
         var sawGhost = false;
-        for (; !bat.GameObject.IsDestroyed && removed < 4; removed += Zoo.Frame)
+        for (; !bat.GameObject.IsDestroyed && removed < 4; removed += TestLevel.Frame)
         {
             zoo.Step();
             sawGhost |= zoo.All<Fantasma>().Count > 0;

@@ -5,6 +5,7 @@ using Canopy.Game.Enemies.Animals;
 using Canopy.Game.Scenes;
 using Canopy.Game.State;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Animals;
 
@@ -14,15 +15,15 @@ public sealed class PiranhaTests : GameStateTest
     private static readonly Vector2 Aside = new(20, 9.5f); // held in the air over the pool: out of reach, never out of sight
 
     /// <summary>A piranha in the pool, swimming left at first; the hero pinned over the water.</summary>
-    private static (Zoo Zoo, Piranha Fish) Meet(float depth = 4, float delay = 0.25f, int seed = 0, params string[] more)
+    private static (TestLevel Zoo, Piranha Fish) Meet(float depth = 4, float delay = 0.25f, int seed = 0, params string[] more)
     {
-        var zoo = Zoo.Open(seed, Zoo.Pool, "Hero 38 7",
+        var zoo = AnimalLevels.Open(seed, AnimalLevels.Pool, "Hero 38 7",
             [$"Piranha {Start.X} {Start.Y} depth={depth} delayMin={delay} delayMax={delay}", .. more]);
         zoo.HoldHero(Aside);
         return (zoo, zoo.One<Piranha>());
     }
 
-    private static void Touch(Zoo zoo, Piranha fish, float side)
+    private static void Touch(TestLevel zoo, Piranha fish, float side)
         => zoo.HoldHero(fish.Transform.Position + new Vector2(side * 0.3f, -0.5f));
 
     [Theory]

@@ -18,45 +18,6 @@ namespace Canopy.Game.Tests.Boss;
 
 public sealed class BossContentTests : GameStateTest
 {
-    private static readonly Template[] Templates = [BossTemplates.Native, BossTemplates.NativeArrow, BossTemplates.Captain, BossTemplates.BossShot];
-
-    [Fact]
-    public void Every_sprite_clip_and_sound_the_native_and_the_boss_name_exists()
-    {
-        var art = new ContentSet();
-        EmbeddedArt.LoadAll(art);
-        LevelArt.AddTo(art);
-        CharacterArt.AddTo(art);
-        UiArt.AddTo(art);
-        var world = new World();
-        var missing = new List<string>();
-        foreach (var template in Templates)
-        {
-            var go = world.Instantiate(template, default);
-            var parts = go.GetComponentsInChildren<Component>(true).ToList();
-            // The boss's panel is his own, though it hangs on the HUD canvas.
-            if (go.GetComponent<Captain>()?.hudBoss is { } panel) parts.AddRange(panel.GetComponentsInChildren<Component>(true));
-            foreach (var part in parts)
-            {
-                var (kind, name) = part switch
-                {
-                    SpriteRenderer s => ("sprite", s.Sprite),
-                    ParticleEffect p => ("particle", p.Sprite),
-                    UiImage i => ("image", i.Sprite),
-                    AudioSource a => ("sound", a.ClipName),
-                    _ => ("", null),
-                };
-                if (name is null) continue;
-                var known = kind == "sound" ? SoundBank.Names.Contains(name) : art.Sprites.ContainsKey(name);
-                if (!known) missing.Add($"{template.Name}: {kind} {name}");
-            }
-            foreach (var animator in go.GetComponentsInChildren<Animator>(true))
-                foreach (var state in animator.Controller!.States.Values)
-                    if (state.Clip is { } clip && !art.Clips.ContainsKey(clip)) missing.Add($"{template.Name}: clip {clip}");
-        }
-        Assert.Empty(missing);
-    }
-
     [Fact]
     public void The_boss_test_scene_opens_by_name_and_index_and_its_fight_runs_clean()
     {

@@ -3,6 +3,7 @@ using Canopy.Engine;
 using Canopy.Game.Scenes;
 using Canopy.Game.Tests.State;
 using Captain = Canopy.Game.Enemies.Boss.Boss;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Boss;
 
@@ -13,14 +14,14 @@ public sealed class BossTests : GameStateTest
     private const float EntranceTime = 3f;   // s: look, wait, jump, fall
 
     /// <summary>The boss on a deck at x 30, three units above the floor, facing left; the hero at <paramref name="heroX"/>.</summary>
-    private static (Arena A, Captain Boss) Ship(float heroX = 25, bool withEnding = true)
+    private static (TestLevel A, Captain Boss) Ship(float heroX = 25, bool withEnding = true)
     {
-        var a = Arena.Open(Arena.Flat, withEnding, seed: 0, $"Hero {heroX} 1", "Boss 30 4 facing=left");
+        var a = BossLevels.Open(BossLevels.Flat, withEnding, seed: 0, $"Hero {heroX} 1", "Boss 30 4 facing=left");
         return (a, a.One<Captain>());
     }
 
     /// <summary>Through the entrance, onto the floor and into the fight.</summary>
-    private static (Arena A, Captain Boss) InTheFight()
+    private static (TestLevel A, Captain Boss) InTheFight()
     {
         var (a, boss) = Ship();
         a.SecondsUntil(() => boss.standart == Canopy.Game.Enemies.Enemy.Patrolling, EntranceTime + 0.5f);
@@ -29,10 +30,10 @@ public sealed class BossTests : GameStateTest
     }
 
     /// <summary>Keeps the hero the given distance in front of the boss, at full health, counting the hits he takes.</summary>
-    private static List<float> HitsKeepingHeroAt(Arena a, Captain boss, float distance, float seconds)
+    private static List<float> HitsKeepingHeroAt(TestLevel a, Captain boss, float distance, float seconds)
     {
         var hits = new List<float>();
-        for (var i = 0; i < Arena.FramesIn(seconds); i++)
+        for (var i = 0; i < TestLevel.FramesIn(seconds); i++)
         {
             // At his height: the distance is measured between the two feet.
             var (x, y) = (boss.Transform.Position.X, boss.Transform.Position.Y);
@@ -88,9 +89,9 @@ public sealed class BossTests : GameStateTest
         var shots = 0;
         var seen = new HashSet<GameObject>();
         var hits = new List<float>();
-        for (var i = 0; i < Arena.FramesIn(4f); i++)
+        for (var i = 0; i < TestLevel.FramesIn(4f); i++)
         {
-            hits.AddRange(HitsKeepingHeroAt(a, boss, distance, Arena.Frame));
+            hits.AddRange(HitsKeepingHeroAt(a, boss, distance, TestLevel.Frame));
             foreach (var shot in a.Named(ShotName))
                 if (seen.Add(shot)) shots++;
         }
@@ -105,11 +106,11 @@ public sealed class BossTests : GameStateTest
         var (a, boss) = InTheFight();
         var swingAt = -1f;
         var hitTimes = new List<float>();
-        for (var i = 0; i < Arena.FramesIn(5f); i++)
+        for (var i = 0; i < TestLevel.FramesIn(5f); i++)
         {
-            var hits = HitsKeepingHeroAt(a, boss, 1f, Arena.Frame);
-            if (boss.anim.GetBool("AtackSword") && swingAt < 0) swingAt = i * Arena.Frame;
-            if (hits.Count > 0) hitTimes.Add(i * Arena.Frame);
+            var hits = HitsKeepingHeroAt(a, boss, 1f, TestLevel.Frame);
+            if (boss.anim.GetBool("AtackSword") && swingAt < 0) swingAt = i * TestLevel.Frame;
+            if (hits.Count > 0) hitTimes.Add(i * TestLevel.Frame);
         }
         Assert.True(hitTimes.Count >= 2);
         Assert.InRange(hitTimes[0] - swingAt, 0.48f, 0.55f);
@@ -127,9 +128,9 @@ public sealed class BossTests : GameStateTest
         if (armedAtOnce) boss.atack = true;
         // Up to the end of his first blow.
         var swung = false;
-        for (var i = 0; i < Arena.FramesIn(3f); i++)
+        for (var i = 0; i < TestLevel.FramesIn(3f); i++)
         {
-            HitsKeepingHeroAt(a, boss, 1f, Arena.Frame);
+            HitsKeepingHeroAt(a, boss, 1f, TestLevel.Frame);
             var swinging = boss.anim.GetBool("AtackSword");
             if (swung && !swinging) break;
             swung |= swinging;
@@ -187,9 +188,9 @@ public sealed class BossTests : GameStateTest
 
     [Theory]
     // whether the ending is in the build, seconds after his death, the scene then
-    [InlineData(true, 3.95f, Arena.LevelName)]
+    [InlineData(true, 3.95f, BossLevels.LevelName)]
     [InlineData(true, 4.05f, SceneTable.EndGame)]
-    [InlineData(false, 5f, Arena.LevelName)]
+    [InlineData(false, 5f, BossLevels.LevelName)]
     public void His_death_brings_the_ending_4_s_later(bool ending, float after, string scene)
     {
         var (a, boss) = Ship(withEnding: ending);
@@ -199,7 +200,7 @@ public sealed class BossTests : GameStateTest
         Assert.True(boss.isDead);
         var loads = 0;
         var last = a.World.ActiveSceneName;
-        for (var i = 0; i < Arena.FramesIn(after); i++)
+        for (var i = 0; i < TestLevel.FramesIn(after); i++)
         {
             a.Step();
             if (a.World.ActiveSceneName != last) loads++;
@@ -214,7 +215,7 @@ public sealed class BossTests : GameStateTest
     public void Killed_0_1_s_into_his_pistol_wind_up_he_fires_nothing()
     {
         var (a, boss) = InTheFight();
-        for (var i = 0; i < Arena.FramesIn(3f) && !boss.anim.GetBool("AtackGun"); i++) HitsKeepingHeroAt(a, boss, 5f, Arena.Frame);
+        for (var i = 0; i < TestLevel.FramesIn(3f) && !boss.anim.GetBool("AtackGun"); i++) HitsKeepingHeroAt(a, boss, 5f, TestLevel.Frame);
         Assert.True(boss.anim.GetBool("AtackGun"));
         Assert.Empty(a.Named(ShotName));
         HitsKeepingHeroAt(a, boss, 5f, 0.1f);
@@ -233,7 +234,7 @@ public sealed class BossHitTests : GameStateTest
     [InlineData(true, true, 1000f)]
     public void A_fireball_hits_him_once_and_flies_on_through_a_hurt_reaction(bool hurt, bool colliderOn, float hp)
     {
-        var a = Arena.Open(Arena.Flat, "Hero 25 1", "Boss 30 4 facing=left");
+        var a = BossLevels.Open(BossLevels.Flat, "Hero 25 1", "Boss 30 4 facing=left");
         var boss = a.One<Captain>();
         a.SecondsUntil(() => boss.standart == Canopy.Game.Enemies.Enemy.Patrolling, 3.5f);
         boss.damage = hurt;

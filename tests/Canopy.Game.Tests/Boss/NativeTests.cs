@@ -3,6 +3,7 @@ using Canopy.Engine;
 using Canopy.Game.Enemies.Native;
 using Canopy.Game.Scenes;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Boss;
 
@@ -12,9 +13,9 @@ public sealed class NativeTests : GameStateTest
     private const string ArrowName = "FlechaIndio";
 
     /// <summary>A native at x 20 facing right; the seed keeps him from turning round at 1 s.</summary>
-    private static (Arena A, Indio Native) Post(float heroX, string facing = "right", int seed = 0)
+    private static (TestLevel A, Indio Native) Post(float heroX, string facing = "right", int seed = 0)
     {
-        var a = Arena.Open(Arena.Flat, withEnding: false, seed, $"Hero {heroX} 1", $"Indio 20 1 facing={facing}");
+        var a = BossLevels.Open(BossLevels.Flat, withEnding: false, seed, $"Hero {heroX} 1", $"Indio 20 1 facing={facing}");
         return (a, a.One<Indio>());
     }
 
@@ -57,7 +58,7 @@ public sealed class NativeTests : GameStateTest
     public void Hidden_he_feels_neither_spear_nor_arrow_and_no_marker_turns_him(bool hidden)
     {
         // The hero stands just behind him, close enough for the spear, and faces him.
-        var a = Arena.Open(Arena.Flat, withEnding: false, seed: 0, "Hero 18.5 1", $"Indio 20 1 facing=right hidden={(hidden ? "true" : "false")}",
+        var a = BossLevels.Open(BossLevels.Flat, withEnding: false, seed: 0, "Hero 18.5 1", $"Indio 20 1 facing=right hidden={(hidden ? "true" : "false")}",
             "VirarIndio 20 1");
         var native = a.One<Indio>();
         a.Step();
@@ -85,9 +86,9 @@ public sealed class NativeBowTests : GameStateTest
     private const string ArrowName = "FlechaIndio";
 
     /// <summary>A native in the open at x 20 facing right, the hero 5 units ahead.</summary>
-    private static (Arena A, Indio Native) InTheOpen()
+    private static (TestLevel A, Indio Native) InTheOpen()
     {
-        var a = Arena.Open(Arena.Flat, withEnding: false, seed: 0, "Hero 25 1", "Indio 20 1 facing=right hidden=false");
+        var a = BossLevels.Open(BossLevels.Flat, withEnding: false, seed: 0, "Hero 25 1", "Indio 20 1 facing=right hidden=false");
         return (a, a.One<Indio>());
     }
 
@@ -125,7 +126,7 @@ public sealed class NativeBowTests : GameStateTest
     [InlineData(5.05f, false)]
     public void An_arrow_that_meets_nothing_is_gone_5_s_after_the_shot(float after, bool flying)
     {
-        var a = Arena.Open(Arena.Flat, withEnding: false, seed: 0, "Hero 58 1", "Indio 20 1 hidden=false");
+        var a = BossLevels.Open(BossLevels.Flat, withEnding: false, seed: 0, "Hero 58 1", "Indio 20 1 hidden=false");
         var native = a.One<Indio>();
         var arrow = a.World.Instantiate(native.flecha, new Vector2(2, 5));
         arrow.GetComponent<FlechaIndio>()!.spriteI = native.sprite;

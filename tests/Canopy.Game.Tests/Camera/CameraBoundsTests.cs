@@ -1,27 +1,13 @@
 using System.Numerics;
-using Canopy.Engine;
-using Canopy.Engine.Rendering;
-using Canopy.Engine.Scripting;
 using Canopy.Game.Level;
-using Canopy.Game.Scenes;
-using Canopy.Game.Screens;
-using Canopy.Game.State;
-using Canopy.Game.Tests.Replays;
-using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.CampaignLevels;
 
 namespace Canopy.Game.Tests.Camera;
 
 /// <summary>The camera never shows what lies outside the level: through whole recorded runs, frame by frame.</summary>
-public sealed class CameraBoundsTests : GameStateTest
+public sealed class CameraBoundsTests : RecordedRunTest
 {
     private const float Tolerance = 1e-3f;  // world units
-    private World? played;
-
-    protected override void BeforeCleanup()
-    {
-        if (played is null) return;
-        foreach (var state in played.FindAll<DadosSalvos>()) played.DestroyNow(state.GameObject);
-    }
 
     [Theory]
     [InlineData("Level 0", "level0-complete.input")]
@@ -30,8 +16,7 @@ public sealed class CameraBoundsTests : GameStateTest
     [InlineData("Level 2", "level2-complete.input")]
     public void The_view_stays_inside_the_level_on_every_frame_of_a_recorded_run(string scene, string timeline)
     {
-        var (world, runner, _) = Replay.Start(timeline, scene);
-        played = world;
+        var (world, runner) = Start(timeline, scene);
 
         var checkedFrames = 0;
         var lowestBottom = float.MaxValue;

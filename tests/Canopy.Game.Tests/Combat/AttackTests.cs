@@ -2,6 +2,7 @@ using Canopy.Engine;
 using Canopy.Game.Projectiles;
 using Canopy.Game.Scenes;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Combat;
 
@@ -28,7 +29,7 @@ public sealed class AttackTests : GameStateTest
     public void Each_attack_has_its_conditions_and_its_cost(string op, int arrows, float elixir, bool afterAirJump,
         bool jumping, bool locked, bool shot, float left)
     {
-        var f = Fight.Open();
+        var f = CombatLevels.Open();
         f.Inventory.qtdFlechas = arrows;
         f.Hero.elixir = elixir;
         f.Hero.ghostJump = afterAirJump;
@@ -51,7 +52,7 @@ public sealed class AttackTests : GameStateTest
     [Fact]
     public void A_spell_costs_what_its_own_template_says_not_what_it_needs()
     {
-        var f = Fight.Open();
+        var f = CombatLevels.Open();
         f.Hero.fireBall = new Template("CheapFireBall", go =>
         {
             ProjectileTemplates.FireBallShot.Build(go);
@@ -67,7 +68,7 @@ public sealed class AttackTests : GameStateTest
     [Fact]
     public void Projectiles_leave_ahead_of_the_hero_on_the_side_he_faces()
     {
-        var f = Fight.Open(hero: "Hero 20 1");
+        var f = CombatLevels.Open(hero: "Hero 20 1");
         f.Inventory.qtdFlechas = 2;
         var x = f.Hero.Transform.Position.X;
 
@@ -93,7 +94,7 @@ public sealed class AttackTests : GameStateTest
     [Fact]
     public void An_attack_holds_the_hero_still_and_no_second_one_starts_while_it_runs()
     {
-        var f = Fight.Open();
+        var f = CombatLevels.Open();
         f.Inventory.qtdFlechas = 5;
         f.Hero.Atacando("Bow");
         f.Hero.Atacando("Bow");
@@ -118,7 +119,7 @@ public sealed class AttackTests : GameStateTest
     [InlineData("dead", false)]
     public void The_spear_opens_its_window_from_0_3_to_0_6_s(string state, bool strikes)
     {
-        var f = Fight.Open();
+        var f = CombatLevels.Open();
         var hero = f.Hero;
         switch (state)
         {

@@ -1,12 +1,13 @@
 using Canopy.Engine.Physics;
 using Canopy.Game.Projectiles;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Combat;
 
 public sealed class DefenceTests : GameStateTest
 {
-    private static void Defend(Fight f, bool down)
+    private static void Defend(TestLevel f, bool down)
     {
         // What the HUD's defence button does.
         f.Hero.Defesing(down);
@@ -20,7 +21,7 @@ public sealed class DefenceTests : GameStateTest
     [InlineData("no elixir", true, false)]
     public void The_stance_needs_the_ground_and_an_unlocked_button_and_the_wall_also_elixir(string situation, bool stance, bool raised)
     {
-        var f = Fight.Open();
+        var f = CombatLevels.Open();
         switch (situation)
         {
             case "in the air":
@@ -39,7 +40,7 @@ public sealed class DefenceTests : GameStateTest
     [Fact]
     public void The_wall_stands_one_unit_ahead_at_the_feet_and_the_hero_stops()
     {
-        var f = Fight.Open(hero: "Hero 20 1");
+        var f = CombatLevels.Open(hero: "Hero 20 1");
         f.FaceLeft(true);
         f.Hero.rbPlayer.Velocity = new(3, 0);
         Defend(f, true);
@@ -56,7 +57,7 @@ public sealed class DefenceTests : GameStateTest
     [Fact]
     public void Defending_drains_one_elixir_every_fifth_of_a_second_after_the_first_half_second()
     {
-        var f = Fight.Open();
+        var f = CombatLevels.Open();
         f.Hero.timerElixir = 100;
         Defend(f, true);
         var first = f.SecondsUntil(() => f.Hero.elixir < 100);
@@ -68,7 +69,7 @@ public sealed class DefenceTests : GameStateTest
     [Fact]
     public void Releasing_drops_the_wall_at_once_and_removes_it_a_second_later()
     {
-        var f = Fight.Open();
+        var f = CombatLevels.Open();
         Defend(f, true);
         f.Seconds(0.5f);
         var wall = f.Tagged(WallLand.WallTag).Single();
@@ -92,7 +93,7 @@ public sealed class DefenceTests : GameStateTest
     [Fact]
     public void A_hit_removes_the_wall_on_the_next_frame_and_ends_the_stance()
     {
-        var f = Fight.Open();
+        var f = CombatLevels.Open();
         Defend(f, true);
         f.Seconds(0.5f);
         var wall = f.Tagged(WallLand.WallTag).Single();
@@ -106,7 +107,7 @@ public sealed class DefenceTests : GameStateTest
     public void A_hit_still_removes_the_wall_when_the_stance_cannot_change()
     {
         // Knocked into the air the hero cannot drop the stance, yet the wall still goes at once.
-        var f = Fight.Open();
+        var f = CombatLevels.Open();
         Defend(f, true);
         f.Seconds(0.3f);
         var wall = f.Tagged(WallLand.WallTag).Single();
@@ -120,7 +121,7 @@ public sealed class DefenceTests : GameStateTest
     [Fact]
     public void With_the_elixir_gone_the_pose_drops_half_a_second_later()
     {
-        var f = Fight.Open();
+        var f = CombatLevels.Open();
         f.Hero.timerElixir = 100;
         Defend(f, true);
         f.Hero.elixir = 1;

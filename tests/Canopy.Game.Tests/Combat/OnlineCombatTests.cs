@@ -3,6 +3,7 @@ using Canopy.Game.Online;
 using Canopy.Game.Projectiles;
 using Canopy.Game.State;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Combat;
 
@@ -23,7 +24,7 @@ public sealed class OnlineCombatTests : GameStateTest
     [InlineData(1.2f, 0.3f, true, false, false)]
     public void One_spear_window_of_the_opponent_hurts_at_most_once(float dx, float dy, bool opponentFacesLeft, bool defending, bool hit)
     {
-        var (f, opponent) = Fight.OpenMatch(_room, new Vector2(30, 1));
+        var (f, opponent) = CombatLevels.OpenMatch(_room, new Vector2(30, 1));
         var hero = f.Hero;
         // Held where the test puts it: the floor must not push it about.
         opponent.rbPlayer.Kind = Canopy.Engine.Physics.BodyKind.Kinematic;
@@ -45,7 +46,7 @@ public sealed class OnlineCombatTests : GameStateTest
     [Fact]
     public void A_shot_goes_through_the_room_and_carries_the_shooter_s_number()
     {
-        var (f, _) = Fight.OpenMatch(_room, new Vector2(30, 1));
+        var (f, _) = CombatLevels.OpenMatch(_room, new Vector2(30, 1));
         f.Inventory.qtdFlechas = 1;
         f.Hero.Atacando("Bow");
         Assert.Equal(["Bow"], _room.Calls.Single(c => c.Method == "Atack").Args);
@@ -63,7 +64,7 @@ public sealed class OnlineCombatTests : GameStateTest
     public void The_fireball_sounds_through_the_room_only_with_sound_on(bool sound, int calls)
     {
         DadosSalvos.sound = sound;
-        var (f, _) = Fight.OpenMatch(_room, new Vector2(30, 1));
+        var (f, _) = CombatLevels.OpenMatch(_room, new Vector2(30, 1));
         f.Hero.Atacando("FireBall");
         f.Seconds(0.45f);
         Assert.Equal(calls, _room.Count("SoundFireBall"));
@@ -79,7 +80,7 @@ public sealed class OnlineCombatTests : GameStateTest
     [Fact]
     public void The_wall_rises_drops_and_goes_through_the_room()
     {
-        var (f, _) = Fight.OpenMatch(_room, new Vector2(30, 1));
+        var (f, _) = CombatLevels.OpenMatch(_room, new Vector2(30, 1));
         f.Hero.Defesing(true);
         Assert.Equal(1, _room.Count("DefesingRPC"));
         Assert.True(f.Hero.isDefense);
@@ -96,7 +97,7 @@ public sealed class OnlineCombatTests : GameStateTest
     [Fact]
     public void A_fallen_hero_says_so_every_frame_and_returns_to_the_menu()
     {
-        var (f, _) = Fight.OpenMatch(_room, new Vector2(30, 1));
+        var (f, _) = CombatLevels.OpenMatch(_room, new Vector2(30, 1));
         f.Hero.Damage(600);
         f.Seconds(1);
         Assert.InRange(_room.Count("Dead"), 58, 61);

@@ -1,12 +1,13 @@
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Combat;
 
 public sealed class PotionTests : GameStateTest
 {
-    private static Fight Stocked(int hp = 3, int elixir = 3)
+    private static TestLevel Stocked(int hp = 3, int elixir = 3)
     {
-        var f = Fight.Open();
+        var f = CombatLevels.Open();
         f.Inventory.qtdPotionHP = hp;
         f.Inventory.qtdPotionElixir = elixir;
         f.Hero.timerElixir = 100; // no regeneration in the way

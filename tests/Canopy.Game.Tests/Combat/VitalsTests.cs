@@ -1,5 +1,6 @@
 using Canopy.Game.State;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Combat;
 
@@ -15,7 +16,7 @@ public sealed class VitalsTests : GameStateTest
     public void Hits_from_65_to_100_knock_the_hero_down_for_longer(float dmg, bool facingLeft, bool hard, float stun,
         float kickX, float kickY)
     {
-        var f = Fight.Open();
+        var f = CombatLevels.Open();
         f.FaceLeft(facingLeft);
         f.Hero.HP = 200;
         f.Hero.Damage(dmg);
@@ -26,6 +27,7 @@ public sealed class VitalsTests : GameStateTest
         Assert.Equal(200 - dmg, f.Hero.HP, 3);
         Assert.Equal(1, f.Hero.sHit.PlayId);
         Assert.Equal(1, f.Hero.sDamage.PlayId);
+        Assert.True(f.Hero.hurtFlash!.IsFlashing, "the hero flashes red");
 
         var stunned = f.SecondsUntil(() => !f.Hero.damage);
         Assert.InRange(stunned, stun - 0.04f, stun + 0.04f);
@@ -34,7 +36,7 @@ public sealed class VitalsTests : GameStateTest
     [Fact]
     public void A_hard_hit_gets_the_hero_up_in_its_last_fifth_of_a_second()
     {
-        var f = Fight.Open();
+        var f = CombatLevels.Open();
         f.Hero.Damage(80);
         var up = f.SecondsUntil(() => f.Hero.animPlayer.IsTriggerSet("UpDamage") || f.Hero.animPlayer.CurrentState == "GetUp");
         Assert.InRange(up, 1.28f, 1.36f);
@@ -43,7 +45,7 @@ public sealed class VitalsTests : GameStateTest
     [Fact]
     public void A_dead_hero_feels_nothing_and_health_never_shows_below_zero()
     {
-        var f = Fight.Open();
+        var f = CombatLevels.Open();
         f.Hero.Damage(150);
         f.Step();
         Assert.Equal(0, f.Hero.HP);
@@ -62,7 +64,7 @@ public sealed class VitalsTests : GameStateTest
     [InlineData(true, 6f, 100f)]
     public void Elixir_comes_back_a_point_a_second_only_once_level_2_is_open(bool unlocked, float seconds, float elixir)
     {
-        var f = Fight.Open(unlocked: unlocked);
+        var f = CombatLevels.Open(unlocked: unlocked);
         f.Hero.elixir = 96;
         f.Seconds(seconds);
         Assert.Equal(elixir, f.Hero.elixir, 3);
@@ -71,7 +73,7 @@ public sealed class VitalsTests : GameStateTest
     [Fact]
     public void Breath_comes_back_a_point_every_tenth_of_a_second_out_of_water()
     {
-        var f = Fight.Open();
+        var f = CombatLevels.Open();
         f.Hero.folego = 40;
         var five = f.SecondsUntil(() => f.Hero.folego >= 45);
         Assert.InRange(five, 0.5f, 0.62f);

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Combat;
 
 public sealed class WaterTests : GameStateTest
 {
-    private static Fight Dive()
+    private static TestLevel Dive()
     {
-        var f = Fight.Open(Fight.Pool, hero: "Hero 3 6");
+        var f = CombatLevels.Open(CombatLevels.Pool, hero: "Hero 3 6");
         f.Hero.timerElixir = 100;
         f.Hero.Transform.Position = new Vector2(10, 3);
         f.SecondsUntil(() => f.Hero.isWater, 1);

@@ -70,7 +70,7 @@ public sealed class CharacterArtTests(CharacterArtFixture fixture) : IClassFixtu
         foreach (var (name, s) in CharacterSprites())
         {
             var img = s.Image;
-            var groundedOnBottom = s.PivotY == img.Height;
+            var groundedOnBottom = s.PivotY == img.Height - SpriteSink.FootSink;
             for (var x = 0; x < img.Width; x++)
             {
                 Assert.True(img[x, 0].A == 0, $"{name} reaches the top edge at x={x}");

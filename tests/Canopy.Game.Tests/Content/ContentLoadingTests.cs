@@ -4,6 +4,7 @@ using Canopy.Engine.Content;
 using Canopy.Game.Content;
 using Canopy.Game.Content.Characters;
 using Canopy.Game.Content.Sound;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Content;
 

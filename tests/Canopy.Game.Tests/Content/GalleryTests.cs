@@ -5,6 +5,7 @@ using Canopy.Engine.Rendering;
 using Canopy.Engine.UI;
 using Canopy.Game.Content;
 using Canopy.Game.Scenes;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Content;
 

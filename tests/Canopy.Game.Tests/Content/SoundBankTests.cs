@@ -20,12 +20,12 @@ public class SoundBankTests(BuiltBank bank) : IClassFixture<BuiltBank>
         "sFireBall", "sWaterCut", "sWallLand", "sMagic",
         "sEnemyHit", "sEnemyBlood", "sEnemyPain", "sAxe", "sGun", "sMinerPick", "sBowEnemy", "sBossSword", "sBossGun", "sBossPain",
         "sBatWings", "sBatScreech", "sGatorBite", "sGatorGrowl", "sPiranhaSplash", "sGhostScream",
-        "sFireIgnite", "sFireLoop", "sStoneBreak", "sBranchSnap", "sCageBreak", "sSplash",
+        "sFireIgnite", "sFireLoop", "sStoneBreak", "sBranchSnap", "sCageBreak", "sSplash", "sSecret",
         "sUiClick", "sCountdownBeep", "sCountdownGo", "sStar", "sLifeUp",
     ];
 
     private static readonly string[] MusicTheGamePlays =
-        ["mMenu", "mLevelJungle", "mLevelRiver", "mLevelCave", "mBoss", "mGameOver", "mEnding", "mOnline"];
+        ["mMenu", "mLevelJungle", "mLevelRiver", "mLevelCave", "mLevelRuins", "mBoss", "mGameOver", "mEnding", "mOnline"];
 
     public static TheoryData<string> Names => new(SoundBank.Names);
 

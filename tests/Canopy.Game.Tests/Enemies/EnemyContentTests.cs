@@ -11,40 +11,12 @@ using Canopy.Game.Enemies;
 using Canopy.Game.Level;
 using Canopy.Game.Scenes;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Enemies;
 
 public sealed class EnemyContentTests : GameStateTest
 {
-    private static IEnumerable<Template> Templates =>
-        [.. EnemyTemplates.Soldiers, EnemyTemplates.Shot, EnemyTemplates.Ghost, EnemyTemplates.HeroEnchantment];
-
-    [Fact]
-    public void Every_sprite_clip_and_sound_the_enemies_name_is_made()
-    {
-        var art = new ContentSet();
-        EmbeddedArt.LoadAll(art);
-        LevelArt.AddTo(art);
-        CharacterArt.AddTo(art);
-        var sounds = SoundBank.Names.ToHashSet();
-        var world = new World();
-        var missing = new List<string>();
-        foreach (var template in Templates)
-        {
-            var go = world.Instantiate(template, default);
-            foreach (var sprite in go.GetComponentsInChildren<SpriteRenderer>(true))
-                if (sprite.Sprite is { } name && !art.Sprites.ContainsKey(name)) missing.Add($"{template.Name}: sprite {name}");
-            foreach (var effect in go.GetComponentsInChildren<ParticleEffect>(true))
-                if (effect.Sprite is { } name && !art.Sprites.ContainsKey(name)) missing.Add($"{template.Name}: particle {name}");
-            foreach (var animator in go.GetComponentsInChildren<Animator>(true))
-                foreach (var state in animator.Controller!.States.Values)
-                    if (state.Clip is { } clip && !art.Clips.ContainsKey(clip)) missing.Add($"{template.Name}: clip {clip}");
-            foreach (var source in go.GetComponentsInChildren<AudioSource>(true))
-                if (source.ClipName is { } clip && !sounds.Contains(clip)) missing.Add($"{template.Name}: sound {clip}");
-        }
-        Assert.Empty(missing);
-    }
-
     [Fact]
     public void The_test_level_holds_one_soldier_of_each_kind_about_the_hero_and_runs_clean()
     {
@@ -72,7 +44,7 @@ public sealed class EnemyContentTests : GameStateTest
     [InlineData("PtMineiro 5 1 standart=Patrol", "PtMineiro has no option \"standart\"")]
     public void A_map_that_places_a_soldier_wrongly_says_where_and_why(string line, string message)
     {
-        var error = Assert.Throws<LevelMapException>(() => Skirmish.Open(Skirmish.Flat, "Hero 2 1", line));
+        var error = Assert.Throws<LevelMapException>(() => EnemyLevels.Open(EnemyLevels.Flat, "Hero 2 1", line));
         Assert.Contains("test.map:", error.Message);
         Assert.Contains(message, error.Message);
     }

@@ -4,6 +4,7 @@ using Canopy.Game.Enemies;
 using Canopy.Game.Scenes;
 using Canopy.Game.State;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Enemies;
 
@@ -15,7 +16,7 @@ public sealed class GhostAndSwitcherTests : GameStateTest
     public void The_ghost_rises_fades_and_is_gone_in_one_point_two_seconds_screaming_only_with_sound_on(bool sound)
     {
         DadosSalvos.sound = sound;
-        var s = Skirmish.Open(Skirmish.Flat, "Hero 5 1");
+        var s = EnemyLevels.Open(EnemyLevels.Flat, "Hero 5 1");
         var ghost = s.World.Instantiate(EnemyTemplates.Ghost, new Vector2(20, 1), Enemy.GhostTurn);
         var fantasma = ghost.GetComponent<Fantasma>()!;
         s.Step();
@@ -38,7 +39,7 @@ public sealed class GhostAndSwitcherTests : GameStateTest
     [Fact]
     public void The_ghost_rises_at_five_units_a_second_and_stands_upright()
     {
-        var s = Skirmish.Open(Skirmish.Flat, "Hero 5 1");
+        var s = EnemyLevels.Open(EnemyLevels.Flat, "Hero 5 1");
         var ghost = s.World.Instantiate(EnemyTemplates.Ghost, new Vector2(20, 1), Enemy.GhostTurn);
         s.Step();
         var from = ghost.Transform.Position;
@@ -64,7 +65,7 @@ public sealed class GhostAndSwitcherTests : GameStateTest
     [InlineData(101f, false, 10f)]
     public void The_group_is_off_beyond_thirty_units_and_looked_at_less_often_the_farther_the_hero(float away, bool on, float delay)
     {
-        var s = Skirmish.Open(Long, $"Hero {150 - away} 1", "PtArtilheiro 150 1 standart=Waiting", "ChangeState 150 1 w=4");
+        var s = EnemyLevels.Open(Long, $"Hero {150 - away} 1", "PtArtilheiro 150 1 standart=Waiting", "ChangeState 150 1 w=4");
         s.Step();
         var switcher = s.World.FindAll<ChangeState>().Single();
         var gunner = s.World.Objects.Single(o => o.GetComponent<PtArtilheiro>() is not null);
@@ -77,7 +78,7 @@ public sealed class GhostAndSwitcherTests : GameStateTest
     [Fact]
     public void A_hero_coming_back_from_far_away_finds_the_group_off_until_the_next_look()
     {
-        var s = Skirmish.Open(Long, "Hero 165 1", "PtArtilheiro 15 1 standart=Waiting", "ChangeState 15 1 w=4");
+        var s = EnemyLevels.Open(Long, "Hero 165 1", "PtArtilheiro 15 1 standart=Waiting", "ChangeState 15 1 w=4");
         s.Step();
         var gunner = s.World.Objects.Single(o => o.GetComponent<PtArtilheiro>() is not null);
         Assert.False(gunner.ActiveInHierarchy);
@@ -91,7 +92,7 @@ public sealed class GhostAndSwitcherTests : GameStateTest
     [Fact]
     public void What_was_off_when_the_switcher_started_stays_off()
     {
-        var s = Skirmish.Open(Skirmish.Flat, "Hero 5 1");
+        var s = EnemyLevels.Open(EnemyLevels.Flat, "Hero 5 1");
         var node = s.World.CreateObject("Grupo", null, new Vector2(50, 1));
         var on = s.World.CreateObject("Ligado", node.Transform, Vector2.Zero);
         var off = s.World.CreateObject("Desligado", node.Transform, Vector2.Zero);
@@ -116,7 +117,7 @@ public sealed class GhostAndSwitcherTests : GameStateTest
             #.......................................##.................#
             ############################################################
             """;
-        var s = Skirmish.Open(walled, "Hero 20 1", "PtMachado 33 1 standart=Patrol", "ChangeState 33 1 w=4");
+        var s = EnemyLevels.Open(walled, "Hero 20 1", "PtMachado 33 1 standart=Patrol", "ChangeState 33 1 w=4");
         var soldier = s.One<PtMachado>();
         s.SecondsUntil(() => soldier.turning, 5f);
 

@@ -3,6 +3,7 @@ using Canopy.Engine;
 using Canopy.Game.Enemies;
 using Canopy.Game.Scenes;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Enemies;
 
@@ -12,21 +13,21 @@ public sealed class GunnerTests : GameStateTest
     private const string ShotName = "FireArtilheiro";
 
     /// <summary>Every shot seen over the given seconds, by the time it first appeared.</summary>
-    private static Dictionary<GameObject, float> ShotsWithin(Skirmish s, float seconds)
+    private static Dictionary<GameObject, float> ShotsWithin(TestLevel s, float seconds)
     {
         var shots = new Dictionary<GameObject, float>();
-        for (var i = 1; i <= Skirmish.FramesIn(seconds); i++)
+        for (var i = 1; i <= TestLevel.FramesIn(seconds); i++)
         {
             s.Step();
-            foreach (var shot in s.Named(ShotName)) shots.TryAdd(shot, i * Skirmish.Frame);
+            foreach (var shot in s.Named(ShotName)) shots.TryAdd(shot, i * TestLevel.Frame);
         }
         return shots;
     }
 
     /// <summary>He stands guard at x 30 facing left; the hero, 5 units off, draws his first shot.</summary>
-    private static (Skirmish S, PtArtilheiro Gunner) AfterFirstShot()
+    private static (TestLevel S, PtArtilheiro Gunner) AfterFirstShot()
     {
-        var s = Skirmish.Open(Skirmish.Flat, "Hero 25 1", "PtArtilheiro 30 1 standart=Waiting facing=left");
+        var s = EnemyLevels.Open(EnemyLevels.Flat, "Hero 25 1", "PtArtilheiro 30 1 standart=Waiting facing=left");
         var gunner = s.One<PtArtilheiro>();
         var first = ShotsWithin(s, 1.5f);
         Assert.Single(first);
@@ -71,7 +72,7 @@ public sealed class GunnerTests : GameStateTest
     [Fact]
     public void Killed_as_he_aims_he_fires_nothing()
     {
-        var s = Skirmish.Open(Skirmish.Flat, "Hero 25 1", "PtArtilheiro 30 1 standart=Waiting facing=left");
+        var s = EnemyLevels.Open(EnemyLevels.Flat, "Hero 25 1", "PtArtilheiro 30 1 standart=Waiting facing=left");
         var gunner = s.One<PtArtilheiro>();
         s.SecondsUntil(() => gunner.isAtack, 1.5f);
         s.Seconds(0.1f);
@@ -96,7 +97,7 @@ public sealed class GunnerTests : GameStateTest
     public void A_shot_bursts_after_six_units_or_on_the_first_thing_it_meets_and_hurts_the_hero_once(
         string meets, float burstX, bool stops, float hp)
     {
-        var s = Skirmish.Open(meets == "wall" ? Walled : Skirmish.Flat, meets == "hero" ? "Hero 23.3 1" : "Hero 5 1",
+        var s = EnemyLevels.Open(meets == "wall" ? Walled : EnemyLevels.Flat, meets == "hero" ? "Hero 23.3 1" : "Hero 5 1",
             "PtArtilheiro 12 1 standart=Waiting");
         s.Step();
         var shot = s.World.Instantiate(EnemyTemplates.Shot, new Vector2(20, 1 + PtArtilheiro.Muzzle.Y));

@@ -4,20 +4,21 @@ using Canopy.Game.Enemies;
 using Canopy.Game.Projectiles;
 using Canopy.Game.Scenes;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Enemies;
 
 public sealed class HurtTests : GameStateTest
 {
     /// <summary>The draining priest stands still and deals no blows: a target that only takes them.</summary>
-    private static (Skirmish S, PtPadreAss Priest) Target(float heroX, float priestX = 20)
+    private static (TestLevel S, PtPadreAss Priest) Target(float heroX, float priestX = 20)
     {
-        var s = Skirmish.Open(Skirmish.Flat, $"Hero {heroX} 1", $"PtPadreAss {priestX} 1 standart=Waiting");
+        var s = EnemyLevels.Open(EnemyLevels.Flat, $"Hero {heroX} 1", $"PtPadreAss {priestX} 1 standart=Waiting");
         s.Seconds(0.6f);   // the hero lands and his spear is ready
         return (s, s.One<PtPadreAss>());
     }
 
-    private static void Spear(Skirmish s)
+    private static void Spear(TestLevel s)
     {
         s.Hero.Atacando("Spear");
         s.Seconds(0.8f);
@@ -38,9 +39,26 @@ public sealed class HurtTests : GameStateTest
     }
 
     [Fact]
+    public void A_blow_that_lands_throws_sparks_and_flashes_the_body_red_for_a_moment()
+    {
+        var (s, priest) = Target(18.5f);
+        var colour = priest.sprite.Color;
+        s.Hero.Atacando("Spear");
+        s.SecondsUntil(() => priest.HP < 150f);
+        s.Step();
+
+        Assert.Single(s.World.Objects, o => o.IsAlive && o.Name.StartsWith("HitSpark"));
+        Assert.Equal(Canopy.Game.Level.HurtFlash.Tint, priest.sprite.Color);
+        s.Seconds(Canopy.Game.Level.HurtFlash.FlashSeconds + 0.05f);
+        Assert.Equal(colour, priest.sprite.Color);
+        s.Seconds(0.5f);
+        Assert.DoesNotContain(s.World.Objects, o => o.IsAlive && o.Name.StartsWith("HitSpark"));
+    }
+
+    [Fact]
     public void One_swing_hurts_one_soldier_though_two_stand_in_reach()
     {
-        var s = Skirmish.Open(Skirmish.Flat, "Hero 18.5 1", "PtPadreAss 19.5 1 standart=Waiting", "PtPadreAss 20 1 standart=Waiting");
+        var s = EnemyLevels.Open(EnemyLevels.Flat, "Hero 18.5 1", "PtPadreAss 19.5 1 standart=Waiting", "PtPadreAss 20 1 standart=Waiting");
         s.Seconds(0.6f);
         Spear(s);
         Assert.Equal(150f + 150f - 50f, s.World.FindAll<PtPadreAss>().Sum(p => p.HP));
@@ -73,7 +91,7 @@ public sealed class HurtTests : GameStateTest
     }
 
     /// <summary>A shot of the hero's flying into the priest from 1.5 units to his left.</summary>
-    private static GameObject Shoot(Skirmish s, Template shot, PtPadreAss priest)
+    private static GameObject Shoot(TestLevel s, Template shot, PtPadreAss priest)
         => s.World.Instantiate(shot, priest.Transform.Position + new Vector2(-1.5f, 0.8f));
 
     [Theory]
@@ -120,7 +138,7 @@ public sealed class HurtTests : GameStateTest
     public void Every_kind_takes_a_hundred_from_spikes(string placement, float startHP)
     {
         // Dropped onto the spikes from above, out of the hero's sight.
-        var s = Skirmish.Open(SpikePit, "Hero 8 1", placement);
+        var s = EnemyLevels.Open(SpikePit, "Hero 8 1", placement);
         var enemy = s.Enemies.Single();
         s.SecondsUntil(() => enemy.damage, 2f);
         Assert.Equal(startHP - 100f, enemy.HP);

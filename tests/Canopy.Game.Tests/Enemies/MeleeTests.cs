@@ -1,5 +1,6 @@
 using Canopy.Game.Enemies;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Enemies;
 
@@ -7,14 +8,14 @@ namespace Canopy.Game.Tests.Enemies;
 public sealed class MeleeTests : GameStateTest
 {
     /// <summary>Times of the frames in which the hero's health went down, over the given seconds.</summary>
-    private static List<float> HitTimes(Skirmish s, float seconds)
+    private static List<float> HitTimes(TestLevel s, float seconds)
     {
         var times = new List<float>();
         var hp = s.Hero.HP;
-        for (var i = 1; i <= Skirmish.FramesIn(seconds); i++)
+        for (var i = 1; i <= TestLevel.FramesIn(seconds); i++)
         {
             s.Step();
-            if (s.Hero.HP < hp) times.Add(i * Skirmish.Frame);
+            if (s.Hero.HP < hp) times.Add(i * TestLevel.Frame);
             hp = s.Hero.HP;
         }
         return times;
@@ -23,7 +24,7 @@ public sealed class MeleeTests : GameStateTest
     [Fact]
     public void A_patrolling_soldier_who_sees_the_hero_pauses_walks_him_down_and_swings_half_a_second_later()
     {
-        var s = Skirmish.Open(Skirmish.Flat, "Hero 20 1", "PtMachado 14 1 standart=Patrol");
+        var s = EnemyLevels.Open(EnemyLevels.Flat, "Hero 20 1", "PtMachado 14 1 standart=Patrol");
         var soldier = s.One<PtMachado>();
 
         // First sight: he stands for the pause, then walks in.
@@ -44,7 +45,7 @@ public sealed class MeleeTests : GameStateTest
     [Fact]
     public void Blows_come_no_faster_than_the_cool_down_and_each_hurts_once()
     {
-        var s = Skirmish.Open(Skirmish.Flat, "Hero 20 1", "PtMachado 14 1 standart=Patrol");
+        var s = EnemyLevels.Open(EnemyLevels.Flat, "Hero 20 1", "PtMachado 14 1 standart=Patrol");
         var hits = HitTimes(s, 7f);
 
         // Three blows of 30 leave the hero standing.
@@ -60,7 +61,7 @@ public sealed class MeleeTests : GameStateTest
     [InlineData(21.2f, true)]    // 1.2 units: the blow lands, and now he patrols
     public void A_soldier_at_his_post_swings_at_whatever_is_near_and_leaves_it_once_a_blow_lands(float heroX, bool hurt)
     {
-        var s = Skirmish.Open(Skirmish.Flat, $"Hero {heroX} 1", "PtMachado 20 1 standart=Waiting");
+        var s = EnemyLevels.Open(EnemyLevels.Flat, $"Hero {heroX} 1", "PtMachado 20 1 standart=Waiting");
         var soldier = s.One<PtMachado>();
         s.SecondsUntil(() => soldier.isAtack, 3f);
         Assert.True(soldier.FacingLeft);
@@ -74,7 +75,7 @@ public sealed class MeleeTests : GameStateTest
     [Fact]
     public void Beyond_fifteen_units_a_soldier_at_his_post_only_stands_and_works()
     {
-        var s = Skirmish.Open(Skirmish.Flat, "Hero 35.5 1", "PtMachado 20 1 standart=Waiting");
+        var s = EnemyLevels.Open(EnemyLevels.Flat, "Hero 35.5 1", "PtMachado 20 1 standart=Waiting");
         var soldier = s.One<PtMachado>();
         Assert.False(s.HappensWithin(4f, () => soldier.isAtack));
         Assert.True(soldier.anim.GetBool("Atack"));   // his working pose from the start
@@ -83,7 +84,7 @@ public sealed class MeleeTests : GameStateTest
     [Fact]
     public void The_miner_always_starts_at_his_post_and_hits_for_twenty_five()
     {
-        var s = Skirmish.Open(Skirmish.Flat, "Hero 21.2 1", "PtMineiro 20 1");
+        var s = EnemyLevels.Open(EnemyLevels.Flat, "Hero 21.2 1", "PtMineiro 20 1");
         var miner = s.One<PtMineiro>();
         s.Step();
         Assert.Equal(Enemy.Waiting, miner.standart);

@@ -1,6 +1,7 @@
 using Canopy.Engine.Physics;
 using Canopy.Game.Enemies;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Enemies;
 
@@ -28,9 +29,9 @@ public sealed class MoveTests : GameStateTest
 
     private static string Rows(params string[] rows) => string.Join("\n", rows);
 
-    private static (Skirmish S, PtMachado Soldier) Patrol(string ahead, params string[] more)
+    private static (TestLevel S, PtMachado Soldier) Patrol(string ahead, params string[] more)
     {
-        var s = Skirmish.Open(Terrain(ahead), ["Hero 30 1", "PtMachado 36 1 standart=Patrol", .. more]);
+        var s = EnemyLevels.Open(Terrain(ahead), ["Hero 30 1", "PtMachado 36 1 standart=Patrol", .. more]);
         return (s, s.One<PtMachado>());
     }
 
@@ -83,7 +84,7 @@ public sealed class MoveTests : GameStateTest
         var (s, soldier) = Patrol("wall over a drop");
         var flips = 0;
         var wasLeft = soldier.FacingLeft;
-        for (var i = 0; i < Skirmish.FramesIn(4f); i++)
+        for (var i = 0; i < TestLevel.FramesIn(4f); i++)
         {
             s.Step();
             if (soldier.FacingLeft != wasLeft) flips++;
@@ -98,7 +99,7 @@ public sealed class MoveTests : GameStateTest
     {
         // The hero crouches unseen in a bush just short of the blocker the soldier walks into.
         const string bushy = "#.........................................**...........#";
-        var s = Skirmish.Open(Rows(Open, Open, bushy, Floor), "Hero 43 1", "PtMachado 33 1 standart=Patrol", "BlockEnemy 44 1");
+        var s = EnemyLevels.Open(Rows(Open, Open, bushy, Floor), "Hero 43 1", "PtMachado 33 1 standart=Patrol", "BlockEnemy 44 1");
         var soldier = s.One<PtMachado>();
         s.Hero.Lowering();
         s.SecondsUntil(() => soldier.turning, 4f);
@@ -115,7 +116,7 @@ public sealed class MoveTests : GameStateTest
     [InlineData(50.5f, true)]
     public void Beyond_twenty_units_it_parks_until_the_hero_comes_back(float heroX, bool asleep)
     {
-        var s = Skirmish.Open(Skirmish.Flat, $"Hero {heroX} 1", "PtArtilheiro 30 1 standart=Waiting facing=" + (heroX < 30 ? "right" : "left"));
+        var s = EnemyLevels.Open(EnemyLevels.Flat, $"Hero {heroX} 1", "PtArtilheiro 30 1 standart=Waiting facing=" + (heroX < 30 ? "right" : "left"));
         var gunner = s.One<PtArtilheiro>();
         s.Seconds(2.1f);
 

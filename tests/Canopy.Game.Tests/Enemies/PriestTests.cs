@@ -4,6 +4,7 @@ using Canopy.Game.Enemies;
 using Canopy.Game.Projectiles;
 using Canopy.Game.Scenes;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Enemies;
 
@@ -11,23 +12,23 @@ namespace Canopy.Game.Tests.Enemies;
 public sealed class PriestTests : GameStateTest
 {
     /// <summary>Every magic ball not seen before that appears over the given seconds, by the time it first appeared.</summary>
-    private static List<float> BallsWithin(Skirmish s, float seconds, HashSet<GameObject>? seen = null)
+    private static List<float> BallsWithin(TestLevel s, float seconds, HashSet<GameObject>? seen = null)
     {
         seen ??= [];
         var times = new List<float>();
-        for (var i = 1; i <= Skirmish.FramesIn(seconds); i++)
+        for (var i = 1; i <= TestLevel.FramesIn(seconds); i++)
         {
             s.Step();
             foreach (var ball in s.Tagged(Magic.MagicTag))
-                if (seen.Add(ball)) times.Add(i * Skirmish.Frame);
+                if (seen.Add(ball)) times.Add(i * TestLevel.Frame);
         }
         return times;
     }
 
     /// <summary>The hero backs onto the left wall, so no blow throws him out of the caster's reach.</summary>
-    private static (Skirmish S, PtPadreA Priest) Caster()
+    private static (TestLevel S, PtPadreA Priest) Caster()
     {
-        var s = Skirmish.Open(Skirmish.Flat, "Hero 1.5 1", "PtPadreA 6.5 1 facing=left");
+        var s = EnemyLevels.Open(EnemyLevels.Flat, "Hero 1.5 1", "PtPadreA 6.5 1 facing=left");
         return (s, s.One<PtPadreA>());
     }
 
@@ -69,9 +70,9 @@ public sealed class PriestTests : GameStateTest
     }
 
     /// <summary>The draining priest waits at x 20 facing left; the hero has a full gauge and no way to refill it.</summary>
-    private static (Skirmish S, PtPadreAss Priest) Drainer(float heroX)
+    private static (TestLevel S, PtPadreAss Priest) Drainer(float heroX)
     {
-        var s = Skirmish.Open(Skirmish.Flat, $"Hero {heroX} 1", "PtPadreAss 20 1 standart=Waiting facing=left");
+        var s = EnemyLevels.Open(EnemyLevels.Flat, $"Hero {heroX} 1", "PtPadreAss 20 1 standart=Waiting facing=left");
         s.Step();
         s.Hero.elixir = 100;
         return (s, s.One<PtPadreAss>());
@@ -100,7 +101,7 @@ public sealed class PriestTests : GameStateTest
         var (s, _) = Drainer(15f);
         s.Hero.elixir = 0.5f;
         var lowest = 0.5f;
-        for (var i = 0; i < Skirmish.FramesIn(1.5f); i++)
+        for (var i = 0; i < TestLevel.FramesIn(1.5f); i++)
         {
             s.Step();
             lowest = MathF.Min(lowest, s.Hero.elixir);

@@ -1,5 +1,6 @@
 using Canopy.Game.Enemies;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Enemies;
 
@@ -24,7 +25,7 @@ public sealed class SightTests : GameStateTest
     public void He_sees_the_hero_ahead_within_his_reach_unless_the_hero_hides(float heroX, bool hidden, bool seen)
     {
         // He looks away while the hero settles (and crouches), then turns to look left.
-        var s = Skirmish.Open(Ground, $"Hero {heroX} 1", "PtArtilheiro 14 1 standart=Waiting");
+        var s = EnemyLevels.Open(Ground, $"Hero {heroX} 1", "PtArtilheiro 14 1 standart=Waiting");
         var gunner = s.One<PtArtilheiro>();
         if (hidden) s.Hero.Lowering();
         s.Seconds(0.3f);
@@ -41,7 +42,7 @@ public sealed class SightTests : GameStateTest
     [Fact]
     public void Terrain_between_them_hides_the_hero()
     {
-        var s = Skirmish.Open(Ground, "Hero 18 1", "PtArtilheiro 23 1 standart=Waiting facing=left");
+        var s = EnemyLevels.Open(Ground, "Hero 18 1", "PtArtilheiro 23 1 standart=Waiting facing=left");
         s.Seconds(0.5f);
         Assert.False(s.One<PtArtilheiro>().seePlayer);
     }
@@ -49,7 +50,7 @@ public sealed class SightTests : GameStateTest
     [Fact]
     public void A_seen_hero_stays_seen_hiding_or_behind_until_the_next_turn()
     {
-        var s = Skirmish.Open(Ground, "Hero 10 1", "PtArtilheiro 14 1 standart=Waiting facing=left");
+        var s = EnemyLevels.Open(Ground, "Hero 10 1", "PtArtilheiro 14 1 standart=Waiting facing=left");
         var gunner = s.One<PtArtilheiro>();
         s.Seconds(0.5f);
         Assert.True(gunner.seePlayer);

@@ -48,7 +48,7 @@ public sealed class ConfigTests : GameStateTest
     }
 
     private Config Panel => world.FindWithTag(Controller.ControllerTag)!.GetComponent<Controller>()!.scConfig!;
-    private Animator TreeSway => world.FindWithTag(Config.TreeTag)!.GetComponent<Animator>()!;
+    private Animator TreeSway => world.FindWithTag(Config.TreeTag)!.GetComponent<TreeControll>()!.treeAni;
 
     [Fact]
     public void A_level_starts_with_the_effects_the_switches_leave_on()

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Canopy.Engine;
+using Canopy.Engine.Animation;
 using Canopy.Engine.Scripting;
 using Canopy.Engine.UI;
 using Canopy.Game.Screens;
 using Canopy.Game.State;
 using Canopy.Game.Tests.Player;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Hud;
 
@@ -31,15 +33,15 @@ public sealed class HudTests : GameStateTest
         """;
 
     /// <summary>A level whose HUD has started (its refresh begins a second after the level).</summary>
-    private static HeroWorld Running(string map = Floor, string hero = "Hero 3 1")
+    private static TestLevel Running(string map = Floor, string hero = "Hero 3 1")
     {
-        var h = HeroWorld.FromMap(map, hero);
+        var h = HeroLevels.FromMap(map, hero);
         h.Seconds(0.6f);
         Assert.True(h.Hud.start);
         return h;
     }
 
-    private static void Send(HeroWorld h, InputEventKind kind, string name)
+    private static void Send(TestLevel h, InputEventKind kind, string name)
         => Assert.True(HUD.HandleGameEvent(h.World, new InputEvent(0, kind, name)));
 
     private static Vector2 ScreenPointOf(GameObject button)
@@ -47,6 +49,26 @@ public sealed class HudTests : GameStateTest
         var (min, size) = button.GetComponent<UiButton>()!.CanvasRect;
         var centre = min + size / 2;
         return new Vector2(centre.X, UiElement.CanvasHeight - centre.Y);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Developer_key_H_opens_the_four_ability_buttons_for_the_rest_of_the_level(bool developerMode)
+    {
+        var h = Running();
+        h.World.CreateObject("DadosSalvos").AddComponent<DadosSalvos>();
+        DadosSalvos.DeveloperMode = developerMode;
+        Animator[] abilities = [h.Hud.animButtonJump, h.Hud.animButtonWaterCut, h.Hud.animButtonWallLand, h.Hud.animButtonFireBall];
+        Assert.All(abilities, a => Assert.True(a.GetBool("Locked")));
+
+        h.Key(Key.H, true);
+        h.Step();
+        h.Key(Key.H, false);
+        h.Seconds(1);
+
+        Assert.All(abilities, a => Assert.Equal(!developerMode, a.GetBool("Locked")));
+        h.NoErrors();
     }
 
     [Theory]

@@ -4,6 +4,7 @@ using Canopy.Game.Level;
 using Canopy.Game.Players;
 using Canopy.Game.Tests.Player;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Hud;
 
@@ -19,25 +20,25 @@ public sealed class TutorialZoneTests : GameStateTest
         ################################
         """;
 
-    private static HeroWorld ZoneAt10(string zone, params string[] more) => ZoneAt10(zone, 2, more);
+    private static TestLevel ZoneAt10(string zone, params string[] more) => ZoneAt10(zone, 2, more);
 
-    private static HeroWorld ZoneAt10(string zone, float width, params string[] more)
-        => HeroWorld.FromMap(Floor, [.. new[] { "Hero 3 1", $"Zone 10 1 name={zone} w={width} h=3" }, .. more]);
+    private static TestLevel ZoneAt10(string zone, float width, params string[] more)
+        => HeroLevels.FromMap(Floor, [.. new[] { "Hero 3 1", $"Zone 10 1 name={zone} w={width} h=3" }, .. more]);
 
-    private static Animator?[] Hints(HeroWorld h, string zone) => TutorialZones.HintsOf(zone, h.Hud).ToArray();
+    private static Animator?[] Hints(TestLevel h, string zone) => TutorialZones.HintsOf(zone, h.Hud).ToArray();
 
-    private static bool Lit(HeroWorld h, string zone) => Hints(h, zone).All(a => a!.GetBool("Start"));
+    private static bool Lit(TestLevel h, string zone) => Hints(h, zone).All(a => a!.GetBool("Start"));
 
-    private static bool AnyLit(HeroWorld h, string zone) => Hints(h, zone).Any(a => a!.GetBool("Start"));
+    private static bool AnyLit(TestLevel h, string zone) => Hints(h, zone).Any(a => a!.GetBool("Start"));
 
-    private static void StandAt(HeroWorld h, float x)
+    private static void StandAt(TestLevel h, float x)
     {
         h.Hero.Transform.Position = new Vector2(x, 1);
         h.Frames(3);
     }
 
     // By its layer: the inventory's own objects share the name "Inventory".
-    private static bool ZoneIsThere(HeroWorld h, string zone)
+    private static bool ZoneIsThere(TestLevel h, string zone)
         => h.World.Objects.Any(o => o.Name == zone && o.Layer == Layers.Zones && !o.IsDestroyed);
 
     [Theory]

@@ -4,6 +4,7 @@ using Canopy.Engine;
 using Canopy.Engine.Audio;
 using Canopy.Game.State;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Player;
 
@@ -19,13 +20,13 @@ public sealed class CheckPointTests : GameStateTest
 
     private static readonly string[] Objects = ["Hero 3 1", "CheckPoint 15 1", "BossRestart 25 1"];
 
-    private static HeroWorld Level(int id)
+    private static TestLevel Level(int id)
     {
         DadosSalvos.IDLevel = id;
-        return HeroWorld.FromMap(Floor, Objects);
+        return HeroLevels.FromMap(Floor, Objects);
     }
 
-    private static void WalkIntoTheCheckPoint(HeroWorld h)
+    private static void WalkIntoTheCheckPoint(TestLevel h)
     {
         h.Joystick(1);
         h.FramesUntil(() => DadosSalvos.checkPointID == DadosSalvos.IDLevel);
@@ -76,13 +77,13 @@ public sealed class CheckPointTests : GameStateTest
 
         h.World.LoadSceneNow("Test level");
         var again = h.World.FindWithTag(Controller.ControllerTag)!.GetComponent<Controller>()!;
-        h.World.Step(HeroWorld.Frame);
+        h.World.Step(TestLevel.Frame);
         Assert.Equal(15f, again.scPlayer.Transform.Position.X, 1);
         Assert.Equal(4, again.scInventory!.qtdFlechas);
         Assert.Equal(2, again.scPlayer.vidas);
         Assert.True(again.checkPointEyes!.ActiveSelf);
         Assert.Equal(0, DadosSalvos.qtdKillsLevel[2]);   // the hero's start clears it...
-        for (var i = 0; i < 70; i++) h.World.Step(HeroWorld.Frame);
+        for (var i = 0; i < 70; i++) h.World.Step(TestLevel.Frame);
         Assert.Equal(3, DadosSalvos.qtdKillsLevel[2]);   // ...and a second later it is back
         Assert.False(File.Exists(SavePath));
     }
@@ -105,7 +106,7 @@ public sealed class CheckPointTests : GameStateTest
     public void The_boss_checkpoint_snapshots_without_saving()
     {
         DadosSalvos.IDLevel = 5;
-        var h = HeroWorld.FromMap(Floor, "Hero 3 1", "CheckPointBoss 6 1");
+        var h = HeroLevels.FromMap(Floor, "Hero 3 1", "CheckPointBoss 6 1");
         h.Hub.scInventory!.qtdPotionElixir = 3;
         h.Joystick(1);
         h.FramesUntil(() => DadosSalvos.checkPointBoss);
@@ -139,7 +140,7 @@ public sealed class ControllerCheckPointTests : GameStateTest
         });
         var world = new World(scenes, seed: 7);
         world.LoadSceneNow("Pickups");
-        world.Step(HeroWorld.Frame);
+        world.Step(TestLevel.Frame);
         return world;
     }
 

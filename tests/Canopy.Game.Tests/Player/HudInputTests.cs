@@ -2,6 +2,7 @@ using System.Numerics;
 using Canopy.Engine.Scripting;
 using Canopy.Game.Screens;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Player;
 
@@ -10,7 +11,7 @@ public sealed class HudInputTests : GameStateTest
     [Fact]
     public void Host_actions_and_joystick_events_reach_the_hero_through_the_hud()
     {
-        var h = HeroWorld.FromMap(Maps.Flat, "Hero 10 1");
+        var h = HeroLevels.FromMap(Maps.Flat, "Hero 10 1");
         Assert.True(HUD.HandleGameEvent(h.World, new InputEvent(0, InputEventKind.Joystick, Value: new Vector2(-0.4f, 0))));
         h.Seconds(0.1f);
         Assert.Equal(-4f, h.Velocity.X, 3);
@@ -34,7 +35,7 @@ public sealed class HudInputTests : GameStateTest
             #..~~~~~~..#
             ############
             """;
-        var h = HeroWorld.FromMap(pond, "Hero 5 1");
+        var h = HeroLevels.FromMap(pond, "Hero 5 1");
         h.Seconds(0.6f);   // the HUD runs a second after the level opens
         Assert.True(h.Hero.isWater);
         Assert.True(h.Hud.buttonUp!.ActiveSelf);

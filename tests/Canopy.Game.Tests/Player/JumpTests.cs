@@ -1,6 +1,7 @@
 using Canopy.Engine;
 using Canopy.Game.State;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Player;
 
@@ -10,13 +11,13 @@ public sealed class JumpTests : GameStateTest
     private const float AirJumpSpeed = 6f;
 
     /// <summary>The air jump is unlocked (and elixir full) once level 2 is open.</summary>
-    private static HeroWorld Level(string map, bool airJumpUnlocked = true, string hero = "Hero 3 3")
+    private static TestLevel Level(string map, bool airJumpUnlocked = true, string hero = "Hero 3 3")
     {
         DadosSalvos.liberouLevel[2] = airJumpUnlocked;
-        return HeroWorld.FromMap(map, hero);
+        return HeroLevels.FromMap(map, hero);
     }
 
-    private static void Jump(HeroWorld h, bool keyboard)
+    private static void Jump(TestLevel h, bool keyboard)
     {
         if (keyboard) { h.Key(Key.Space, true); h.Step(); h.Key(Key.Space, false); }
         else h.Hud.ActionPlayer("Jump");
@@ -32,7 +33,7 @@ public sealed class JumpTests : GameStateTest
         var h = Level(Maps.Ledge);
         h.Joystick(1);
         h.FramesUntil(() => !h.Hero.isGrounded);
-        h.Frames((int)MathF.Round(after / HeroWorld.Frame) - (keyboard ? 1 : 0));
+        h.Frames((int)MathF.Round(after / TestLevel.Frame) - (keyboard ? 1 : 0));
         var before = h.Velocity.Y;
         Jump(h, keyboard);
         h.Step();

@@ -1,11 +1,12 @@
 using Canopy.Engine;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Player;
 
 public sealed class MoveTests : GameStateTest
 {
-    private static HeroWorld Flat() => HeroWorld.FromMap(Maps.Flat, "Hero 10 1");
+    private static TestLevel Flat() => HeroLevels.FromMap(Maps.Flat, "Hero 10 1");
 
     [Theory]
     [InlineData(0.05f, -1f, 4f)]     // a nudge of the stick is full speed, and beats the keys
@@ -50,7 +51,7 @@ public sealed class MoveTests : GameStateTest
     [InlineData(Refusal.Stunned, false)]
     public void A_roll_is_refused_in_the_air_in_water_on_a_vine_attacking_or_stunned(Refusal refusal, bool rolls)
     {
-        var h = refusal == Refusal.InWater ? HeroWorld.FromMap(Pool, "Hero 5 1") : Flat();
+        var h = refusal == Refusal.InWater ? HeroLevels.FromMap(Pool, "Hero 5 1") : Flat();
         switch (refusal)
         {
             case Refusal.InAir: h.Hud.ActionPlayer("Jump"); h.Seconds(0.2f); break;
@@ -144,7 +145,7 @@ public sealed class MoveTests : GameStateTest
     [InlineData(12f, 0f, true, 12f, 0f)]        // a roll may go faster
     public void Speed_limits(float vx, float vy, bool rolling, float expectX, float expectY)
     {
-        var h = HeroWorld.FromMap(Maps.Flat, "Hero 10 5");
+        var h = HeroLevels.FromMap(Maps.Flat, "Hero 10 5");
         h.Hero.rbPlayer.GravityScale = 0;
         // Keep walking out of it: the stunned hero's velocity is left alone.
         h.Hero.damage = true;

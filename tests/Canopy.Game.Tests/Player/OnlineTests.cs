@@ -3,6 +3,7 @@ using Canopy.Engine;
 using Canopy.Game.Online;
 using Canopy.Game.State;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Player;
 
@@ -40,12 +41,12 @@ public sealed class OnlineTests : GameStateTest
 
     protected override void BeforeCleanup() => Network.Service = null;
 
-    private HeroWorld Start(bool online, bool mine = true, bool master = true)
+    private TestLevel Start(bool online, bool mine = true, bool master = true)
     {
         DadosSalvos.multiplayer = online;
         _network.IsMasterClient = master;
         Network.Service = _network;
-        var h = HeroWorld.FromMap(Maps.Flat, settle: false, "Hero 10 1");
+        var h = HeroLevels.FromMap(Maps.Flat, settle: false, "Hero 10 1");
         h.Hero.networkView!.IsMine = mine;
         h.Seconds(0.5f);
         return h;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Canopy.Engine;
 using Canopy.Engine.Physics;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Player;
 
@@ -21,9 +22,9 @@ public sealed class SensorTests : GameStateTest
         ############
         """;
 
-    private static HeroWorld HangingOnAVine()
+    private static TestLevel HangingOnAVine()
     {
-        var h = HeroWorld.FromMap(Vines, "Hero 4 1");
+        var h = HeroLevels.FromMap(Vines, "Hero 4 1");
         h.Hud.ActionPlayer("Jump");
         h.FramesUntil(() => h.Hero.inVine, 1.5f);
         return h;
@@ -86,7 +87,7 @@ public sealed class SensorTests : GameStateTest
     [InlineData('W', false)]
     public void The_spear_grips_ground_and_ceiling_surfaces_but_never_a_low_wall(char tile, bool grips)
     {
-        var h = HeroWorld.FromMap(Ceiling(tile), "Hero 3.5 1");
+        var h = HeroLevels.FromMap(Ceiling(tile), "Hero 3.5 1");
         h.Hero.atackSpear = true;   // the spear's hitting window is open
         h.Hud.ActionPlayer("Jump");
         h.Seconds(0.6f);
@@ -121,7 +122,7 @@ public sealed class SensorTests : GameStateTest
     [Fact]
     public void Nothing_grips_in_water()
     {
-        var h = HeroWorld.FromMap(Pool, "Hero 14.6 1");
+        var h = HeroLevels.FromMap(Pool, "Hero 14.6 1");
         h.FramesUntil(() => h.Hero.isWater);
         h.Hero.atackSpear = true;
         h.Hero.isGrounded = false;
@@ -141,7 +142,7 @@ public sealed class SensorTests : GameStateTest
             #..................#
             ####################
             """;
-        var h = HeroWorld.FromMap(tunnel, "Hero 3 1");
+        var h = HeroLevels.FromMap(tunnel, "Hero 3 1");
         Assert.Equal(1.0f, h.Hero.corpoPlayerSolid.Size.Y);
         h.Joystick(1);
         h.FramesUntil(() => h.Position.X > 10);
@@ -155,7 +156,7 @@ public sealed class SensorTests : GameStateTest
     [Fact]
     public void In_water_the_body_lies_flat_only_while_swimming_sideways()
     {
-        var h = HeroWorld.FromMap(Pool, "Hero 5 1");
+        var h = HeroLevels.FromMap(Pool, "Hero 5 1");
         h.FramesUntil(() => h.Hero.isWater);
         h.Seconds(0.1f);
         var lying = h.Hero.GameObject.GetComponent<BoxCollider2D>()!;
@@ -175,7 +176,7 @@ public sealed class SensorTests : GameStateTest
     [Fact]
     public void Leaving_the_water_throws_the_hero_up_at_12()
     {
-        var h = HeroWorld.FromMap(Pool, "Hero 5 1");
+        var h = HeroLevels.FromMap(Pool, "Hero 5 1");
         h.FramesUntil(() => h.Hero.isWater);
         var probe = h.Hero.GameObject.AddComponent(new AfterPhysicsProbe());
         h.Hero.MoveUp(true);

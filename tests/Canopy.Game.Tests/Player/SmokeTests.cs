@@ -1,4 +1,5 @@
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Player;
 
@@ -7,7 +8,7 @@ public sealed class SmokeTests : GameStateTest
     [Fact]
     public void Sandbox_loads_and_the_hero_stands()
     {
-        var h = HeroWorld.Sandbox();
+        var h = HeroLevels.Sandbox();
         h.Seconds(1);
         h.NoErrors();
         Assert.True(h.Hero.isGrounded);

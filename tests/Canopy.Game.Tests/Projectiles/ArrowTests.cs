@@ -6,12 +6,13 @@ using Canopy.Game.Projectiles;
 using Canopy.Game.Scenes;
 using Canopy.Game.Tests.Combat;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Projectiles;
 
 public sealed class ArrowTests : GameStateTest
 {
-    private static Flechas Shoot(Fight f, Vector2 at)
+    private static Flechas Shoot(TestLevel f, Vector2 at)
     {
         var arrow = f.Spawn(ProjectileTemplates.Arrow, at).GetComponent<Flechas>()!;
         f.Step();
@@ -23,7 +24,7 @@ public sealed class ArrowTests : GameStateTest
     [InlineData(true, -20, -90f)]
     public void An_arrow_flies_the_heros_way_and_only_its_speed_across_is_driven(bool heroFacesLeft, int speed, float trailTurn)
     {
-        var f = Fight.Open(Fight.Cliff);
+        var f = CombatLevels.Open(CombatLevels.Cliff);
         f.FaceLeft(heroFacesLeft);
         var arrow = Shoot(f, new Vector2(heroFacesLeft ? -3 : 13, 4));
         Assert.Equal(speed, arrow.Velocidade);
@@ -41,7 +42,7 @@ public sealed class ArrowTests : GameStateTest
     [Fact]
     public void An_arrow_that_meets_nothing_lives_ten_seconds_of_game_time()
     {
-        var f = Fight.Open(Fight.Cliff);
+        var f = CombatLevels.Open(CombatLevels.Cliff);
         var arrow = Shoot(f, new Vector2(13, 4));
         f.World.Time.TimeScale = 0;
         f.Seconds(20);
@@ -70,14 +71,14 @@ public sealed class ArrowTests : GameStateTest
     [InlineData(3, false)]
     public void One_draw_in_four_leaves_an_arrow_to_pick_up_and_the_others_a_broken_one(int draw, bool pickable)
     {
-        var f = Fight.Open();
+        var f = CombatLevels.Open();
         var arrow = Shoot(f, new Vector2(36, 3));
         f.World.Random.Reseed(SeedDrawing(draw));
         f.SecondsUntil(() => !arrow.GameObject.IsAlive, 1);
 
-        var lying = f.Named(pickable ? "FlechaColetavel" : "FlechaQuebrada");
+        var lying = f.FirstNamed(pickable ? "FlechaColetavel" : "FlechaQuebrada");
         Assert.NotNull(lying);
-        Assert.Null(f.Named(pickable ? "FlechaQuebrada" : "FlechaColetavel"));
+        Assert.Null(f.FirstNamed(pickable ? "FlechaQuebrada" : "FlechaColetavel"));
         var item = lying.GetComponent<Coletavel>()!;
         Assert.Equal(!pickable, item.broke);
         if (pickable)
@@ -97,7 +98,7 @@ public sealed class ArrowTests : GameStateTest
     [Fact]
     public void Over_many_arrows_about_one_in_four_can_be_picked_up()
     {
-        var f = Fight.Open(seed: 7);
+        var f = CombatLevels.Open(seed: 7);
         var pickable = 0;
         const int Arrows = 200;
         for (var i = 0; i < Arrows; i++)
@@ -114,7 +115,7 @@ public sealed class ArrowTests : GameStateTest
     [Fact]
     public void An_arrow_breaks_on_an_earth_wall()
     {
-        var f = Fight.Open(hero: "Hero 20 1");
+        var f = CombatLevels.Open(hero: "Hero 20 1");
         f.Inventory.qtdFlechas = 1;
         f.Hero.Defesing(true);
         f.Hero.Touch("WallLand");
@@ -124,9 +125,9 @@ public sealed class ArrowTests : GameStateTest
         var flying = f.Tagged(Flechas.FlyingTag).Single();
         f.SecondsUntil(() => !flying.IsAlive, 1);
         Assert.Equal("Break", flying.GetComponent<Engine.Animation.Animator>()!.CurrentState);
-        Assert.NotNull(f.Named("FlechaQuebrada"));
-        Assert.Null(f.Named("FlechaColetavel"));
+        Assert.NotNull(f.FirstNamed("FlechaQuebrada"));
+        Assert.Null(f.FirstNamed("FlechaColetavel"));
         Assert.Empty(arrow);
-        Assert.InRange(f.Named("FlechaQuebrada")!.Transform.Position.X, 20.3f, 21.2f);
+        Assert.InRange(f.FirstNamed("FlechaQuebrada")!.Transform.Position.X, 20.3f, 21.2f);
     }
 }

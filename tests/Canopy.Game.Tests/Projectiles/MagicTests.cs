@@ -4,13 +4,14 @@ using Canopy.Game.Projectiles;
 using Canopy.Game.Scenes;
 using Canopy.Game.Tests.Combat;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Projectiles;
 
 public sealed class MagicTests : GameStateTest
 {
     /// <summary>A priest's cast: the caster hands over its sprite right after creating the ball.</summary>
-    private static Magic Cast(Fight f, Vector2 at, bool casterFacesLeft)
+    private static Magic Cast(TestLevel f, Vector2 at, bool casterFacesLeft)
     {
         var magic = f.Spawn(ProjectileTemplates.MagicBall, at).GetComponent<Magic>()!;
         magic.spriteIPA = new SpriteRenderer { FlipX = casterFacesLeft };
@@ -21,7 +22,7 @@ public sealed class MagicTests : GameStateTest
     [Fact]
     public void A_ball_hurts_the_hero_once_although_it_flies_on_through_him()
     {
-        var f = Fight.Open(hero: "Hero 20 1");
+        var f = CombatLevels.Open(hero: "Hero 20 1");
         var magic = Cast(f, new Vector2(16, 1.6f), casterFacesLeft: false);
         Assert.Equal(10, magic.Velocidade);
         f.Seconds(0.9f);
@@ -34,7 +35,7 @@ public sealed class MagicTests : GameStateTest
     [Fact]
     public void A_ball_flies_a_second_then_fades_core_first_and_goes_after_2_5_s()
     {
-        var f = Fight.Open(hero: "Hero 3 1");
+        var f = CombatLevels.Open(hero: "Hero 3 1");
         var magic = Cast(f, new Vector2(30, 5), casterFacesLeft: true);
         Assert.Equal(-10, magic.Velocidade);
         f.Seconds(0.9f);
@@ -55,7 +56,7 @@ public sealed class MagicTests : GameStateTest
     [Fact]
     public void An_earth_wall_stops_the_ball_and_shields_the_hero_behind_it()
     {
-        var f = Fight.Open(hero: "Hero 20 1");
+        var f = CombatLevels.Open(hero: "Hero 20 1");
         f.Hero.Defesing(true);
         f.Hero.Touch("WallLand");
         var magic = Cast(f, new Vector2(25, 1.6f), casterFacesLeft: true);
@@ -70,7 +71,7 @@ public sealed class MagicTests : GameStateTest
     [Fact]
     public void A_ball_that_meets_the_ground_stops_and_fades()
     {
-        var f = Fight.Open(hero: "Hero 3 1");
+        var f = CombatLevels.Open(hero: "Hero 3 1");
         var magic = Cast(f, new Vector2(37, 3), casterFacesLeft: false);
         f.Seconds(0.4f);
         var x = magic.Transform.Position.X;

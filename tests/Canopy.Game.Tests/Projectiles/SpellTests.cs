@@ -6,12 +6,13 @@ using Canopy.Game.Scenes;
 using Canopy.Game.State;
 using Canopy.Game.Tests.Combat;
 using Canopy.Game.Tests.State;
+using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.Projectiles;
 
 public sealed class SpellTests : GameStateTest
 {
-    private static FireBall Ball(Fight f, Vector2 at)
+    private static FireBall Ball(TestLevel f, Vector2 at)
     {
         var ball = f.Spawn(ProjectileTemplates.FireBallShot, at).GetComponent<FireBall>()!;
         f.Step();
@@ -23,7 +24,7 @@ public sealed class SpellTests : GameStateTest
     [Fact]
     public void A_fireball_that_meets_nothing_flies_six_units_bursts_on_the_move_and_goes_after_1_1_s()
     {
-        var f = Fight.Open(hero: "Hero 3 1");
+        var f = CombatLevels.Open(hero: "Hero 3 1");
         var ball = Ball(f, new Vector2(10, 4));
         Assert.Equal(1, ball.sFireBall.PlayId);
         f.Seconds(0.55f);
@@ -40,7 +41,7 @@ public sealed class SpellTests : GameStateTest
     [Fact]
     public void A_fireball_stops_on_the_ground_at_once_and_bursts_on_the_next_frame()
     {
-        var f = Fight.Open(hero: "Hero 3 1");
+        var f = CombatLevels.Open(hero: "Hero 3 1");
         var ball = Ball(f, new Vector2(37.9f, 3));
         var stopped = f.SecondsUntil(() => ball.Stopped, 1);
         Assert.Equal(Vector2.Zero, ball.GetComponent<Rigidbody2D>()!.Velocity);
@@ -56,7 +57,7 @@ public sealed class SpellTests : GameStateTest
     [Fact]
     public void Two_fireballs_that_meet_both_burst()
     {
-        var f = Fight.Open(hero: "Hero 3 1");
+        var f = CombatLevels.Open(hero: "Hero 3 1");
         var right = Ball(f, new Vector2(10, 4));
         f.FaceLeft(true);
         var left = Ball(f, new Vector2(13, 4));
@@ -73,7 +74,7 @@ public sealed class SpellTests : GameStateTest
     public void With_the_sound_off_a_spell_makes_no_launch_sound()
     {
         DadosSalvos.sound = false;
-        var f = Fight.Open(hero: "Hero 3 1");
+        var f = CombatLevels.Open(hero: "Hero 3 1");
         var ball = Ball(f, new Vector2(10, 4));
         var cut = f.Spawn(ProjectileTemplates.WaterCutShot, new Vector2(10, 6)).GetComponent<WaterCut>()!;
         f.Step();
@@ -87,7 +88,7 @@ public sealed class SpellTests : GameStateTest
     public void A_water_cut_covers_two_and_a_half_units_through_anything(bool heroFacesLeft, int speed)
     {
         // Fired into the end wall: it passes through and goes when its half second is up.
-        var f = Fight.Open(hero: "Hero 3 1");
+        var f = CombatLevels.Open(hero: "Hero 3 1");
         f.FaceLeft(heroFacesLeft);
         var from = new Vector2(heroFacesLeft ? 1.5f : 38f, 3);
         var cut = f.Spawn(ProjectileTemplates.WaterCutShot, from).GetComponent<WaterCut>()!;

@@ -104,7 +104,7 @@ public abstract class CampaignTest : GameStateTest
     protected float FadeAlpha => World.FindAll<ScreenFade>().Single().Alpha;
 
     /// <summary>A save written from a sample state, the game state then back to program start.</summary>
-    protected static SaveSample WriteSave()
+    protected SaveSample WriteSave()
     {
         var sample = new SaveSample();
         sample.WriteIntoGameState();

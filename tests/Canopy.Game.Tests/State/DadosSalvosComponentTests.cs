@@ -183,4 +183,17 @@ public sealed class DadosSalvosComponentTests : GameStateTest
         Assert.All(DadosSalvos.liberouLevel.Concat(DadosSalvos.liberouCaminho).Concat(DadosSalvos.delayCaminho),
             flag => Assert.Equal(opened, flag));
     }
+
+    [Fact]
+    public void H_in_the_menu_where_there_is_no_HUD_changes_nothing()
+    {
+        Enter("Menu");
+        DadosSalvos.DeveloperMode = true;
+
+        world.Input.SetKey(Key.H, true);
+        world.Step(Frame);
+
+        Assert.Empty(world.Log.Lines);
+        Assert.All(DadosSalvos.liberouLevel, Assert.False);
+    }
 }

@@ -1,3 +1,4 @@
+using Canopy.Engine;
 using Canopy.Game.State;
 
 namespace Canopy.Game.Tests.State;
@@ -17,15 +18,13 @@ public sealed class GameStateCollection
 [Collection(GameStateCollection.Name)]
 public abstract class GameStateTest : IDisposable
 {
-    private readonly PersistentDataFolder previousFolder = DadosSalvos.DataFolder;
-    private readonly Action<string> previousLog = DadosSalvos.FileLog;
+    /// <summary>The level hub of the scene in play.</summary>
+    protected static Controller HubOf(World world) => world.FindWithTag(Controller.ControllerTag)!.GetComponent<Controller>()!;
 
     protected GameStateTest()
     {
         Folder = new PersistentDataFolder(Path.Combine(Path.GetTempPath(), "canopy-state-" + Guid.NewGuid().ToString("N")));
         Directory.CreateDirectory(Folder.Path);
-        DadosSalvos.DataFolder = Folder;
-        DadosSalvos.FileLog = LogLines.Add;
         RestoreProgramStartState();
     }
 
@@ -36,9 +35,7 @@ public abstract class GameStateTest : IDisposable
     public void Dispose()
     {
         BeforeCleanup();
-        DadosSalvos.DataFolder = previousFolder;
-        DadosSalvos.FileLog = previousLog;
-        RestoreProgramStartState();
+        GameStatics.RestoreProgramStart();
         if (Directory.Exists(Folder.Path))
             Directory.Delete(Folder.Path, recursive: true);
         GC.SuppressFinalize(this);
@@ -47,47 +44,11 @@ public abstract class GameStateTest : IDisposable
     /// <summary>Runs while the test's data folder and log are still in place.</summary>
     protected virtual void BeforeCleanup() { }
 
-    protected static void RestoreProgramStartState()
+    /// <summary>As if the program had just started, with the save file and its log kept in this test's folder.</summary>
+    protected void RestoreProgramStartState()
     {
-        DadosSalvos.loadGame = false;
-        DadosSalvos.haveSaveGame = false;
-        DadosSalvos.IDLevel = 0;
-        DadosSalvos.IDLevelDead = 0;
-        DadosSalvos.qtdFlechas = 0;
-        DadosSalvos.qtdPotionHP = 0;
-        DadosSalvos.qtdPotionElixir = 0;
-        DadosSalvos.qtdVidas = 5;
-        DadosSalvos.qtdColetavel = 0;
-        DadosSalvos.qtdFlechasOnStart = 0;
-        DadosSalvos.qtdPotionHPOnStart = 0;
-        DadosSalvos.qtdPotionElixirOnStart = 0;
-        DadosSalvos.qtdVidasOnStart = 0;
-        Array.Clear(DadosSalvos.concluiuLevel);
-        Array.Clear(DadosSalvos.liberouCaminho);
-        Array.Clear(DadosSalvos.liberouLevel);
-        Array.Clear(DadosSalvos.delayCaminho);
-        DadosSalvos.checkPointID = 100;
-        Array.Clear(DadosSalvos.qtdEnemyDead);
-        DadosSalvos.checkPointBoss = false;
-        DadosSalvos.restart = false;
-        DadosSalvos.changeLevel = false;
-        DadosSalvos.firstTime = true;
-        DadosSalvos.music = true;
-        DadosSalvos.sound = true;
-        DadosSalvos.dropLeafs = true;
-        DadosSalvos.wind = true;
-        DadosSalvos.moveWater = true;
-        DadosSalvos.bubbles = true;
-        DadosSalvos.fog = true;
-        DadosSalvos.gameOver = false;
-        DadosSalvos.qtdKills = 0;
-        Array.Clear(DadosSalvos.qtdKillsLevel);
-        Array.Clear(DadosSalvos.qtdKillsLevelOnStart);
-        DadosSalvos.qtdDeads = 0;
-        Array.Clear(DadosSalvos.qtdDeadsLevel);
-        Array.Clear(DadosSalvos.captureTotem);
-        Array.Clear(DadosSalvos.captureTotemOnStart);
-        Array.Clear(DadosSalvos.starsLevel);
-        DadosSalvos.multiplayer = false;
+        GameStatics.RestoreProgramStart();
+        DadosSalvos.DataFolder = Folder;
+        DadosSalvos.FileLog = LogLines.Add;
     }
 }

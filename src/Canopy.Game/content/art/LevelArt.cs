@@ -9,15 +9,18 @@ public static class LevelArt
     {
         var batch = new ArtBatch();
         TileArt.AddTo(batch);
+        RuinsTiles.AddTo(batch);
         WoodWaterTiles.AddTo(batch);
         JungleBackgrounds.AddTo(batch);
         RiverBackgrounds.AddTo(batch);
         CaveBackgrounds.AddTo(batch);
+        RuinsBackgrounds.AddTo(batch);
         BeachBackgrounds.AddTo(batch);
         PropArt.AddTo(batch);
         TreeArt.AddTo(batch);
         ObjectiveArt.AddTo(batch);
         EffectArt.AddTo(batch);
+        AmbientArt.AddTo(batch);
         batch.Flush(set);
     }
 }

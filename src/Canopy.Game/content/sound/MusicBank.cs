@@ -9,6 +9,7 @@ internal static class MusicBank
         new("mLevelJungle", true, JungleMusic.Build),
         new("mLevelRiver", true, RiverMusic.Build),
         new("mLevelCave", true, CaveMusic.Build),
+        new("mLevelRuins", true, RuinsMusic.Build),
         new("mBoss", true, BossMusic.Build),
         new("mGameOver", false, GameOverMusic.Build),
         new("mEnding", true, EndingMusic.Build),

@@ -21,6 +21,7 @@ public static class SoundBank
         .. EnemySounds.Entries,
         .. AnimalSounds.Entries,
         .. WorldSounds.Entries,
+        .. AmbientSounds.Entries,
         .. UiSounds.Entries,
         .. MusicBank.Entries,
     ];

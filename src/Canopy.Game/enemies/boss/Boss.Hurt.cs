@@ -27,6 +27,7 @@ public sealed partial class Boss
         PlayUnlessPlaying(asDamage);
         PlayUnlessPlaying(asBlood);
         if (!psBlood.IsPlaying) psBlood.Play();
+        ShowHit();
 
         var heavy = dmg is >= HeavyHitMin and <= HeavyHitMax;
         anim.SetTrigger(heavy ? "HardDamage" : "Damage");

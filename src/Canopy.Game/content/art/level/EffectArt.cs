@@ -22,6 +22,7 @@ internal static class EffectArt
         AddFrames(set, "magic_ball", 4, 20, 20, 10, true, (c, f) => Orb(c, 10, 10, 7, f), 10, 10);
         AddFrames(set, "shot_magic", 3, 12, 12, 12, true, (c, f) => Orb(c, 6, 6, 3.5f, f), 6, 6);
         AddFrames(set, "dust", 5, 24, 16, 14, false, Dust, 12, 16);
+        Add(set, "hit_spark", 7, 7, Spark, 3, 3);
         Add(set, "fog_strip", Backdrop.Width, 64, Fog, 0, 32);
     }
 
@@ -78,6 +79,20 @@ internal static class EffectArt
             if (x is >= 0 and < 40 && y is >= 0 and < 40) c.Set(x, y, Fire[frame < 3 ? 4 : 1]);
         }
         if (frame < BurstFrames - 1) c.Outline(Fire[0]);
+    }
+
+    private static void Spark(PixelCanvas c)
+    {
+        // A four-pointed glint: where a blow lands.
+        for (var i = 0; i < 7; i++)
+        {
+            c.Set(3, i, Fire[i is 0 or 6 ? 4 : 5]);
+            c.Set(i, 3, Fire[i is 0 or 6 ? 4 : 5]);
+        }
+        c.Set(2, 2, Fire[4]);
+        c.Set(4, 2, Fire[4]);
+        c.Set(2, 4, Fire[4]);
+        c.Set(4, 4, Fire[4]);
     }
 
     private static void Fireball(PixelCanvas c, int frame)

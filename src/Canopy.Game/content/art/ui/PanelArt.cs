@@ -5,15 +5,15 @@ using static Canopy.Game.Content.Colours;
 namespace Canopy.Game.Content;
 
 /// <summary>
-/// The screens' panels: a carved wooden frame round a dark, slightly see-through board, with an
+/// The screens' panels: a carved wooden frame round a dark board, opaque so nothing behind shows through, with an
 /// optional header plaque. Texts and buttons are laid over them by the screens.
 /// </summary>
 internal static class PanelArt
 {
     private const int Border = 11;       // pixels of wooden frame
     private const int HeaderHeight = 26;
-    private static readonly Rgba Board = C("#1e2426e8");
-    private static readonly Rgba BoardLight = C("#2a3232e8");
+    private static readonly Rgba Board = C("#1e2426");
+    private static readonly Rgba BoardLight = C("#2a3232");
 
     private static readonly Rgba[] GreenPlaque = Ramp("#1b4030", "#2d6b3c", "#46903f", "#74b64a");
     private static readonly Rgba[] RedPlaque = Ramp("#4a0e18", "#7a1424", "#b02a30", "#e04a40");
@@ -35,6 +35,7 @@ internal static class PanelArt
         Add(set, "ui_panel_lobby", 360, 240, c => Panel(c, GreenPlaque), 180, 120);
         Add(set, "ui_panel_status", 120, 36, c => Panel(c, null, 4), 60, 18);
         Add(set, "ui_advert_card", 420, 240, AdvertCard, 210, 120);
+
     }
 
     public static void Panel(PixelCanvas c, Rgba[]? plaque, int border = Border)

@@ -13,9 +13,13 @@ internal sealed class HeroFigure : Humanoid<HeroGear>
     private static readonly Rgba Cloth = Ink.DeepRed;
     private static readonly Rgba BodyPaint = Ink.Ochre;
     private static readonly Rgba Moccasin = Ink.DarkLeather;
+    // The player's own figure gets a pale rim: brown on brown trunks, he would be lost without it.
+    private static readonly Rgba Rim = new(255, 240, 205, 150);
 
     public HeroFigure() : base(new Build { Thigh = 7, Shin = 6.5f, Torso = 10, HeadRx = 4, HeadRy = 4, UpperArm = 7, Forearm = 6.5f },
         CanvasWidth, CanvasHeight, CanvasWidth / 2) { }
+
+    protected override Rgba? RimColour => Rim;
 
     protected override Rgba Skin => Ink.NativeSkin;
     protected override Rgba Body => Ink.NativeSkin;

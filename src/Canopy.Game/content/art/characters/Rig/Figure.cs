@@ -19,6 +19,7 @@ internal abstract class Figure<TGear>
     public int PivotX { get; }
     protected virtual int OutlineWidth => 2;
     protected virtual Rgba OutlineColour => Ink.Outline;
+    protected virtual Rgba? RimColour => null;
 
     /// <summary>Room below the hip while a grounded pose is painted, before it is dropped onto the ground; poses never reach further below their standing height than this.</summary>
     private const float GroundedHeadroom = 4;
@@ -32,7 +33,7 @@ internal abstract class Figure<TGear>
         var skeleton = Skeleton.Solve(Build, pose, new Vec(pose.HipX, hipY));
         var painter = new FigurePainter(Width, Height, PivotX);
         Paint(painter, skeleton, gear);
-        return painter.Finish(OutlineColour, OutlineWidth, pose.Footing);
+        return painter.Finish(OutlineColour, OutlineWidth, pose.Footing, RimColour);
     }
 
     /// <summary>A last change to the pose that depends on the gear, such as a second hand on a gun.</summary>

@@ -42,11 +42,14 @@ internal sealed class FigurePainter
     /// <summary>Light and magic: painted after the outline, never outlined, never grounded on.</summary>
     public void Glow(Action<Pen> draw) => draw(new Pen(_glow, _originX, _originY));
 
-    public PixelImage Finish(Rgba outline, int outlineWidth, Footing footing)
+    /// <param name="rim">A faint light edge outside the outline, so the figure stands out against dark scenery.</param>
+    public PixelImage Finish(Rgba outline, int outlineWidth, Footing footing, Rgba? rim = null)
     {
         var canvas = new PixelCanvas(_figure);
         canvas.Outline(outline, outlineWidth);
+        // Grounded on the outline, not the rim: the rim under the feet falls off the canvas.
         var drop = footing == Footing.Grounded ? GroundDrop() : 0;
+        if (rim is { } light) canvas.Outline(light);
         canvas.Blit(_glow, 0, 0);
 
         var result = new PixelImage(_width, _height);

@@ -12,6 +12,12 @@ namespace Canopy.Game.Content.Characters;
 /// </summary>
 internal sealed class SpriteSink(bool trim)
 {
+    /// <summary>
+    /// Pixels a figure standing on its canvas floor is drawn below its feet' point: the ground tiles'
+    /// grass rises this far above the edge the bodies stand on, so feet sink into it instead of floating.
+    /// </summary>
+    public const int FootSink = 3;
+
     private readonly List<(string Name, Func<PixelImage> Draw, int PivotX, int PivotY)> _sprites = new();
     private readonly List<AnimationClip> _clips = new();
 
@@ -42,6 +48,7 @@ internal sealed class SpriteSink(bool trim)
 
     private SpriteDef Stored(string name, PixelImage canvas, int pivotX, int pivotY)
     {
+        if (pivotY == canvas.Height) pivotY -= FootSink;
         if (!trim || !Bounds(canvas, out var x0, out var y0, out var x1, out var y1))
             return new SpriteDef(name, canvas, pivotX, pivotY);
         var trimmed = new PixelImage(x1 - x0 + 1, y1 - y0 + 1);

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Canopy.Engine;
+using Canopy.Engine.Physics;
+using Canopy.Engine.Rendering;
+using Canopy.Game.State;
+
+namespace Canopy.Game.Level;
+
+/// <summary>One tile of a moving water surface: it flows left while the water switch is on.</summary>
+public sealed class Agua : Behaviour
+{
+    public const float Speed = 1f;   // units/s, to the left
+
+    public Transform? water;
+    public bool waiting;
+
+    protected override void OnFrame()
+    {
+        if (DadosSalvos.moveWater && !waiting) Transform.LocalPosition -= new Vector2(Speed * Time.DeltaTime, 0);
+    }
+}
+
+/// <summary>The left end of a water surface: a tile flowing into it goes to the back of the belt.</summary>
+public sealed class ControleAgua : Behaviour
+{
+    public const string TileTag = "StaticAgua";
+
+    public GameObject agua = null!;
+    public int qtdAgua;
+
+    protected override void OnStart() => qtdAgua = agua.Transform.ChildCount;
+
+    protected override void OnTriggerStay(Collider2D other)
+    {
+        if (other.Tag != TileTag) return;
+        var tile = other.Transform;
+        tile.Position += new Vector2(StripWidth.Of(World, other.GameObject) * qtdAgua, 0);
+    }
+}
+
+/// <summary>How wide a strip's sprite is, in world units, as the game's art draws it.</summary>
+public static class StripWidth
+{
+    public static float Of(World world, GameObject strip)
+    {
+        var sprite = strip.GetComponent<SpriteRenderer>();
+        if (sprite is null) return 0;
+        var width = sprite.TiledSize?.X ?? (sprite.Sprite is { } name && world.SpriteSizes.TryGetValue(name, out var size) ? size.X : sprite.WidthInUnits);
+        return width * MathF.Abs(strip.Transform.LossyScale.X);
+    }
+}
