@@ -119,6 +119,8 @@ public sealed class TrafficTests
         for (var i = 0; i < 50; i++) service.PollAll();
         Assert.Single(b.Made);
         b.Client.MarkSceneLoaded(epoch);
+        // The arena's creation and call may still be on their way under load: wait for them, not for a time.
+        service.Until(() => b.Heard.Count >= 3, "the arena's traffic at the follower");
         Assert.Equal(["made Hero", "made Hero", "rpc Hello"], b.Heard);
         Assert.Equal(arenaHero, b.Made[1].ViewId);
 
