@@ -10,7 +10,7 @@ using Canopy.Game.Level;
 namespace Canopy.Game;
 
 /// <summary>
-/// The end-of-run JSON: scene, time, game state, hero, inventory, camera view, level bounds and log. Everything is written in a
+/// The end-of-run JSON: scene, the scenes loaded on the way, time, game state, hero, inventory, camera view, level bounds, the online match and log. Everything is written in a
 /// fixed order with round-trip floats, so two identical runs give identical text.
 /// </summary>
 public static class GameReport
@@ -27,6 +27,9 @@ public static class GameReport
         {
             json.WriteStartObject();
             json.WriteString("scene", world.ActiveSceneName);
+            json.WriteStartArray("scenes");
+            foreach (var name in world.ScenesLoaded) json.WriteStringValue(name);
+            json.WriteEndArray();
             json.WriteNumber("time", world.Time.RealElapsed);
             json.WritePropertyName("state");
             WriteGameState(json);
@@ -39,6 +42,8 @@ public static class GameReport
             if (inventory is null) json.WriteNullValue();
             else WriteFields(json, inventory, inventory.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance));
             WriteCameraAndLevel(json, world);
+            json.WritePropertyName("match");
+            WriteMatch(json, Online.OnlineSession.Find(world)?.LastMatch);
             json.WriteStartArray("log");
             foreach (var line in world.Log.Lines) json.WriteStringValue(line);
             json.WriteEndArray();
@@ -91,6 +96,20 @@ public static class GameReport
         json.WritePropertyName("velocity");
         if (hero.GameObject.GetComponent<Rigidbody2D>() is { } body) WriteValue(json, body.Velocity);
         else json.WriteNullValue();
+        json.WriteEndObject();
+    }
+
+    private static void WriteMatch(Utf8JsonWriter json, Online.MatchStanding? match)
+    {
+        if (match is null) { json.WriteNullValue(); return; }
+        json.WriteStartObject();
+        json.WritePropertyName("clock");
+        WriteValue(json, match.Clock);
+        json.WritePropertyName("hp");
+        WriteValue(json, match.Hp);
+        json.WritePropertyName("opponentHp");
+        WriteValue(json, match.OpponentHp);
+        json.WriteString("decision", match.Decision);
         json.WriteEndObject();
     }
 

@@ -25,6 +25,7 @@ public class CommandLineTests
     [InlineData(new[] { "--serve", "70000" }, "--serve takes a port from 0 to 65535")]
     [InlineData(new[] { "--serve", "--server", "127.0.0.1:5055" }, "choose one")]
     [InlineData(new[] { "--scene" }, "--scene")]
+    [InlineData(new[] { "--realtime", "--seconds", "1" }, "--realtime paces a --headless run")]
     [InlineData(new[] { "--fly" }, "'--fly'")]
     public void A_wrong_argument_is_explained_and_exits_with_2(string[] args, string expected)
     {
@@ -40,7 +41,7 @@ public class CommandLineTests
         var (code, output, _) = Launch("--help");
         Assert.Equal(0, code);
         foreach (var option in new[] { "--scene", "--data-dir", "--headless", "--input", "--record", "--seconds", "--frames", "--report",
-                     "--screenshot", "--seed", "--dev", "--render-sounds", "--server", "--serve" })
+                     "--screenshot", "--seed", "--dev", "--render-sounds", "--server", "--serve", "--realtime" })
             Assert.Contains(option, output);
     }
 
@@ -52,9 +53,24 @@ public class CommandLineTests
             TextWriter.Null, TextWriter.Null, out var code);
         Assert.Equal(0, code);
         Assert.NotNull(options);
-        Assert.Equal(("Level 0", true, 2.5, 42, true, "d", "r.json", "::1:5000"),
+        Assert.Equal(("Level 0", true, 2.5, (int?)42, true, "d", "r.json", "::1:5000"),
             (options.Scene, options.Headless, options.Seconds, options.Seed, options.Developer, options.DataDirectory, options.ReportFile, options.Server));
         Assert.Null(options.Frames);
+    }
+
+    [Fact]
+    public void Without_a_seed_the_window_draws_one_from_the_clock_and_headless_runs_keep_0()
+    {
+        var absent = LaunchCommand.Parse(["--headless", "--seconds", "1"], TextWriter.Null, TextWriter.Null, out _)!;
+        Assert.Null(absent.Seed);
+        var now = new DateTime(2026, 12, 25, 9, 0, 0, DateTimeKind.Utc).Ticks;
+        Assert.Equal(0, LaunchSeed.Choose(null, headless: true, now));
+        Assert.Equal(42, LaunchSeed.Choose(42, headless: false, now));
+        Assert.Equal(0, LaunchSeed.Choose(0, headless: false, now));
+        // Two copies started a moment apart draw different rooms.
+        var seeds = new[] { now, now + 1, now + TimeSpan.TicksPerSecond, now + TimeSpan.TicksPerDay }
+            .Select(t => LaunchSeed.Choose(null, headless: false, t)).ToList();
+        Assert.Equal(seeds.Count, seeds.Distinct().Count());
     }
 
     [Fact]

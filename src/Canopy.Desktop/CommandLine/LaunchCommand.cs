@@ -13,6 +13,7 @@ internal static class LaunchCommand
     private static readonly Option<string?> SceneOption = new("--scene") { Description = "Start in this scene, e.g. \"Level 0\"", HelpName = "NAME" };
     private static readonly Option<string?> DataDirOption = new("--data-dir") { Description = "Persistent data folder (save file, canopy.log)", HelpName = "DIR" };
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "No window, no audio device; fixed 1/60 s frames, as fast as possible" };
+    private static readonly Option<bool> RealtimeOption = new("--realtime") { Description = "With --headless: pace the frames to the wall clock, for online play" };
     private static readonly Option<string?> InputOption = new("--input") { Description = "Scripted input timeline to play", HelpName = "FILE" };
     private static readonly Option<string?> RecordOption = new("--record") { Description = "Record the player's input as a timeline", HelpName = "FILE" };
     private static readonly Option<double?> SecondsOption = new("--seconds") { Description = "Stop after this many seconds of play", HelpName = "S" };
@@ -37,7 +38,7 @@ internal static class LaunchCommand
         var root = new RootCommand("Canopy, a side-scrolling action platformer. With no options it opens the window at the first scene.");
         foreach (var o in new Option[]
                  {
-                     SceneOption, DataDirOption, HeadlessOption, InputOption, RecordOption, SecondsOption, FramesOption, ReportOption,
+                     SceneOption, DataDirOption, HeadlessOption, RealtimeOption, InputOption, RecordOption, SecondsOption, FramesOption, ReportOption,
                      ScreenshotOption, SeedOption, DevOption, RenderSoundsOption, ServerOption, ServeOption,
                  })
             root.Add(o);
@@ -53,6 +54,8 @@ internal static class LaunchCommand
         {
             if (r.GetResult(SecondsOption) is not null && r.GetResult(FramesOption) is not null)
                 r.AddError("--seconds and --frames cannot be used together: choose one way to stop");
+            if (r.GetValue(RealtimeOption) && !r.GetValue(HeadlessOption))
+                r.AddError("--realtime paces a --headless run; the window always runs in real time");
             if (r.GetValue(HeadlessOption) && r.GetResult(RecordOption) is not null)
                 r.AddError("--record records a player at the window; it cannot be used with --headless");
             if (r.GetResult(ServeOption) is not null && r.GetResult(ServerOption) is not null)
@@ -101,13 +104,14 @@ internal static class LaunchCommand
             Scene = result.GetValue(SceneOption),
             DataDirectory = result.GetValue(DataDirOption),
             Headless = result.GetValue(HeadlessOption),
+            Realtime = result.GetValue(RealtimeOption),
             InputFile = result.GetValue(InputOption),
             RecordFile = result.GetValue(RecordOption),
             Seconds = result.GetValue(SecondsOption),
             Frames = result.GetValue(FramesOption),
             ReportFile = result.GetValue(ReportOption),
             ScreenshotFile = result.GetValue(ScreenshotOption),
-            Seed = result.GetValue(SeedOption),
+            Seed = result.GetResult(SeedOption) is null ? null : result.GetValue(SeedOption),
             Developer = result.GetValue(DevOption),
             RenderSoundsDirectory = result.GetValue(RenderSoundsOption),
             Server = result.GetValue(ServerOption),

@@ -6,13 +6,16 @@ internal sealed record LaunchOptions
     public string? Scene { get; init; }
     public string? DataDirectory { get; init; }
     public bool Headless { get; init; }
+
+    /// <summary>A headless run's frames keep to the wall clock (two copies playing a match through a server).</summary>
+    public bool Realtime { get; init; }
     public string? InputFile { get; init; }
     public string? RecordFile { get; init; }
     public double? Seconds { get; init; }
     public long? Frames { get; init; }
     public string? ReportFile { get; init; }
     public string? ScreenshotFile { get; init; }
-    /// <summary>The --seed given, if any: without it a run takes its timeline's seed, or 0.</summary>
+    /// <summary>Null when <c>--seed</c> was not given: the run takes its timeline's seed, else as <c>LaunchSeed</c> chooses.</summary>
     public int? Seed { get; init; }
     public bool Developer { get; init; }
     public string? RenderSoundsDirectory { get; init; }

@@ -21,8 +21,6 @@ internal sealed class GameSession
     private long _variableFrames;
     private int? _exitCode;
 
-    public const int DefaultSeed = 0;
-
     private GameSession(LaunchOptions options, ContentSet content, World world, IReadOnlyList<TimelineLine> timeline, HostLog log, int seed)
     {
         Options = options;
@@ -37,7 +35,7 @@ internal sealed class GameSession
 
     public LaunchOptions Options { get; }
 
-    /// <summary>The random seed of this run: --seed, else the one the --input timeline names, else 0.</summary>
+    /// <summary>The random seed of this run: --seed, else the one the --input timeline names, else as <see cref="LaunchSeed"/> chooses.</summary>
     public int Seed { get; }
     public ContentSet Content { get; }
     public World World { get; }
@@ -71,13 +69,15 @@ internal sealed class GameSession
         GameSetup.DeveloperMode = options.Developer;
         GameSetup.DataDirectory = dataFolder;
         var content = GameSetup.LoadContent();
-        var seed = options.Seed ?? script?.Seed ?? DefaultSeed;
+        var givenSeed = options.Seed ?? script?.Seed;
+        var seed = LaunchSeed.Choose(givenSeed, options.Headless, DateTime.UtcNow.Ticks);
         var world = GameSetup.CreateWorld(content, seed);
         var scene = options.Scene ?? GameSetup.FirstScene;
         if (!world.Scenes.Contains(scene))
             throw new LaunchException($"no scene is named \"{scene}\" (known: {string.Join(", ", world.Scenes.Names.Select(n => $"\"{n}\""))})");
 
         world.Log.LineWritten += log.Write;
+        if (givenSeed is null && !options.Headless) world.Log.Info($"random seed {seed}, from the clock");
         var session = new GameSession(options, content, world, timeline, log, seed);
         Canopy.Game.Screens.ApplicationExit.Requested += w => { if (w == world) session.ExitRequested = true; };
         GameSetup.Start(world, scene);
@@ -86,7 +86,7 @@ internal sealed class GameSession
 
     /// <summary>A session around a world someone else built and started (the benchmarks).</summary>
     public static GameSession ForWorld(World world, ContentSet content, LaunchOptions options, HostLog log) =>
-        new(options, content, world, [], log, options.Seed ?? DefaultSeed);
+        new(options, content, world, [], log, options.Seed ?? LaunchSeed.Headless);
 
     public void StepFixed() => Runner.StepOnce();
 

@@ -57,7 +57,12 @@ internal static class Launcher
 
     private static int RunHeadless(GameSession session, HostLog log)
     {
-        while (!session.IsOver) session.StepFixed();
+        var pace = session.Options.Realtime ? new WallClockPace() : null;
+        while (!session.IsOver)
+        {
+            session.StepFixed();
+            pace?.WaitFor(session.Runner.Seconds);
+        }
         var code = GameSession.ExitOk;
         if (session.Options.ScreenshotFile is { } path && !OffscreenCapture.TrySave(session.World, session.Content, path, log))
             code = GameSession.ExitFailed;

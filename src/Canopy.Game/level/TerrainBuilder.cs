@@ -20,7 +20,6 @@ public static class TerrainBuilder
     private const float BushHeight = 0.75f; // units
     private const string VineSprite = "vine_segment";
     private const string WallTileSet = "stone";
-    private const uint FillVariantOneIn = 9;  // fill cells, one in this many shows a variant
 
     public static void Build(World world, LevelMap map)
     {
@@ -93,16 +92,18 @@ public static class TerrainBuilder
         var origin = new Vector2(0, map.Rows);
         var ground = new TileMapRenderer(map.Columns, map.Rows) { SortingOrder = TerrainOrder };
         var water = new TileMapRenderer(map.Columns, map.Rows) { SortingOrder = WaterOrder, Color = new Vector4(1, 1, 1, 0.85f) };
+        var fillsOfSet = new Dictionary<string, int>();
+        int Fills(string set) => fillsOfSet.TryGetValue(set, out var n) ? n : fillsOfSet[set] = FillVariantCount(world, set);
         for (var r = 0; r < map.Rows; r++)
         for (var c = 0; c < map.Columns; c++)
         {
             switch (map.At(c, r))
             {
                 case TileKind.Ground or TileKind.Teto:
-                    ground[c, r] = GroundPiece(world, map.TileSet, Part(map, c, r), c, r);
+                    ground[c, r] = TileName(map.TileSetAt(c), Part(map, c, r), Fills(map.TileSetAt(c)), c, r);
                     break;
                 case TileKind.Wall:
-                    ground[c, r] = $"tile_{WallTileSet}_{Part(map, c, r)}";
+                    ground[c, r] = TileName(WallTileSet, Part(map, c, r), Fills(WallTileSet), c, r);
                     break;
                 case TileKind.Agua:
                     water[c, r] = map.At(c, r - 1) != TileKind.Agua ? "tile_water_top_0"
@@ -114,15 +115,25 @@ public static class TerrainBuilder
         world.CreateObject("Water art", null, origin).AddComponent(water);
     }
 
-    /// <summary>A fill cell now and then shows one of its set's variants (tile_SET_fill_1, _2, …), so the repeat does not show.</summary>
-    private static string GroundPiece(World world, string set, string part, int c, int r)
+    // One inside cell in this many wears one of its set's decorated fills, so a wall of rock never reads as a grid.
+    private const int FillVariantEvery = 3;
+
+    /// <summary>The sprite of a cell; an inside cell may take a decorated fill, picked by its place so every load looks the same.</summary>
+    public static string TileName(string set, string part, int fillVariants, int c, int r)
     {
-        var name = $"tile_{set}_{part}";
-        var cell = (uint)(c * 73856093 ^ r * 19349663);
-        if (part != "fill" || cell % FillVariantOneIn != 0) return name;
-        var variants = 0;
-        while (world.SpriteSizes.ContainsKey($"{name}_{variants + 1}")) variants++;
-        return variants == 0 ? name : $"{name}_{1 + cell / FillVariantOneIn % (uint)variants}";
+        if (part != "fill" || fillVariants == 0) return $"tile_{set}_{part}";
+        var hash = (uint)(c * 73856093) ^ (uint)(r * 19349663);
+        hash ^= hash >> 13;
+        hash *= 0x5bd1e995;
+        hash ^= hash >> 15;
+        return hash % FillVariantEvery != 0 ? $"tile_{set}_fill" : $"tile_{set}_fill_{hash / FillVariantEvery % (uint)fillVariants + 1}";
+    }
+
+    private static int FillVariantCount(World world, string set)
+    {
+        var count = 0;
+        while (world.SpriteSizes.ContainsKey($"tile_{set}_fill_{count + 1}")) count++;
+        return count;
     }
 
     /// <summary>Which piece of a ground set a cell shows, by the sides where its kind ends.</summary>

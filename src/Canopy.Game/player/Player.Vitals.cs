@@ -192,6 +192,7 @@ public partial class Player
 
     private IEnumerator<Wait> OnlineDefeat()
     {
+        ShowMatchResult(lost: true);
         yield return Wait.Seconds(OnlineDecisionTime);
         scController.fade?.SetTrigger("Dark");
         yield return Wait.Seconds(OnlineDarkTime);

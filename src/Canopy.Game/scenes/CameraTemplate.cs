@@ -23,6 +23,7 @@ public static class CameraTemplate
         ["beach"] = Rgb(0x22, 0x1a, 0x44),
         ["cave"] = Rgb(0x0c, 0x0a, 0x16),
         ["ruins"] = Rgb(0x1f, 0x50, 0x34),   // the roof of leaves along the top of its far layer
+        ["nightsea"] = Rgb(0x05, 0x06, 0x0f),
     };
 
     private static Vector4 Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1);

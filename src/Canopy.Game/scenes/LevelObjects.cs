@@ -34,6 +34,7 @@ public static class LevelObjects
         foreach (var (name, options, place) in EnemyTemplates.Kinds) Kinds.Add(name, (options, place));
         foreach (var (name, options, place) in AnimalTemplates.Kinds) Kinds.Add(name, (options, place));
         foreach (var (name, options, place) in BossTemplates.Kinds) Kinds.Add(name, (options, place));
+        foreach (var (name, options, place) in ShipTemplates.Kinds) Kinds.Add(name, (options, place));
         foreach (var (name, options, place) in AmbientTemplates.Kinds) Kinds.Add(name, (options, place));
         foreach (var (name, options, place) in RuinsTemplates.Kinds) Kinds.Add(name, (options, place));
     }

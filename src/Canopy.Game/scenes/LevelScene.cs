@@ -25,6 +25,7 @@ public static class LevelScene
         ["cave"] = "mLevelCave",
         ["ruins"] = "mLevelRuins",
         ["beach"] = "mBoss",
+        ["nightsea"] = "mLevelShip",
     };
 
     public static void Build(World world, LevelMap map)

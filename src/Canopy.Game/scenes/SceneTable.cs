@@ -40,6 +40,7 @@ public static class SceneTable
         CampaignLevel(1, "level1"),
         CampaignLevel(2, "level2"),
         CampaignLevel(3, "level3"),
+        CampaignLevel(5, "level5"),
         new(GameOver,             7, SceneGroup.Game,      GameOverScene.Build),
         new(EndGame,              8, SceneGroup.Game,      EndGameScene.Build),
         new(Arena,  ArenaBuildIndex, SceneGroup.Game,      ArenaScene.Build, ArenaScene.MapName),

@@ -117,15 +117,20 @@ public class InputTimelineTests
     }
 
     [Fact]
-    public void The_runner_remembers_which_clicks_found_no_button()
+    public void The_runner_remembers_which_clicks_named_a_button_that_never_was_there()
     {
         var world = new World();
-        world.CreateObject("ok").AddComponent(new UiButton { LocalPosition = new(320, 180), Size = new(40, 20) });
-        var runner = new HeadlessRunner(world, Parse("0.1 click nothing\n0.2 click ok\n0.3 click Ok\n0.4 tap 10 10"));
+        var ok = world.CreateObject("ok");
+        ok.AddComponent(new UiButton { LocalPosition = new(320, 180), Size = new(40, 20) });
+        var runner = new HeadlessRunner(world, Parse("0.1 click nothing\n0.2 click ok\n0.3 click Ok\n0.4 tap 10 10\n0.6 click ok"));
 
         runner.RunFrames(30);
+        ok.SetActive(false);
+        runner.RunFrames(30);
 
+        // The second "ok" came after its button had gone: a retry, logged, not a wrong name.
         Assert.Equal([0, 2], runner.MissedClicks);
+        Assert.Equal(2, world.Log.Lines.Count(l => l == "input: no button named \"ok\" to click") + world.Log.Lines.Count(l => l == "input: no button named \"Ok\" to click"));
         Assert.Contains("input: no button named \"nothing\" to click", world.Log.Lines);
     }
 }

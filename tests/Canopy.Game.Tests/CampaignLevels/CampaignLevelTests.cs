@@ -18,7 +18,8 @@ namespace Canopy.Game.Tests.CampaignLevels;
 public sealed class CampaignLevelTests : GameStateTest
 {
     private const double SettleSeconds = 5;
-    private static readonly string[] HumanoidKinds = ["PtMachado", "PtMineiro", "PtArtilheiro", "PtPadreA", "PtPadreAss", "Indio"];
+    private static readonly string[] HumanoidKinds = ["PtMachado", "PtMineiro", "PtArtilheiro", "PtPadreA", "PtPadreAss", "Indio", "Boss"];
+    private const int BossLevel = 5;
 
     // Level 0, the tutorial, has content tests of its own.
     public static TheoryData<int, string> Levels
@@ -26,7 +27,8 @@ public sealed class CampaignLevelTests : GameStateTest
         get
         {
             var levels = new TheoryData<int, string>();
-            for (var level = 1; level < SceneTable.Levels.Count; level++) levels.Add(level, SceneTable.Levels[level].Map!);
+            // Level i is build index i + 1, after the menu.
+            foreach (var entry in SceneTable.Levels.Skip(1)) levels.Add(entry.BuildIndex - 1, entry.Map!);
             return levels;
         }
     }
@@ -68,7 +70,7 @@ public sealed class CampaignLevelTests : GameStateTest
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_level_has_its_own_totem_one_checkpoint_and_one_finish(int level, string map)
+    public void The_level_has_its_own_totem_one_checkpoint_and_one_end(int level, string map)
     {
         var totems = LevelMaps.Load(map).Objects.Where(o => o.Name == "Totem").ToList();
         Assert.Single(totems);
@@ -77,7 +79,15 @@ public sealed class CampaignLevelTests : GameStateTest
         var world = Open(level, 0.1);
         Assert.Equal(["Totem" + level], Live(world).Where(o => o.Name.StartsWith("Totem")).Select(o => o.Name).ToArray());
         Assert.Single(Live(world), o => o.Tag == "CheckPoint");
-        Assert.Single(Live(world), o => o.Tag == "ClearLevel");
+        // The last level ends with the captain's death, and has his own restart point too.
+        if (level == BossLevel)
+        {
+            Assert.DoesNotContain(Live(world), o => o.Tag == "ClearLevel");
+            Assert.Single(world.FindAll<Canopy.Game.Enemies.Boss.Boss>());
+            Assert.Single(Live(world), o => o.Tag == "CheckPointBoss");
+            Assert.NotNull(HubOf(world).checkPointBoss);
+        }
+        else Assert.Single(Live(world), o => o.Tag == "ClearLevel");
     }
 
     [Theory]
@@ -99,7 +109,7 @@ public sealed class CampaignLevelTests : GameStateTest
         var named = Live(world).SelectMany(o => o.GetComponents<SpriteRenderer>().Select(s => s.Sprite)
                 .Concat(o.GetComponents<TileMapRenderer>().SelectMany(t => t.Tiles)))
             .OfType<string>().ToHashSet();
-        Assert.Contains("bg_" + LevelMaps.Load(SceneTable.Levels[level].Map!).Background + "_3", named);
+        Assert.Contains("bg_" + LevelMaps.Load(SceneTable.Named(SceneTable.Level(level)).Map!).Background + "_3", named);
         Assert.Equal([], named.Where(n => !world.SpriteSizes.ContainsKey(n)).Order().ToArray());
     }
 
@@ -130,6 +140,7 @@ public sealed class CampaignLevelTests : GameStateTest
     [InlineData("level1", "river", "PtMachado PtMineiro PtArtilheiro PtPadreAss Jacaré Piranha Tronco Gaiola IndioRecompensa Espinho", "|^~")]
     [InlineData("level2", "cave", "Morcego InvokeBats FallStone PtPadreA PtPadreAss", "W~")]
     [InlineData("level3", "ruins", "Indio PtMachado PtMineiro PtPadreA PtPadreAss Morcego InvokeBats Piranha Jacaré Galhos FallStone Espinho Tronco Gaiola IndioRecompensa Vida Column", "~*^T")]
+    [InlineData("level5", "nightsea", "Indio Boss CheckPointBoss BossRestart PtArtilheiro PtPadreAss Mast Lantern PotionElixir", "=~")]
     public void The_level_holds_what_its_biome_is_about(string map, string background, string kinds, string tiles)
     {
         var level = LevelMaps.Load(map);
@@ -142,5 +153,24 @@ public sealed class CampaignLevelTests : GameStateTest
             Assert.True(TileLegend.TryKind(c, out var kind));
             Assert.Contains(kind, present);
         }
+    }
+
+    /// <summary>
+    /// A restart at the captain culls only the enemies behind the ordinary checkpoint, and gives back the
+    /// kills counted at the boss checkpoint: a counted enemy between the two would come back alive and be
+    /// counted twice. The order the ship is built in: the soldiers, the checkpoint, the boss checkpoint,
+    /// the restart point, the captain.
+    /// </summary>
+    [Fact]
+    public void On_the_ship_every_counted_enemy_stands_before_the_checkpoint_and_the_captain_after_both()
+    {
+        var level = LevelMaps.Load("level5");
+        float X(string name) => level.Objects.Single(o => o.Name == name).X;
+        var soldiers = level.Objects.Where(o => HumanoidKinds.Contains(o.Name) && o.Name != "Boss").Select(o => o.X).ToList();
+        Assert.True(soldiers.Max() < X("CheckPoint"), $"a soldier stands at {soldiers.Max()}, past the checkpoint");
+        Assert.True(X("CheckPoint") < X("CheckPointBoss"));
+        Assert.True(X("CheckPointBoss") < X("BossRestart"));
+        // Far enough that a restart does not start his entrance at once (he comes within 7 units).
+        Assert.True(X("Boss") - X("BossRestart") > 10, "the restart point is out of the captain's reach");
     }
 }

@@ -32,7 +32,16 @@ public sealed class LevelMapParserTests
         Assert.Equal(("Hero", 2f, 1f, 7), (hero.Name, hero.X, hero.Y, hero.Line));
     }
 
+    [Fact]
+    public void A_second_ground_set_takes_over_from_its_column()
+    {
+        var map = LevelMapParser.Parse("name A\ntiles hull from 3\ntiles moonsand\nterrain\n#####\nend", "two.map");
+        Assert.Equal(["moonsand", "moonsand", "moonsand", "hull", "hull"], Enumerable.Range(0, 5).Select(map.TileSetAt).ToArray());
+    }
+
     [Theory]
+    [InlineData("name A\ntiles hull from x\nterrain\n##\nend", 2, "the column is a whole number")]
+    [InlineData("name A\ntiles hull from 2\nterrain\n##\nend", 2, "the map is 2 columns wide")]
     [InlineData("name A\nterrain\n###\n##\nend", 4, "2 tiles wide, the first row 3")]
     [InlineData("name A\nterrain\n#x#\nend", 3, "column 2: unknown tile 'x'")]
     [InlineData("name A\nterrain\n# #\nend", 3, "use '.' for an empty tile")]
@@ -115,6 +124,8 @@ public sealed class LevelLoaderTests : GameStateTest
     [InlineData("object Hero 1 1\nobject FadeCaverna 2 1 w=0", 7, "FadeCaverna needs a positive size")]
     [InlineData("object Hero 1 1\nobject Column 2 1 h=0.5", 7, "h=0.5: a column is at least 1 unit tall")]
     [InlineData("object Hero 1 1\nobject BackWall 2 1 h=0", 7, "a back wall of 4 x 0 units has no area")]
+    [InlineData("object Hero 1 1\nobject Navio 2 1 light=2", 7, "light=2: a ship's light is 0 to 1")]
+    [InlineData("object Hero 1 1\nobject Mast 2 1 sails=5", 7, "carries 0 to 3 sails (sails=5)")]
     public void Objects_that_cannot_be_placed_name_their_line(string objects, int line, string problem)
     {
         var e = Assert.Throws<LevelMapException>(() => Load($"name T\nterrain\n....\n####\nend\n{objects}"));

@@ -16,7 +16,9 @@ public static class LevelArt
         CaveBackgrounds.AddTo(batch);
         RuinsBackgrounds.AddTo(batch);
         BeachBackgrounds.AddTo(batch);
+        NightSeaBackgrounds.AddTo(batch);
         PropArt.AddTo(batch);
+        ShipArt.AddTo(batch);
         TreeArt.AddTo(batch);
         ObjectiveArt.AddTo(batch);
         EffectArt.AddTo(batch);

@@ -10,6 +10,7 @@ internal static class MusicBank
         new("mLevelRiver", true, RiverMusic.Build),
         new("mLevelCave", true, CaveMusic.Build),
         new("mLevelRuins", true, RuinsMusic.Build),
+        new("mLevelShip", true, ShipMusic.Build),
         new("mBoss", true, BossMusic.Build),
         new("mGameOver", false, GameOverMusic.Build),
         new("mEnding", true, EndingMusic.Build),
