@@ -16,6 +16,8 @@ public sealed class GameOverPassage : Behaviour
     /// <summary>Starts the passage from a HUD in its destroy step.</summary>
     public static void Begin(World world)
     {
+        // The chance offered there goes back to where the lives ran out, as after a death.
+        DadosSalvos.IDLevelDead = DadosSalvos.IDLevel;
         var go = world.CreateObject(ObjectName);
         go.KeepAcrossLoads();
         go.AddComponent<GameOverPassage>();

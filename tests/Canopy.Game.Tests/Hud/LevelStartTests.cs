@@ -90,6 +90,7 @@ public sealed class LevelStartTests : GameStateTest
     [Fact]
     public void A_restart_with_no_life_left_fades_out_and_goes_to_the_game_over_screen_two_seconds_later()
     {
+        (DadosSalvos.IDLevel, DadosSalvos.IDLevelDead) = (2, 4);     // a death in Level 4 earlier
         var world = LevelWorld();
         HubOf(world).scPlayer.vidas = 0;
         DadosSalvos.restart = true;
@@ -111,6 +112,7 @@ public sealed class LevelStartTests : GameStateTest
         Seconds(world, 0.6f);
         Assert.Equal("GameOver", world.ActiveSceneName);
         Assert.Equal(1, world.Time.TimeScale);
+        Assert.Equal(2, DadosSalvos.IDLevelDead);     // the chance goes back to this level
         Seconds(world, 0.5f);
         Assert.Equal("GameOver", world.ActiveSceneName);    // once
     }
