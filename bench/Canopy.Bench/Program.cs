@@ -14,8 +14,14 @@ switch (name)
         break;
     case "draw":
         return DrawBench.Run(args);
+    case "relay":
+        return RelayBench.Run();
+    case RelayBench.ServerRole:
+        return RelayBench.Serve();
+    case RelayBench.LobbyRole:
+        return RelayBench.Lobby(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
     default:
-        Console.Error.WriteLine($"unknown benchmark \"{name}\"; known: engine, draw-call, draw");
+        Console.Error.WriteLine($"unknown benchmark \"{name}\"; known: engine, draw-call, draw, relay");
         return 2;
 }
 return 0;

@@ -24,6 +24,10 @@ public class CommandLineTests
     [InlineData(new[] { "--server", "localhost:70000" }, "--server must be HOST:PORT")]
     [InlineData(new[] { "--serve", "70000" }, "--serve takes a port from 0 to 65535")]
     [InlineData(new[] { "--serve", "--server", "127.0.0.1:5055" }, "choose one")]
+    [InlineData(new[] { "--serve", "somewhere:5055" }, "--serve takes a port from 0 to 65535, or an IPv4 address and a port")]
+    [InlineData(new[] { "--serve", "127.0.0.1:" }, "--serve takes a port from 0 to 65535")]
+    [InlineData(new[] { "--serve", "0", "--max-players", "0" }, "--max-players must be at least 1")]
+    [InlineData(new[] { "--max-players", "40" }, "it goes with --serve")]
     [InlineData(new[] { "--scene" }, "--scene")]
     [InlineData(new[] { "--realtime", "--seconds", "1" }, "--realtime paces a --headless run")]
     [InlineData(new[] { "--fly" }, "'--fly'")]
@@ -41,7 +45,7 @@ public class CommandLineTests
         var (code, output, _) = Launch("--help");
         Assert.Equal(0, code);
         foreach (var option in new[] { "--scene", "--data-dir", "--headless", "--input", "--record", "--seconds", "--frames", "--report",
-                     "--screenshot", "--seed", "--dev", "--render-sounds", "--server", "--serve", "--realtime" })
+                     "--screenshot", "--seed", "--dev", "--render-sounds", "--server", "--serve", "--realtime", "--max-players" })
             Assert.Contains(option, output);
     }
 
@@ -73,12 +77,25 @@ public class CommandLineTests
         Assert.Equal(seeds.Count, seeds.Distinct().Count());
     }
 
-    [Fact]
-    public void Serve_runs_a_room_server_until_its_time_is_up()
+
+    [Theory]
+    [InlineData(new[] { "--serve" }, null, 5055, null)]
+    [InlineData(new[] { "--serve", "6000", "--max-players", "200" }, null, 6000, 200)]
+    [InlineData(new[] { "--serve", "127.0.0.1:6000" }, "127.0.0.1", 6000, null)]
+    public void Serve_options_arrive_as_address_port_and_places(string[] args, string? host, int port, int? places)
     {
-        var (code, output, error) = Launch("--serve", "0", "--seconds", "0.5");
+        var options = LaunchCommand.Parse(args, TextWriter.Null, TextWriter.Null, out _)!;
+        Assert.Equal((true, host, port, places), (options.Serve, options.ServeHost?.ToString(), options.ServePort, options.MaxPlayers));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--serve", "0" }, "0.0.0.0:")]
+    [InlineData(new[] { "--serve", "127.0.0.1:0", "--max-players", "200" }, "127.0.0.1:")]
+    public void Serve_runs_a_room_server_on_its_address_until_its_time_is_up(string[] serve, string address)
+    {
+        var (code, output, error) = Launch([.. serve, "--seconds", "0.5"]);
         Assert.True(code == 0, error);
-        Assert.Contains("server: listening on 0.0.0.0:", output);
+        Assert.Contains("server: listening on " + address, output);
         Assert.Contains("server: stopped", output);
     }
 

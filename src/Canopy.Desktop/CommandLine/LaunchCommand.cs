@@ -24,11 +24,16 @@ internal static class LaunchCommand
     private static readonly Option<bool> DevOption = new("--dev") { Description = "Developer hotkeys (Space/I dumps, H, L)" };
     private static readonly Option<string?> RenderSoundsOption = new("--render-sounds") { Description = "Write every sound and song as WAV files and exit", HelpName = "DIR" };
     private static readonly Option<string?> ServerOption = new("--server") { Description = "Online service address", HelpName = "HOST:PORT" };
-    private static readonly Option<int?> ServeOption = new("--serve")
+    private static readonly Option<string?> ServeOption = new("--serve")
     {
-        Description = $"Run a room server on PORT (default {Canopy.Net.NetSettings.DefaultPort}; 0 takes a free one) until Ctrl+C or --seconds",
-        HelpName = "PORT",
+        Description = $"Run a room server on PORT (default {Canopy.Net.NetSettings.DefaultPort}; 0 takes a free one) of every address, or of HOST only, until Ctrl+C or --seconds",
+        HelpName = "[HOST:]PORT",
         Arity = ArgumentArity.ZeroOrOne,
+    };
+    private static readonly Option<int?> MaxPlayersOption = new("--max-players")
+    {
+        Description = "With --serve: players connected at once, in rooms or in the lobby (default 20)",
+        HelpName = "N",
     };
 
     private static readonly RootCommand Root = BuildRoot();
@@ -39,7 +44,7 @@ internal static class LaunchCommand
         foreach (var o in new Option[]
                  {
                      SceneOption, DataDirOption, HeadlessOption, RealtimeOption, InputOption, RecordOption, SecondsOption, FramesOption, ReportOption,
-                     ScreenshotOption, SeedOption, DevOption, RenderSoundsOption, ServerOption, ServeOption,
+                     ScreenshotOption, SeedOption, DevOption, RenderSoundsOption, ServerOption, ServeOption, MaxPlayersOption,
                  })
             root.Add(o);
 
@@ -48,7 +53,8 @@ internal static class LaunchCommand
         FramesOption.CustomParser = r => (long?)Positive(r, "--frames", "frames",
             t => long.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : null);
         ServerOption.Validators.Add(r => { if (r.GetValueOrDefault<string?>() is { } a && !IsHostAndPort(a)) r.AddError($"--server must be HOST:PORT with a port from 1 to 65535, not \"{a}\""); });
-        ServeOption.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is { } p && p is < 0 or > 65535) r.AddError($"--serve takes a port from 0 to 65535, not {p}"); });
+        ServeOption.Validators.Add(r => { if (r.GetValueOrDefault<string?>() is { } a && ServeAddress(a) is null) r.AddError($"--serve takes a port from 0 to 65535, or an IPv4 address and a port (HOST:PORT), not \"{a}\""); });
+        MaxPlayersOption.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--max-players must be at least 1"); });
         SceneOption.Validators.Add(r => { if (r.GetValueOrDefault<string?>() is { } s && string.IsNullOrWhiteSpace(s)) r.AddError("--scene needs a scene name"); });
         root.Validators.Add(r =>
         {
@@ -60,6 +66,8 @@ internal static class LaunchCommand
                 r.AddError("--record records a player at the window; it cannot be used with --headless");
             if (r.GetResult(ServeOption) is not null && r.GetResult(ServerOption) is not null)
                 r.AddError("--serve runs a room server and --server points the game at one: choose one");
+            if (r.GetResult(MaxPlayersOption) is not null && r.GetResult(ServeOption) is null)
+                r.AddError("--max-players sets how many a room server takes: it goes with --serve");
         });
         return root;
     }
@@ -71,6 +79,18 @@ internal static class LaunchCommand
         if (parse(token) is > 0 and var value) return value;
         r.AddError($"{option} must be a positive number of {unit}, not \"{token}\"");
         return null;
+    }
+
+    /// <summary>"PORT" (every address) or "HOST:PORT" with an IPv4 address; null when it is neither.</summary>
+    private static (System.Net.IPAddress? Host, int Port)? ServeAddress(string text)
+    {
+        var colon = text.LastIndexOf(':');
+        System.Net.IPAddress? host = null;
+        if (colon >= 0 && !(System.Net.IPAddress.TryParse(text[..colon], out host) && host.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork))
+            return null;
+        return int.TryParse(text.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port is >= 0 and <= 65535
+            ? (host, port)
+            : null;
     }
 
     private static bool IsHostAndPort(string address)
@@ -99,6 +119,7 @@ internal static class LaunchCommand
             return null;
         }
         exitCode = 0;
+        var serve = result.GetValue(ServeOption) is { } address ? ServeAddress(address) : null;
         return new LaunchOptions
         {
             Scene = result.GetValue(SceneOption),
@@ -116,7 +137,9 @@ internal static class LaunchCommand
             RenderSoundsDirectory = result.GetValue(RenderSoundsOption),
             Server = result.GetValue(ServerOption),
             Serve = result.GetResult(ServeOption) is not null,
-            ServePort = result.GetValue(ServeOption) ?? Canopy.Net.NetSettings.DefaultPort,
+            ServeHost = serve?.Host,
+            ServePort = serve?.Port ?? Canopy.Net.NetSettings.DefaultPort,
+            MaxPlayers = result.GetValue(MaxPlayersOption),
         };
     }
 }

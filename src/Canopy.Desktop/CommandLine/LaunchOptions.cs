@@ -22,4 +22,10 @@ internal sealed record LaunchOptions
     public string? Server { get; init; }
     public bool Serve { get; init; }
     public int ServePort { get; init; }
+
+    /// <summary>The one address <c>--serve</c> listens on; null: every IPv4 address.</summary>
+    public System.Net.IPAddress? ServeHost { get; init; }
+
+    /// <summary>Players the room server takes at once; null: its default.</summary>
+    public int? MaxPlayers { get; init; }
 }

@@ -89,6 +89,13 @@ public sealed partial class NetworkControllerOnline : NetworkBehaviour
         if ((Session.CurrentRoom?.PlayerCount ?? 0) < 2) StartSequence(CarregarMenu());
     }
 
+    // Closed by the server or cut off: say why, and go back now rather than at the next room check.
+    public override void OnDisconnected(string cause)
+    {
+        Log.Info($"online: OnDisconnected ({cause})");
+        StartMenu();
+    }
+
     private IEnumerator<Wait> CarregarMenu()
     {
         if (scController.scSounds is { } sounds) StartSequence(sounds.stopAudio());

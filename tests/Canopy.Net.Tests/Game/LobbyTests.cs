@@ -105,7 +105,7 @@ public sealed class LobbyTests
     [Fact]
     public void A_full_service_shows_its_notice_for_two_seconds_and_leaves_the_player_offline()
     {
-        using var peers = new TwoPeers(new ServerOptions { Capacity = 1 });
+        using var peers = new TwoPeers(new ServerOptions { MaxPlayers = 1 });
         peers.Connect(peers.A);
         var lobby = Lobby(peers.B);
         peers.Click(peers.B, "Modo Online");

@@ -268,4 +268,34 @@ public sealed class MatchTests
         Assert.False(DadosSalvos.multiplayer);
         Assert.Null(Canopy.Game.Online.Network.Service);
     }
+
+    [Fact]
+    public void A_server_that_goes_away_mid_match_sends_both_back_to_the_menu_saying_why()
+    {
+        using var peers = new TwoPeers();
+        peers.StartMatch();
+        peers.Server.Stop();
+        peers.Until(() => peers.A.ActiveSceneName == "Menu" && peers.B.ActiveSceneName == "Menu", "both back at the menu");
+        foreach (var w in new[] { peers.A, peers.B })
+        {
+            Assert.Contains(w.Log.Lines, l => l.Contains("online: OnDisconnected (the server closed the connection)"));
+            Assert.False(Session(w).IsConnected);
+        }
+    }
+
+    [Fact]
+    public void A_start_cut_short_by_a_lost_connection_lights_the_menu_again()
+    {
+        using var peers = new TwoPeers();
+        peers.MeetInARoom();
+        peers.Click(peers.A, "Iniciar");
+        var fade = Lobby(peers.A).scMenu.fade;
+        peers.Step(peers.A);
+        Assert.Equal("FadingOut", fade.CurrentState);
+        peers.Server.Stop();
+        peers.Until(() => !Lobby(peers.A).isConnected, "A to lose the connection");
+        peers.Run(3);
+        Assert.Equal("Menu", peers.A.ActiveSceneName);
+        Assert.Equal("Light", fade.CurrentState);
+    }
 }

@@ -43,7 +43,12 @@ internal sealed class TwoPeers : IDisposable
         Directory.CreateDirectory(_dataFolder);
         DadosSalvos.DataFolder = new PersistentDataFolder(_dataFolder);
         DadosSalvos.multiplayer = false;
-        Server = new RoomServer(MessageCatalogue.Rules, options);
+        // The worlds step faster than real time, and their traffic runs faster than a game's would.
+        Server = new RoomServer(MessageCatalogue.Rules, (options ?? new ServerOptions()) with
+        {
+            RoomMessages = new RateLimit(1e6, 1e6),
+            RoomBytes = new RateLimit(1e9, 1e9),
+        });
         Server.Log += ServerLog.Add;
         OnlineSettings.Host = "127.0.0.1";
         OnlineSettings.Port = Server.Start(IPAddress.Loopback, 0);
