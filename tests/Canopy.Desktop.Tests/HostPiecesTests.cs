@@ -88,7 +88,7 @@ public class HostPiecesTests
     }
 
     [Fact]
-    public void A_recording_is_a_timeline_that_ends_with_quit_at_the_last_frame()
+    public void A_recording_is_a_timeline_of_its_seed_that_ends_with_quit_at_the_last_frame()
     {
         using var temp = new TempFolder();
         var recorder = new InputRecorder();
@@ -96,10 +96,11 @@ public class HostPiecesTests
         recorder.Add(new InputEvent(0.55, InputEventKind.Action, "AtackSpear"));
         recorder.Add(new InputEvent(1, InputEventKind.Tap, Value: new Vector2(560, 320)));
         var path = temp.File("session.txt");
-        recorder.Save(path, 2.5);
-        Assert.Throws<DirectoryNotFoundException>(() => recorder.Save(temp.File("rec/session.txt"), 2.5));
+        recorder.Save(path, 2.5, seed: 7);
+        Assert.Throws<DirectoryNotFoundException>(() => recorder.Save(temp.File("rec/session.txt"), 2.5, seed: 7));
         Assert.False(Directory.Exists(temp.File("rec")));   // the game makes folders for its own data only
-        var back = InputTimeline.Parse(File.ReadAllText(path), path, GameSetup.TimelineNames);
-        Assert.Equal([.. recorder.Events, new InputEvent(2.5, InputEventKind.Quit)], back);
+        var back = InputTimeline.Read(File.ReadAllText(path), path, GameSetup.TimelineNames);
+        Assert.Equal(7, back.Seed);
+        Assert.Equal([.. recorder.Events, new InputEvent(2.5, InputEventKind.Quit)], back.Lines.Select(l => l.Event));
     }
 }

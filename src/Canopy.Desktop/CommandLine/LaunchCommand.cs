@@ -20,7 +20,7 @@ internal static class LaunchCommand
     private static readonly Option<long?> FramesOption = new("--frames") { Description = "Stop after this many frames", HelpName = "N" };
     private static readonly Option<string?> ReportOption = new("--report") { Description = "Write the final state as JSON", HelpName = "FILE" };
     private static readonly Option<string?> ScreenshotOption = new("--screenshot") { Description = "Save a PNG of the last frame", HelpName = "FILE" };
-    private static readonly Option<int> SeedOption = new("--seed") { Description = "Random seed", HelpName = "N" };
+    private static readonly Option<int?> SeedOption = new("--seed") { Description = "Random seed (default: the --input timeline's seed line, else 0 headless or the clock at the window)", HelpName = "N" };
     private static readonly Option<bool> DevOption = new("--dev") { Description = "Developer hotkeys (Space/I dumps, H, L)" };
     private static readonly Option<string?> RenderSoundsOption = new("--render-sounds") { Description = "Write every sound and song as WAV files and exit", HelpName = "DIR" };
     private static readonly Option<string?> ServerOption = new("--server") { Description = "Online service address", HelpName = "HOST:PORT" };

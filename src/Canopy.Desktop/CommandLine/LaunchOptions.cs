@@ -15,7 +15,7 @@ internal sealed record LaunchOptions
     public long? Frames { get; init; }
     public string? ReportFile { get; init; }
     public string? ScreenshotFile { get; init; }
-    /// <summary>Null when <c>--seed</c> was not given.</summary>
+    /// <summary>Null when <c>--seed</c> was not given: the run takes its timeline's seed, else as <c>LaunchSeed</c> chooses.</summary>
     public int? Seed { get; init; }
     public bool Developer { get; init; }
     public string? RenderSoundsDirectory { get; init; }

@@ -36,10 +36,14 @@ public sealed record TimelineNames(IReadOnlyCollection<string> Actions, IReadOnl
 /// <summary>An event and the line of the timeline it came from, so a problem found later can point at it.</summary>
 public readonly record struct TimelineLine(int Line, InputEvent Event);
 
+/// <summary>A whole timeline: its events, and the random seed it was recorded with when it names one.</summary>
+public sealed record TimelineScript(int? Seed, List<TimelineLine> Lines);
+
 /// <summary>
 /// The input timeline text: one event a line, '#' starts a comment, times in seconds never decreasing.
 /// <c>TIME axis X</c>, <c>TIME key NAME down|up</c>, <c>TIME joystick X Y</c>, <c>TIME action NAME</c>,
-/// <c>TIME potion NAME</c>, <c>TIME click NAME</c>, <c>TIME tap X Y</c>, <c>TIME quit</c>.
+/// <c>TIME potion NAME</c>, <c>TIME click NAME</c>, <c>TIME tap X Y</c>, <c>TIME quit</c>, and at most
+/// once <c>seed N</c>, the random seed the play was recorded with (a replay is only the same at it).
 /// </summary>
 public static class InputTimeline
 {
@@ -49,12 +53,19 @@ public static class InputTimeline
     /// <summary>A tap position a timeline can hold: on the 640x360 virtual screen, edges included.</summary>
     public static bool IsOnScreen(Vector2 at) => at.X is >= 0 and <= Camera2D.VirtualWidth && at.Y is >= 0 and <= Camera2D.VirtualHeight;
 
+    public const string SeedWord = "seed";
+
     public static List<InputEvent> Parse(string text, string source, TimelineNames names) =>
         ParseLines(text, source, names).Select(l => l.Event).ToList();
 
-    public static List<TimelineLine> ParseLines(string text, string source, TimelineNames names)
+    public static List<TimelineLine> ParseLines(string text, string source, TimelineNames names) =>
+        Read(text, source, names).Lines;
+
+    public static TimelineScript Read(string text, string source, TimelineNames names)
     {
         var events = new List<TimelineLine>();
+        int? seed = null;
+        var seedLine = 0;
         var lineNo = 0;
         double last = 0;
         foreach (var raw in text.Split('\n'))
@@ -65,6 +76,15 @@ public static class InputTimeline
             if (line.Length == 0) continue;
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             string Where() => $"{source}:{lineNo}";
+            if (parts[0] == SeedWord)
+            {
+                if (seed is not null) throw new InputTimelineException($"{Where()}: a second seed line (the first is line {seedLine})");
+                if (parts.Length != 2 || !int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+                    throw new InputTimelineException($"{Where()}: seed needs one whole number from {int.MinValue} to {int.MaxValue}");
+                seed = n;
+                seedLine = lineNo;
+                continue;
+            }
             if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || !(time is >= 0 and <= MaxTimeSeconds))
                 throw new InputTimelineException($"{Where()}: \"{parts[0]}\" is not a time in seconds from 0 to {MaxTimeSeconds.ToString(CultureInfo.InvariantCulture)}");
             if (time < last) throw new InputTimelineException($"{Where()}: time {parts[0]} is earlier than the line before ({last.ToString(CultureInfo.InvariantCulture)})");
@@ -152,12 +172,13 @@ public static class InputTimeline
             }
             events.Add(new TimelineLine(lineNo, e));
         }
-        return events;
+        return new TimelineScript(seed, events);
     }
 
-    public static string Format(IEnumerable<InputEvent> events)
+    public static string Format(IEnumerable<InputEvent> events, int? seed = null)
     {
         var sb = new StringBuilder("# canopy input timeline\n");
+        if (seed is { } n) sb.Append(SeedWord).Append(' ').Append(n.ToString(CultureInfo.InvariantCulture)).Append('\n');
         foreach (var e in events) sb.Append(e).Append('\n');
         return sb.ToString();
     }

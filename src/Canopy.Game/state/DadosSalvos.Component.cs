@@ -33,7 +33,10 @@ public partial class DadosSalvos : Behaviour
         // An unreadable save leaves firstTime set: nothing was loaded in this run. A folder or a pipe
         // where the save should be is not a save, but the load is what notices and reports it.
         if (LoadGame())
+        {
             firstTime = false;
+            CheckPointScheme.SnapshotFromSave();
+        }
     }
 
     protected override void OnFrame()

@@ -2,23 +2,25 @@ using Canopy.Game.State;
 
 namespace Canopy.Game.Tests.CampaignLevels;
 
-/// <summary>
-/// The save a player arrives at a campaign level with from the map: every level before it finished and
-/// its path lit, this level open, five lives, no checkpoint, nothing in the bag.
-/// </summary>
-public static class ArrivingSave
+/// <summary>The save file a player arrives at a level with, written into the test's data folder.</summary>
+internal static class ArrivingSave
 {
-    public static void For(int level)
+    /// <summary>
+    /// Levels 0 to <paramref name="level"/> − 1 finished and the paths from them lit, <paramref name="level"/>
+    /// open, five lives, no checkpoint and an empty bag.
+    /// </summary>
+    public static void Write(int level)
     {
-        for (var i = 0; i < DadosSalvos.LevelCount; i++)
+        for (var i = 0; i <= level; i++) DadosSalvos.liberouLevel[i] = true;
+        for (var i = 0; i < level; i++)
         {
-            DadosSalvos.liberouLevel[i] = i <= level;
-            DadosSalvos.concluiuLevel[i] = i < level;
+            DadosSalvos.concluiuLevel[i] = true;
+            DadosSalvos.liberouCaminho[i] = true;
+            DadosSalvos.delayCaminho[i] = true;
         }
-        for (var path = 0; path < DadosSalvos.liberouCaminho.Length; path++)
-            DadosSalvos.liberouCaminho[path] = DadosSalvos.delayCaminho[path] = path < level;
-        DadosSalvos.qtdVidas = 5;
+        DadosSalvos.qtdVidas = DadosSalvos.LivesAtNewGame;
         DadosSalvos.checkPointID = DadosSalvos.NoCheckPoint;
-        DadosSalvos.qtdFlechas = DadosSalvos.qtdPotionHP = DadosSalvos.qtdPotionElixir = 0;
+        (DadosSalvos.qtdFlechas, DadosSalvos.qtdPotionHP, DadosSalvos.qtdPotionElixir) = (0, 0, 0);
+        DadosSalvos.SaveGame();
     }
 }

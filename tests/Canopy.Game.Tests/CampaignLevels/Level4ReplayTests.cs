@@ -26,7 +26,7 @@ public sealed class Level4ReplayTests : RecordedRunTest
 
     private Run Play(string timeline)
     {
-        ArrivingSave.For(Level);
+        ArriveAt(Level);
         var (world, runner) = Start(timeline, SceneTable.Level(Level));
 
         var blocked = new HashSet<string>();

@@ -17,7 +17,7 @@ public sealed class Level5ReplayTests : RecordedRunTest
 
     private (World World, HeadlessRunner Runner) Play(string timeline)
     {
-        ArrivingSave.For(Level);
+        ArriveAt(Level);
         return Start(timeline, SceneTable.Level(Level));
     }
 

@@ -88,16 +88,33 @@ public sealed class LevelStartTests : GameStateTest
     }
 
     [Fact]
-    public void A_restart_with_no_life_left_goes_to_the_game_over_screen()
+    public void A_restart_with_no_life_left_fades_out_and_goes_to_the_game_over_screen_two_seconds_later()
     {
+        (DadosSalvos.IDLevel, DadosSalvos.IDLevelDead) = (2, 4);     // a death in Level 4 earlier
         var world = LevelWorld();
         HubOf(world).scPlayer.vidas = 0;
         DadosSalvos.restart = true;
         world.LoadSceneNow(Level);
-        world.Step(1f / 60);
-        Assert.Equal("GameOver", world.ActiveSceneName);
         Assert.Equal(0, DadosSalvos.qtdVidas);
         Assert.False(DadosSalvos.restart);
+
+        world.Step(1f / 60);
+        var hub = HubOf(world);
+        Assert.Equal(Level, world.ActiveSceneName);
+        Assert.Equal(0, world.Time.TimeScale);      // the level behind the dark stays as it is
+        var hero = hub.scPlayer.Transform.Position;
+        Seconds(world, 1.5f);
+        Assert.Equal(Level, world.ActiveSceneName);
+        Assert.Equal("Dark", hub.fade!.CurrentState);
+        Assert.Equal(0, world.Audio.MasterVolume);
+        Assert.Equal(hero, hub.scPlayer.Transform.Position);
+
+        Seconds(world, 0.6f);
+        Assert.Equal("GameOver", world.ActiveSceneName);
+        Assert.Equal(1, world.Time.TimeScale);
+        Assert.Equal(2, DadosSalvos.IDLevelDead);     // the chance goes back to this level
+        Seconds(world, 0.5f);
+        Assert.Equal("GameOver", world.ActiveSceneName);    // once
     }
 
     [Fact]
