@@ -69,6 +69,7 @@ public sealed class HeadlessRunner
         {
             case InputEventKind.Axis: input.AxisOverride = e.Value.X; break;
             case InputEventKind.Key: input.SetKey(Enum.Parse<Key>(e.Name), e.Down); break;
+            case InputEventKind.Pad: input.SetPadButton(Enum.Parse<PadButton>(e.Name), e.Down); break;
             case InputEventKind.Tap:
                 var id = 1000 + _tapsToRelease.Count;
                 input.SetPointer(id, e.Value, true);

@@ -1,0 +1,158 @@
+using System.Numerics;
+
+namespace Canopy.Engine.UI;
+
+/// <summary>
+/// A screen or panel that the keyboard and gamepad can drive: one of its widgets is selected, the arrows,
+/// d-pad and stick move the selection to the nearest widget that way, Enter / Space / pad A press it and
+/// Escape / pad B calls <see cref="Back"/> when the screen has a way back. Of the groups that are up, the
+/// one with the highest <see cref="Layer"/> (the latest made, on a tie) takes the keys.
+/// </summary>
+public sealed class UiNavGroup : Component
+{
+    private readonly List<UiElement> _scratch = new();
+
+    public int Layer { get; set; }
+
+    /// <summary>The widgets in the screen's own order, the first selected on arrival; empty takes every widget under the group's object.</summary>
+    public List<UiElement> Items { get; } = new();
+
+    /// <summary>Escape / pad B; null where the screen has no way back (or another part of the game owns that key).</summary>
+    public Action? Back { get; set; }
+
+    /// <summary>While set the group keeps its selection but leaves every key alone (a panel waiting for a key to bind).</summary>
+    public bool Holding { get; set; }
+
+    public UiElement? Selected { get; internal set; }
+
+    public void Select(UiElement element) => Selected = element;
+
+    /// <summary>The widgets that can be selected now: up and interactable.</summary>
+    public List<UiElement> Candidates()
+    {
+        _scratch.Clear();
+        if (Items.Count > 0)
+        {
+            foreach (var e in Items)
+                if (Selectable(e)) _scratch.Add(e);
+        }
+        else Collect(Transform, _scratch);
+        return _scratch;
+    }
+
+    private static void Collect(Transform t, List<UiElement> into)
+    {
+        if (!t.GameObject.ActiveInHierarchy || t.GameObject.IsDestroyed) return;
+        foreach (var c in t.GameObject.Components)
+            if (c is UiElement e && Selectable(e)) { into.Add(e); break; }
+        foreach (var child in t.Children) Collect(child, into);
+    }
+
+    internal static bool Selectable(UiElement e) => e.IsActiveAndEnabled && e switch
+    {
+        UiButton b => b.Interactable,
+        UiToggle t => t.Interactable,
+        UiTextInput => true,
+        _ => false,
+    };
+}
+
+/// <summary>Moves, presses and backs out of the active <see cref="UiNavGroup"/> from this frame's keys and pad buttons.</summary>
+internal sealed class UiNavigator
+{
+    private const float SidewaysWeight = 2f;   // a widget off to the side counts this much farther than one straight ahead
+
+    private readonly World _world;
+
+    public UiNavigator(World world) => _world = world;
+
+    public UiNavGroup? ActiveGroup { get; private set; }
+
+    public void Process()
+    {
+        ActiveGroup = FindActive();
+        var group = ActiveGroup;
+        if (group is null) return;
+        var items = group.Candidates();
+        if (items.Count == 0) { group.Selected = null; return; }
+        if (group.Selected is null || !items.Contains(group.Selected)) group.Selected = First(group, items);
+        if (group.Holding) return;
+
+        var input = _world.Input;
+        if (Pressed(input, Key.Up, PadButton.DPadUp, PadButton.StickUp)) Move(group, items, new Vector2(0, 1));
+        else if (Pressed(input, Key.Down, PadButton.DPadDown, PadButton.StickDown)) Move(group, items, new Vector2(0, -1));
+        else if (Pressed(input, Key.Left, PadButton.DPadLeft, PadButton.StickLeft)) Move(group, items, new Vector2(-1, 0));
+        else if (Pressed(input, Key.Right, PadButton.DPadRight, PadButton.StickRight)) Move(group, items, new Vector2(1, 0));
+
+        var altHeld = input.KeyHeld(Key.LeftAlt) || input.KeyHeld(Key.RightAlt); // Alt+Enter is the window's full screen
+        if (!altHeld && (Pressed(input, Key.Enter, PadButton.A) | Pressed(input, Key.Space))) Activate(group.Selected!);
+        else if (group.Back is { } back && Pressed(input, Key.Escape, PadButton.B)) back();
+    }
+
+    private UiNavGroup? FindActive()
+    {
+        UiNavGroup? best = null;
+        foreach (var go in _world.Objects)
+        {
+            if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
+            foreach (var c in go.Components)
+                if (c is UiNavGroup { IsActiveAndEnabled: true } g && (best is null || g.Layer >= best.Layer)) best = g;
+        }
+        return best;
+    }
+
+    // Declared order starts at its first; otherwise reading order: the top row, then from the left.
+    private static UiElement First(UiNavGroup group, List<UiElement> items)
+    {
+        if (group.Items.Count > 0) return items[0];
+        return items.OrderByDescending(e => MathF.Round(Centre(e).Y)).ThenBy(e => Centre(e).X).First();
+    }
+
+    /// <summary>A press of the key or pad button, taken so nothing else in the frame acts on it too.</summary>
+    private static bool Pressed(InputState input, Key key, params PadButton[] buttons)
+    {
+        var hit = false;
+        if (input.KeyPressed(key)) { input.ConsumeKey(key); hit = true; }
+        foreach (var b in buttons)
+            if (input.PadPressed(b)) { input.ConsumePad(b); hit = true; }
+        return hit;
+    }
+
+    private static void Move(UiNavGroup group, List<UiElement> items, Vector2 direction)
+    {
+        var from = Centre(group.Selected!);
+        UiElement? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var e in items)
+        {
+            if (e == group.Selected) continue;
+            var d = Centre(e) - from;
+            var ahead = Vector2.Dot(d, direction);
+            if (ahead < 1f) continue;
+            var sideways = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            var score = ahead + sideways * SidewaysWeight;
+            if (score < bestScore) { bestScore = score; best = e; }
+        }
+        if (best is not null) group.Selected = best;
+    }
+
+    private static Vector2 Centre(UiElement e)
+    {
+        var (min, size) = e.CanvasRect;
+        return min + size / 2;
+    }
+
+    private void Activate(UiElement e)
+    {
+        try
+        {
+            switch (e)
+            {
+                case UiButton b: b.Click(); break;
+                case UiToggle t: t.Click(); break;
+                case UiTextInput field: _world.Ui.Focus(field); break;
+            }
+        }
+        catch (Exception ex) { _world.Log.Error($"key press on \"{e.GameObject.Name}\"", ex); }
+    }
+}
