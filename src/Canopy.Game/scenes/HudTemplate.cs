@@ -44,6 +44,7 @@ public static class HudTemplate
         hud.txtDecision.GameObject.SetActive(false);
 
         root.AddComponent(hud);
+        root.AddComponent(new Controls.PauseKeys());
         return hud;
     }
 
