@@ -45,8 +45,10 @@ public sealed class InputState
     public bool KeyHeld(Key key) => _held.Contains(key);
 
     /// <summary>Went down this frame (a press and release within one frame still counts).</summary>
-    public bool KeyPressed(Key key) =>
-        !_consumed.Contains(key) && (_pressedThisFrame.Contains(key) || (_held.Contains(key) && !_heldBefore.Contains(key)));
+    public bool KeyPressed(Key key) => !_consumed.Contains(key) && KeyWentDown(key);
+
+    /// <summary>Went down this frame, even if the UI took the press: for developer keys that watch over everything.</summary>
+    public bool KeyWentDown(Key key) => _pressedThisFrame.Contains(key) || (_held.Contains(key) && !_heldBefore.Contains(key));
 
     /// <summary>The keys that went down this frame and are still unclaimed.</summary>
     public IEnumerable<Key> KeysPressed() => _pressedThisFrame.Where(k => !_consumed.Contains(k));

@@ -20,12 +20,25 @@ public sealed class UiNavGroup : Component
     /// <summary>Escape / pad B; null where the screen has no way back (or another part of the game owns that key).</summary>
     public Action? Back { get; set; }
 
+    /// <summary>
+    /// A panel open while the game goes on under it (the bag): only Enter presses, since Space, pad A and
+    /// pad B are the hero's, and it has no way back of its own.
+    /// </summary>
+    public bool PlayGoesOn { get; set; }
+
     /// <summary>While set the group keeps its selection but leaves every key alone (a panel waiting for a key to bind).</summary>
     public bool Holding { get; set; }
 
     public UiElement? Selected { get; internal set; }
 
-    public void Select(UiElement element) => Selected = element;
+    /// <summary>The player moved or touched the selection: it stays where he left it; until then it follows the first item.</summary>
+    internal bool ChosenByPlayer { get; set; }
+
+    public void Select(UiElement element)
+    {
+        Selected = element;
+        ChosenByPlayer = true;
+    }
 
     /// <summary>The widgets that can be selected now: up and interactable.</summary>
     public List<UiElement> Candidates()
@@ -48,13 +61,21 @@ public sealed class UiNavGroup : Component
         foreach (var child in t.Children) Collect(child, into);
     }
 
-    internal static bool Selectable(UiElement e) => e.IsActiveAndEnabled && e switch
+    // Boards pinned to the scene keep their widgets off the canvas while the camera is elsewhere.
+    internal static bool Selectable(UiElement e) => e.IsActiveAndEnabled && OnCanvas(e) && e switch
     {
         UiButton b => b.Interactable,
         UiToggle t => t.Interactable,
         UiTextInput => true,
         _ => false,
     };
+
+    private static bool OnCanvas(UiElement e)
+    {
+        var (min, size) = e.CanvasRect;
+        var centre = min + size / 2;
+        return centre.X is >= 0 and <= UiElement.CanvasWidth && centre.Y is >= 0 and <= UiElement.CanvasHeight;
+    }
 }
 
 /// <summary>Moves, presses and backs out of the active <see cref="UiNavGroup"/> from this frame's keys and pad buttons.</summary>
@@ -70,12 +91,15 @@ internal sealed class UiNavigator
 
     public void Process()
     {
-        ActiveGroup = FindActive();
-        var group = ActiveGroup;
+        var (group, items) = FindActive();
+        ActiveGroup = group;
         if (group is null) return;
-        var items = group.Candidates();
-        if (items.Count == 0) { group.Selected = null; return; }
-        if (group.Selected is null || !items.Contains(group.Selected)) group.Selected = First(group, items);
+        // A board sliding in shows its widgets one by one: the first is taken as soon as it is there.
+        if (group.Selected is null || !items.Contains(group.Selected) || !group.ChosenByPlayer)
+        {
+            group.Selected = First(group, items);
+            group.ChosenByPlayer = false;
+        }
         if (group.Holding) return;
 
         var input = _world.Input;
@@ -85,20 +109,39 @@ internal sealed class UiNavigator
         else if (Pressed(input, Key.Right, PadButton.DPadRight, PadButton.StickRight)) Move(group, items, new Vector2(1, 0));
 
         var altHeld = input.KeyHeld(Key.LeftAlt) || input.KeyHeld(Key.RightAlt); // Alt+Enter is the window's full screen
+        if (group.PlayGoesOn)
+        {
+            if (!altHeld && Pressed(input, Key.Enter)) Activate(group.Selected!);
+            return;
+        }
         if (!altHeld && (Pressed(input, Key.Enter, PadButton.A) | Pressed(input, Key.Space))) Activate(group.Selected!);
         else if (group.Back is { } back && Pressed(input, Key.Escape, PadButton.B)) back();
     }
 
-    private UiNavGroup? FindActive()
+    private readonly List<UiNavGroup> _groups = new();
+
+    /// <summary>The highest group (the latest made, on a tie) with something to select now.</summary>
+    private (UiNavGroup? Group, List<UiElement> Items) FindActive()
     {
-        UiNavGroup? best = null;
+        _groups.Clear();
         foreach (var go in _world.Objects)
         {
             if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
             foreach (var c in go.Components)
-                if (c is UiNavGroup { IsActiveAndEnabled: true } g && (best is null || g.Layer >= best.Layer)) best = g;
+                if (c is UiNavGroup { IsActiveAndEnabled: true } g) _groups.Add(g);
         }
-        return best;
+        UiNavGroup? best = null;
+        List<UiElement>? bestItems = null;
+        for (var i = _groups.Count - 1; i >= 0; i--)
+        {
+            var g = _groups[i];
+            if (best is not null && g.Layer <= best.Layer) continue;
+            var items = g.Candidates();
+            if (items.Count == 0) continue;
+            best = g;
+            bestItems = new List<UiElement>(items);
+        }
+        return (best, bestItems ?? []);
     }
 
     // Declared order starts at its first; otherwise reading order: the top row, then from the left.
@@ -133,7 +176,7 @@ internal sealed class UiNavigator
             var score = ahead + sideways * SidewaysWeight;
             if (score < bestScore) { bestScore = score; best = e; }
         }
-        if (best is not null) group.Selected = best;
+        if (best is not null) group.Select(best);
     }
 
     private static Vector2 Centre(UiElement e)

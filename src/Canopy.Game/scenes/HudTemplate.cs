@@ -182,6 +182,8 @@ public static class HudTemplate
             out var elixirCount, out var elixirX);
         hud.txtPotionElixir = elixirCount;
         hud.txtXPotionElixir = elixirX;
+        // The game runs on while the bag is open: Enter drinks the selected potion, the hero keeps every other key.
+        Navigable(panel.Transform, null, ScreenLook.NavBag).PlayGoesOn = true;
     }
 
     private static GameObject PotionButton(World world, Transform panel, HUD hud, string name, string sprite, float y, string kind,

@@ -48,6 +48,8 @@ public static class PauseTemplate
         Button(world, SettingsButton, board, new Vector2(0, y -= ButtonSpacing), ScreenLook.ButtonSize, "Efeitos", pause.Config, Order + 2);
         Button(world, MenuButton, board, new Vector2(0, y - ButtonSpacing), ScreenLook.ButtonSize, "Menu", pause.LoadMenu, Order + 2);
 
+        // Back steps out as the pause key does: out of the settings first, else back to the game.
+        Navigable(board, pause.PauseKey, ScreenLook.NavPanel);
         var sounds = hub.scSounds;
         pause.button_Music = Switch(world, board, MusicSwitch, new Vector2(-44, -82), () => sounds?.Music(), Sons.MusicParameter,
             "ui_icon_music");
