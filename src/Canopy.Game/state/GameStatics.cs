@@ -24,5 +24,6 @@ public static class GameStatics
         ApplicationExit.RestoreProgramStart();
         AdSettings.Current = AdSettings.FromEnvironment(Environment.GetEnvironmentVariable);
         Controls.ControlBindings.Current = new Controls.ControlBindings();
+        Controls.TouchControls.Mode = Controls.TouchControlsMode.Auto;
     }
 }

@@ -94,6 +94,7 @@ internal static class GameStaticFields
             var t when t == typeof(RoomServer) => new RoomServer(MessageCatalogue.Rules),
             var t when t == typeof(DadosSalvos) => new DadosSalvos(),
             var t when t == typeof(Canopy.Game.Controls.ControlBindings) => OddBindings(),
+            var t when t == typeof(Canopy.Game.Controls.TouchControlsMode) => Canopy.Game.Controls.TouchControlsMode.Never,
             _ => null,
         };
         if (odd is null) return false;
