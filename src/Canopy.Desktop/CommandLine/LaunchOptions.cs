@@ -18,4 +18,9 @@ internal sealed record LaunchOptions
     public string? Server { get; init; }
     public bool Serve { get; init; }
     public int ServePort { get; init; }
+
+    /// <summary>--fullscreen (true) or --windowed (false); null keeps what the settings file says.</summary>
+    public bool? FullScreen { get; init; }
+
+    public (int Width, int Height)? WindowSize { get; init; }
 }

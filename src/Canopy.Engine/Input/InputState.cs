@@ -39,6 +39,7 @@ public sealed class InputState
     private readonly HashSet<Key> _consumed = new();
     private readonly HashSet<PadButton> _padHeld = new();
     private readonly HashSet<PadButton> _padPressed = new();
+    private readonly HashSet<PadButton> _padConsumed = new();
     private readonly List<Pointer> _pointers = new();
     private readonly Dictionary<int, Vector2> _pointersDown = new();
 
@@ -61,11 +62,15 @@ public sealed class InputState
 
     public bool PadHeld(PadButton button) => _padHeld.Contains(button);
 
-    public bool PadPressed(PadButton button) => _padPressed.Contains(button);
+    public bool PadPressed(PadButton button) => _padPressed.Contains(button) && !_padConsumed.Contains(button);
 
-    public IEnumerable<PadButton> PadButtonsPressed() => _padPressed;
+    /// <summary>The pad buttons that went down this frame and are still unclaimed.</summary>
+    public IEnumerable<PadButton> PadButtonsPressed() => _padPressed.Where(b => !_padConsumed.Contains(b));
 
-    public void ConsumePad(PadButton button) => _padPressed.Remove(button);
+    public void ConsumePad(PadButton button) => _padConsumed.Add(button);
+
+    /// <summary>Any key or pad button went down this frame, claimed or not ("press any key").</summary>
+    public bool AnyPressThisFrame => _pressedThisFrame.Count > 0 || _padPressed.Count > 0;
 
     public void SetPadButton(PadButton button, bool down)
     {
@@ -143,6 +148,7 @@ public sealed class InputState
         _pressedThisFrame.Clear();
         _consumed.Clear();
         _padPressed.Clear();
+        _padConsumed.Clear();
         TypedText = "";
         for (var i = _pointers.Count - 1; i >= 0; i--)
         {

@@ -12,6 +12,8 @@ public sealed class PauseKeys : Behaviour
 {
     protected override void OnFrame()
     {
+        // A panel waiting for a key to bind takes this one too (Escape cancels there).
+        if (World.Ui.ActiveNavGroup is { Holding: true }) return;
         var bindings = ControlBindings.Current;
         var key = bindings.KeyOf(ControlBindings.PauseId);
         var button = bindings.PadOf(ControlBindings.PauseId);

@@ -12,7 +12,21 @@ public enum TouchControlsMode
 /// <summary>The player's choice, kept in the settings file.</summary>
 public static class TouchControls
 {
-    public static TouchControlsMode Mode { get; set; } = TouchControlsMode.Auto;
+    private static TouchControlsMode _mode = TouchControlsMode.Auto;
+
+    public static TouchControlsMode Mode
+    {
+        get => _mode;
+        set
+        {
+            if (_mode == value) return;
+            _mode = value;
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>After the player changes it: the host saves the settings.</summary>
+    public static event Action? Changed;
 
     /// <summary>The next choice in the order the settings button steps through.</summary>
     public static TouchControlsMode Next(TouchControlsMode mode) => (TouchControlsMode)(((int)mode + 1) % 3);

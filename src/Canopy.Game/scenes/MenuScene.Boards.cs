@@ -10,9 +10,9 @@ namespace Canopy.Game.Scenes;
 
 public static partial class MenuScene
 {
-    private const float ButtonSpacing = 36;
+    private const float ButtonSpacing = 34;
 
-    private static void BuildMainBoard(World world, Menu menu, Func<Action, Action> clicked)
+    private static void BuildMainBoard(World world, Menu menu, Func<Action, Action> clicked, ControlsPanel controls)
     {
         var board = Board(world, "Main Board", MainAnchor);
         Title(world, board, new Vector2(0, 110));
@@ -21,7 +21,7 @@ public static partial class MenuScene
         Image(world, "Main Plank", board, new Vector2(0, -52), new Vector2(300, 200), ScreenLook.PanelSprite, Vector4.One,
             ScreenLook.PanelOrder);
 
-        var y = 2f;
+        var y = 4f;
         menu.btn_NovoJogo = Button(world, "Novo Jogo", board, new Vector2(0, y), ScreenLook.ButtonSize, "Novo Jogo",
             clicked(menu.NovoJogo), ScreenLook.WidgetOrder);
         menu.button_Continuar = BoolButton(world, "Continuar", board, new Vector2(0, y -= ButtonSpacing), "Continuar",
@@ -33,6 +33,8 @@ public static partial class MenuScene
         menu.btn_Continuar = menu.button_Continuar.GameObject.GetComponent<UiButton>();
         var online = Button(world, "Modo Online", board, new Vector2(0, y -= ButtonSpacing), ScreenLook.ButtonSize, "Modo Online",
             clicked(menu.PvP), ScreenLook.WidgetOrder);
+        var controlsButton = Button(world, ControlsPanelTemplate.OpenButton, board, new Vector2(0, y -= ButtonSpacing), ScreenLook.ButtonSize,
+            "Controles", clicked(controls.Open), ScreenLook.WidgetOrder);
         menu.btn_Sair = Button(world, "Sair", board, new Vector2(0, y - ButtonSpacing), ScreenLook.ButtonSize, "Sair",
             clicked(menu.Sair), ScreenLook.WidgetOrder);
 
@@ -40,7 +42,7 @@ public static partial class MenuScene
             "ui_icon_music", "ui_icon_music_off");
         menu.button_Sound = Switch(world, board, "Som", new Vector2(270, -156), clicked(menu.Sound), Sons.SoundParameter,
             "ui_icon_sound", "ui_icon_sound_off");
-        Navigable(board, null, ScreenLook.NavBoard, menu.btn_NovoJogo, menu.btn_Continuar!, online, menu.btn_Sair,
+        Navigable(board, null, ScreenLook.NavBoard, menu.btn_NovoJogo, menu.btn_Continuar!, online, controlsButton, menu.btn_Sair,
             menu.button_Music.GameObject.GetComponent<UiButton>()!, menu.button_Sound.GameObject.GetComponent<UiButton>()!);
     }
 

@@ -25,5 +25,6 @@ public static class GameStatics
         AdSettings.Current = AdSettings.FromEnvironment(Environment.GetEnvironmentVariable);
         Controls.ControlBindings.Current = new Controls.ControlBindings();
         Controls.TouchControls.Mode = Controls.TouchControlsMode.Auto;
+        ControlsCard.ShowAtMenu = false;
     }
 }
