@@ -34,6 +34,13 @@ public sealed class UiNavGroup : Component
     /// <summary>The player moved or touched the selection: it stays where he left it; until then it follows the first item.</summary>
     internal bool ChosenByPlayer { get; set; }
 
+    /// <summary>Back to the first item, as on a first arrival (a panel opened again).</summary>
+    public void ResetSelection()
+    {
+        Selected = null;
+        ChosenByPlayer = false;
+    }
+
     public void Select(UiElement element)
     {
         Selected = element;
@@ -161,22 +168,54 @@ internal sealed class UiNavigator
         return hit;
     }
 
+    /// <summary>
+    /// The next widget that way: of those in line with the selection (overlapping it across the move), the
+    /// nearest; when none is in line, the nearest with sideways distance counting double.
+    /// </summary>
     private static void Move(UiNavGroup group, List<UiElement> items, Vector2 direction)
     {
-        var from = Centre(group.Selected!);
+        var from = group.Selected!;
+        var best = Nearest(items, from, direction, inLine: true) ?? Nearest(items, from, direction, inLine: false);
+        if (best is not null) group.Select(best);
+    }
+
+    private static UiElement? Nearest(List<UiElement> items, UiElement from, Vector2 direction, bool inLine)
+    {
+        var origin = Centre(from);
         UiElement? best = null;
         var bestScore = float.MaxValue;
         foreach (var e in items)
         {
-            if (e == group.Selected) continue;
-            var d = Centre(e) - from;
+            if (e == from) continue;
+            var d = Centre(e) - origin;
             var ahead = Vector2.Dot(d, direction);
             if (ahead < 1f) continue;
+            if (inLine && !Overlaps(from, e, direction)) continue;
             var sideways = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            var score = ahead + sideways * SidewaysWeight;
-            if (score < bestScore) { bestScore = score; best = e; }
+            var score = inLine ? ahead : ahead + sideways * SidewaysWeight;
+            // Two equally near: the one first in reading order, so the choice never hangs on creation order.
+            var tie = best is not null && MathF.Abs(score - bestScore) < TieEpsilon && ReadsBefore(e, best);
+            if (score < bestScore - TieEpsilon || tie) { bestScore = MathF.Min(score, bestScore); best = e; }
         }
-        if (best is not null) group.Select(best);
+        return best;
+    }
+
+    // Whether the two rectangles share some span across the direction of the move.
+    private static bool Overlaps(UiElement a, UiElement b, Vector2 direction)
+    {
+        var (amin, asize) = a.CanvasRect;
+        var (bmin, bsize) = b.CanvasRect;
+        return direction.X != 0
+            ? amin.Y < bmin.Y + bsize.Y && bmin.Y < amin.Y + asize.Y
+            : amin.X < bmin.X + bsize.X && bmin.X < amin.X + asize.X;
+    }
+
+    private const float TieEpsilon = 0.5f;
+
+    private static bool ReadsBefore(UiElement a, UiElement b)
+    {
+        var (ca, cb) = (Centre(a), Centre(b));
+        return MathF.Abs(ca.Y - cb.Y) >= TieEpsilon ? ca.Y > cb.Y : ca.X < cb.X;
     }
 
     private static Vector2 Centre(UiElement e)

@@ -28,6 +28,13 @@ public static class TouchControls
     /// <summary>After the player changes it: the host saves the settings.</summary>
     public static event Action? Changed;
 
+    /// <summary>As at program start: automatic, and no one listening.</summary>
+    public static void RestoreProgramStart()
+    {
+        _mode = TouchControlsMode.Auto;
+        Changed = null;
+    }
+
     /// <summary>The next choice in the order the settings button steps through.</summary>
     public static TouchControlsMode Next(TouchControlsMode mode) => (TouchControlsMode)(((int)mode + 1) % 3);
 

@@ -29,6 +29,7 @@ public sealed class ControlsPanel : Behaviour
     public void Open()
     {
         StopWaiting(Prompt);
+        nav.ResetSelection();
         panel.SetActive(true);
         Refresh();
     }

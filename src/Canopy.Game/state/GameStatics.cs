@@ -24,7 +24,7 @@ public static class GameStatics
         ApplicationExit.RestoreProgramStart();
         AdSettings.Current = AdSettings.FromEnvironment(Environment.GetEnvironmentVariable);
         Controls.ControlBindings.Current = new Controls.ControlBindings();
-        Controls.TouchControls.Mode = Controls.TouchControlsMode.Auto;
+        Controls.TouchControls.RestoreProgramStart();
         ControlsCard.ShowAtMenu = false;
     }
 }

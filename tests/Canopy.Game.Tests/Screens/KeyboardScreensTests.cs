@@ -3,6 +3,7 @@ using System.Text;
 using Canopy.Engine.Scripting;
 using Canopy.Engine.UI;
 using Canopy.Game.Ads;
+using Canopy.Game.Controls;
 using Canopy.Game.Scenes;
 using Canopy.Game.Screens;
 using Canopy.Game.State;
@@ -108,7 +109,9 @@ public sealed class KeyboardScreensTests : PauseTest
         Assert.True(Panel.pause);
         Assert.Equal(PauseTemplate.ContinueButton, Selected);
 
-        Play("Down", "Down", "Enter");
+        Play("Down", "Down");
+        Assert.Equal(PauseTemplate.SettingsButton, Selected);
+        Play("Enter");
         Assert.True(Panel.HUDConfig!.ActiveSelf);
         Assert.Equal("ConfigToggle0", Selected);
         var moving = Hub.scConfig!.toggleMoveWater!.IsOn;
@@ -163,5 +166,61 @@ public sealed class KeyboardScreensTests : PauseTest
         Assert.Equal(EndGameScene.MenuButtonName, Selected);
         Play("pad:A", "3");
         Assert.Equal(SceneTable.Menu, World.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_controls_panel_opens_from_the_menu_binds_a_key_refuses_a_taken_one_and_escape_cancels_then_closes()
+    {
+        Enter(SceneTable.Menu);
+        Play("Down", "Down", "Down", "Enter");
+        var panel = World.FindAll<ControlsPanel>().Single().panel;
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(ControlsPanelTemplate.KeyButton("Jump"), Selected);
+
+        Play("Down", "Enter", "Q");
+        Assert.Equal(Engine.Key.Q, ControlBindings.Current.KeyOf("AtackSpear"));
+        Play("Down", "Enter", "Q");
+        Assert.Equal(Engine.Key.K, ControlBindings.Current.KeyOf("AtackBow"));
+        Assert.Equal("Q já é de Lança", World.FindByName("ControlsMessage")!.GetComponent<UiText>()!.Text);
+
+        Play("Right", "Enter", "pad:LeftStick");   // the bow's pad button: taken by the health potion
+        Assert.Equal(Engine.PadButton.Y, ControlBindings.Current.PadOf("AtackBow"));
+        Play("Enter", "Escape");                   // waits, then cancels: the panel stays
+        Assert.True(panel.ActiveSelf);
+        Play("Escape");
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(ControlsPanelTemplate.OpenButton, Selected);
+
+        Play("Enter", "Down", "Down", "Down", "Down", "Down", "Down", "Down", "Enter");  // down to "Padrão"
+        Assert.Equal(Engine.Key.J, ControlBindings.Current.KeyOf("AtackSpear"));
+    }
+
+    [Fact]
+    public void The_pause_reaches_the_controls_panel_and_escape_while_it_waits_does_not_unpause()
+    {
+        EnterLevel();
+        Play("Escape", "Down", "Down", "Right", "Enter");
+        Assert.True(World.FindAll<ControlsPanel>().Single().panel.ActiveSelf);
+        Play("Enter", "Escape");
+        Assert.True(Panel.pause, "Escape cancelled the wait, nothing more");
+        Play("Escape", "Escape");
+        Assert.False(World.FindAll<ControlsPanel>().Single().panel.ActiveSelf);
+        Assert.False(Panel.pause);
+    }
+
+    [Fact]
+    public void The_first_runs_controls_card_takes_the_first_key_and_the_menu_does_not_move()
+    {
+        ControlsCard.ShowAtMenu = true;
+        Enter(SceneTable.Menu);
+        var card = World.FindByName("ControlsCard")!;
+        Assert.True(card.ActiveSelf);
+
+        Play("Down");
+        Assert.False(card.ActiveSelf);
+        Assert.Equal("Novo Jogo", Selected);
+
+        Enter(SceneTable.Menu);    // once a run
+        Assert.False(World.FindAll<ControlsCard>().Single().card.ActiveSelf);
     }
 }

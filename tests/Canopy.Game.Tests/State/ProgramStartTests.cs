@@ -89,6 +89,7 @@ internal static class GameStaticFields
             var t when t == typeof(PersistentDataFolder) => new PersistentDataFolder(Path.Combine(Path.GetTempPath(), "canopy-odd")),
             var t when t == typeof(Action<string>) => (Action<string>)(_ => { }),
             var t when t == typeof(Action<World>) => (Action<World>)(_ => { }),
+            var t when t == typeof(Action) => (Action)(() => { }),
             var t when t == typeof(AdSettings) => new AdSettings(AdMode.Never, 99, 99),
             var t when t == typeof(INetworkService) => new Room(),
             var t when t == typeof(RoomServer) => new RoomServer(MessageCatalogue.Rules),
