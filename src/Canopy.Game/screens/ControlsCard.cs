@@ -16,6 +16,7 @@ public sealed class ControlsCard : Behaviour
     protected override void OnCreate()
     {
         card.SetActive(ShowAtMenu);
+        if (ShowAtMenu) Log.Info("menu: first run here, the controls card is shown");
         ShowAtMenu = false;   // once a run
     }
 
