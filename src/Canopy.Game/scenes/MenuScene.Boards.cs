@@ -18,7 +18,7 @@ public static partial class MenuScene
         Title(world, board, new Vector2(0, 110));
         Label(world, "Subtitle", board, new Vector2(0, 52), "Uma aventura na copa da floresta", ScreenLook.BodyFont,
             ScreenLook.Cream, ScreenLook.WidgetOrder, width: 400);
-        Image(world, "Main Plank", board, new Vector2(0, -52), new Vector2(300, 200), ScreenLook.PanelSprite, Vector4.One,
+        Image(world, "Main Plank", board, new Vector2(0, -60), new Vector2(300, 216), ScreenLook.PanelSprite, Vector4.One,
             ScreenLook.PanelOrder);
 
         var y = 4f;
