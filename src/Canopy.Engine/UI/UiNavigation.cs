@@ -114,6 +114,7 @@ internal sealed class UiNavigator
         else if (Pressed(input, Key.Down, PadButton.DPadDown, PadButton.StickDown)) Move(group, items, new Vector2(0, -1));
         else if (Pressed(input, Key.Left, PadButton.DPadLeft, PadButton.StickLeft)) Move(group, items, new Vector2(-1, 0));
         else if (Pressed(input, Key.Right, PadButton.DPadRight, PadButton.StickRight)) Move(group, items, new Vector2(1, 0));
+        else if (Pressed(input, Key.Tab)) Step(group, items, input.KeyHeld(Key.LeftShift) || input.KeyHeld(Key.RightShift) ? -1 : 1);
 
         var altHeld = input.KeyHeld(Key.LeftAlt) || input.KeyHeld(Key.RightAlt); // Alt+Enter is the window's full screen
         if (group.PlayGoesOn)
@@ -152,10 +153,17 @@ internal sealed class UiNavigator
     }
 
     // Declared order starts at its first; otherwise reading order: the top row, then from the left.
-    private static UiElement First(UiNavGroup group, List<UiElement> items)
+    private static UiElement First(UiNavGroup group, List<UiElement> items) => InOrder(group, items).First();
+
+    private static IEnumerable<UiElement> InOrder(UiNavGroup group, List<UiElement> items) =>
+        group.Items.Count > 0 ? items : items.OrderByDescending(e => MathF.Round(Centre(e).Y)).ThenBy(e => Centre(e).X);
+
+    /// <summary>Tab and Shift+Tab: the next (or previous) widget in the screen's order, round to the start.</summary>
+    private static void Step(UiNavGroup group, List<UiElement> items, int by)
     {
-        if (group.Items.Count > 0) return items[0];
-        return items.OrderByDescending(e => MathF.Round(Centre(e).Y)).ThenBy(e => Centre(e).X).First();
+        var order = InOrder(group, items).ToList();
+        var at = order.IndexOf(group.Selected!);
+        group.Select(order[((at + by) % order.Count + order.Count) % order.Count]);
     }
 
     /// <summary>A press of the key or pad button, taken so nothing else in the frame acts on it too.</summary>

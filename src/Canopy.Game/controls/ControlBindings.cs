@@ -60,7 +60,7 @@ public sealed class ControlBindings
     [
         Key.Left, Key.Right, Key.A, Key.D, Key.Space,
         Key.I, Key.H, Key.L,
-        Key.F11, Key.Enter, Key.LeftAlt, Key.RightAlt, Key.Escape, Key.Tab,
+        Key.F11, Key.Enter, Key.LeftAlt, Key.RightAlt, Key.Escape, Key.Tab, Key.Back,
     ];
 
     /// <summary>The walking direction of the d-pad and the stick.</summary>

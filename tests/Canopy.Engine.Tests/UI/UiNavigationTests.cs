@@ -45,6 +45,8 @@ public class UiNavigationTests
     [InlineData("0.1 key Down down\n0.2 key Down up\n0.3 key Down down\n0.4 key Down up", "Far")]
     [InlineData("0.1 key Up down\n0.2 key Up up\n0.3 key Left down", "TopLeft")]            // nothing that way: it stays
     [InlineData("0.1 pad DPadRight down\n0.2 pad DPadRight up\n0.3 pad StickDown down", "MidRight")]
+    [InlineData("0.1 key Tab down\n0.2 key Tab up\n0.3 key Tab down\n0.4 key Tab up\n0.5 key Tab down", "MidRight")] // reading order
+    [InlineData("0.1 key LeftShift down\n0.2 key Tab down", "Far")]                                                   // back, round the end
     public void Arrows_and_the_pad_move_to_the_nearest_widget_that_way(string timeline, string selected)
     {
         var board = new Board();
