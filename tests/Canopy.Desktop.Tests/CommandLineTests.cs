@@ -31,6 +31,11 @@ public class CommandLineTests
     [InlineData(new[] { "--scene" }, "--scene")]
     [InlineData(new[] { "--realtime", "--seconds", "1" }, "--realtime paces a --headless run")]
     [InlineData(new[] { "--fly" }, "'--fly'")]
+    [InlineData(new[] { "--fullscreen", "--windowed" }, "--fullscreen and --windowed cannot be used together")]
+    [InlineData(new[] { "--window", "800" }, "--window must be WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "100x100" }, "--window must be WIDTHxHEIGHT with each from 160 to 16384, not \"100x100\"")]
+    [InlineData(new[] { "--window", "-800x600" }, "--window")]
+    [InlineData(new[] { "--headless", "--frames", "1", "--window", "800x600" }, "a --headless run has none")]
     public void A_wrong_argument_is_explained_and_exits_with_2(string[] args, string expected)
     {
         var (code, _, error) = Launch(args);
@@ -45,7 +50,7 @@ public class CommandLineTests
         var (code, output, _) = Launch("--help");
         Assert.Equal(0, code);
         foreach (var option in new[] { "--scene", "--data-dir", "--headless", "--input", "--record", "--seconds", "--frames", "--report",
-                     "--screenshot", "--seed", "--dev", "--render-sounds", "--server", "--serve", "--realtime", "--max-players" })
+                     "--screenshot", "--seed", "--dev", "--render-sounds", "--server", "--serve", "--realtime", "--max-players", "--fullscreen", "--windowed", "--window" })
             Assert.Contains(option, output);
     }
 
@@ -60,6 +65,12 @@ public class CommandLineTests
         Assert.Equal(("Level 0", true, 2.5, (int?)42, true, "d", "r.json", "::1:5000"),
             (options.Scene, options.Headless, options.Seconds, options.Seed, options.Developer, options.DataDirectory, options.ReportFile, options.Server));
         Assert.Null(options.Frames);
+        Assert.Null(options.FullScreen);
+        Assert.Null(options.WindowSize);
+
+        var window = LaunchCommand.Parse(["--window", "1600x900", "--fullscreen"], TextWriter.Null, TextWriter.Null, out _)!;
+        Assert.Equal(((1600, 900), true), (window.WindowSize!.Value, window.FullScreen!.Value));
+        Assert.False(LaunchCommand.Parse(["--windowed"], TextWriter.Null, TextWriter.Null, out _)!.FullScreen);
     }
 
     [Fact]

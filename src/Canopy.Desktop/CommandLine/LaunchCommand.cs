@@ -24,6 +24,21 @@ internal static class LaunchCommand
     private static readonly Option<bool> DevOption = new("--dev") { Description = "Developer hotkeys (Space/I dumps, H, L)" };
     private static readonly Option<string?> RenderSoundsOption = new("--render-sounds") { Description = "Write every sound and song as WAV files and exit", HelpName = "DIR" };
     private static readonly Option<string?> ServerOption = new("--server") { Description = "Online service address", HelpName = "HOST:PORT" };
+    private static readonly Option<bool> FullScreenOption = new("--fullscreen") { Description = "Open the window full screen (remembered, like F11)" };
+    private static readonly Option<bool> WindowedOption = new("--windowed") { Description = "Open in a window, not full screen (remembered)" };
+    private static readonly Option<(int Width, int Height)?> WindowOption = new("--window")
+    {
+        Description = "The window's size in pixels, e.g. 1280x720 (remembered)",
+        HelpName = "WxH",
+        CustomParser = r =>
+        {
+            var token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (TryParseSize(token) is { } size) return size;
+            r.AddError($"--window must be WIDTHxHEIGHT with each from {MinWindowPixels} to {MaxWindowPixels}, not \"{token}\"");
+            return null;
+        },
+    };
+    private const int MinWindowPixels = 160, MaxWindowPixels = 16384;
     private static readonly Option<string?> ServeOption = new("--serve")
     {
         Description = $"Run a room server on PORT (default {Canopy.Net.NetSettings.DefaultPort}; 0 takes a free one) of every address, or of HOST only, until Ctrl+C or --seconds",
@@ -45,6 +60,7 @@ internal static class LaunchCommand
                  {
                      SceneOption, DataDirOption, HeadlessOption, RealtimeOption, InputOption, RecordOption, SecondsOption, FramesOption, ReportOption,
                      ScreenshotOption, SeedOption, DevOption, RenderSoundsOption, ServerOption, ServeOption, MaxPlayersOption,
+                     FullScreenOption, WindowedOption, WindowOption,
                  })
             root.Add(o);
 
@@ -68,6 +84,10 @@ internal static class LaunchCommand
                 r.AddError("--serve runs a room server and --server points the game at one: choose one");
             if (r.GetResult(MaxPlayersOption) is not null && r.GetResult(ServeOption) is null)
                 r.AddError("--max-players sets how many a room server takes: it goes with --serve");
+            if (r.GetValue(FullScreenOption) && r.GetValue(WindowedOption))
+                r.AddError("--fullscreen and --windowed cannot be used together: choose one");
+            if (r.GetValue(HeadlessOption) && (r.GetValue(FullScreenOption) || r.GetValue(WindowedOption) || r.GetResult(WindowOption) is not null))
+                r.AddError("--fullscreen, --windowed and --window set up the window; a --headless run has none");
         });
         return root;
     }
@@ -91,6 +111,15 @@ internal static class LaunchCommand
         return int.TryParse(text.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port is >= 0 and <= 65535
             ? (host, port)
             : null;
+    }
+
+    private static (int, int)? TryParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)) return null;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return null;
+        return w is >= MinWindowPixels and <= MaxWindowPixels && h is >= MinWindowPixels and <= MaxWindowPixels ? (w, h) : null;
     }
 
     private static bool IsHostAndPort(string address)
@@ -140,6 +169,8 @@ internal static class LaunchCommand
             ServeHost = serve?.Host,
             ServePort = serve?.Port ?? Canopy.Net.NetSettings.DefaultPort,
             MaxPlayers = result.GetValue(MaxPlayersOption),
+            FullScreen = result.GetValue(FullScreenOption) ? true : result.GetValue(WindowedOption) ? false : null,
+            WindowSize = result.GetValue(WindowOption),
         };
     }
 }

@@ -28,4 +28,9 @@ internal sealed record LaunchOptions
 
     /// <summary>Players the room server takes at once; null: its default.</summary>
     public int? MaxPlayers { get; init; }
+
+    /// <summary>--fullscreen (true) or --windowed (false); null keeps what the settings file says.</summary>
+    public bool? FullScreen { get; init; }
+
+    public (int Width, int Height)? WindowSize { get; init; }
 }

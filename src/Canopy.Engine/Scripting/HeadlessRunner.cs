@@ -65,6 +65,14 @@ public sealed class HeadlessRunner
         Frames++;
     }
 
+    /// <summary>What a key types with no modifier held: a timeline's digits and letters reach a text field as a keyboard's would.</summary>
+    private static char? Typed(Key key) => key switch
+    {
+        >= Key.D0 and <= Key.D9 => (char)('0' + (key - Key.D0)),
+        >= Key.A and <= Key.Z => (char)('a' + (key - Key.A)),
+        _ => null,
+    };
+
     /// <summary>False for a click that found nothing to click.</summary>
     private bool Apply(InputEvent e)
     {
@@ -72,7 +80,12 @@ public sealed class HeadlessRunner
         switch (e.Kind)
         {
             case InputEventKind.Axis: input.AxisOverride = e.Value.X; break;
-            case InputEventKind.Key: input.SetKey(Enum.Parse<Key>(e.Name), e.Down); break;
+            case InputEventKind.Key:
+                var key = Enum.Parse<Key>(e.Name);
+                input.SetKey(key, e.Down);
+                if (e.Down && Typed(key) is { } c) input.TypedText += c;
+                break;
+            case InputEventKind.Pad: input.SetPadButton(Enum.Parse<PadButton>(e.Name), e.Down); break;
             case InputEventKind.Tap:
                 var id = 1000 + _tapsToRelease.Count;
                 input.SetPointer(id, e.Value, true);

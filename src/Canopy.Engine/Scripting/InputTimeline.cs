@@ -5,7 +5,7 @@ using Canopy.Engine.Rendering;
 
 namespace Canopy.Engine.Scripting;
 
-public enum InputEventKind { Axis, Key, Joystick, Action, Potion, Click, Tap, Quit }
+public enum InputEventKind { Axis, Key, Joystick, Action, Potion, Click, Tap, Quit, Pad }
 
 /// <summary>One line of an input timeline: what happens, and when (seconds from the start).</summary>
 public readonly record struct InputEvent(double Time, InputEventKind Kind, string Name = "", bool Down = false, Vector2 Value = default)
@@ -18,6 +18,7 @@ public readonly record struct InputEvent(double Time, InputEventKind Kind, strin
         {
             InputEventKind.Axis => $"{t} axis {F(Value.X)}",
             InputEventKind.Key => $"{t} key {Name} {(Down ? "down" : "up")}",
+            InputEventKind.Pad => $"{t} pad {Name} {(Down ? "down" : "up")}",
             InputEventKind.Joystick => $"{t} joystick {F(Value.X)} {F(Value.Y)}",
             InputEventKind.Action => $"{t} action {Name}",
             InputEventKind.Potion => $"{t} potion {Name}",
@@ -41,7 +42,7 @@ public sealed record TimelineScript(int? Seed, List<TimelineLine> Lines);
 
 /// <summary>
 /// The input timeline text: one event a line, '#' starts a comment, times in seconds never decreasing.
-/// <c>TIME axis X</c>, <c>TIME key NAME down|up</c>, <c>TIME joystick X Y</c>, <c>TIME action NAME</c>,
+/// <c>TIME axis X</c>, <c>TIME key NAME down|up</c>, <c>TIME pad BUTTON down|up</c>, <c>TIME joystick X Y</c>, <c>TIME action NAME</c>,
 /// <c>TIME potion NAME</c>, <c>TIME click NAME</c>, <c>TIME tap X Y</c>, <c>TIME quit</c>, and at most
 /// once <c>seed N</c>, the random seed the play was recorded with (a replay is only the same at it).
 /// </summary>
@@ -120,6 +121,13 @@ public static class InputTimeline
                     throw new InputTimelineException($"{Where()}: {parts[1]} {parts[i]} is outside {low.ToString(CultureInfo.InvariantCulture)}..{high.ToString(CultureInfo.InvariantCulture)}");
                 return v;
             }
+            bool UpOrDown()
+            {
+                var state = Word(3, "down or up");
+                if (state is not ("down" or "up")) throw new InputTimelineException($"{Where()}: {parts[1]} state must be down or up, not \"{state}\"");
+                Arity(4);
+                return state == "down";
+            }
             InputEvent e;
             switch (parts[1])
             {
@@ -132,10 +140,13 @@ public static class InputTimeline
                     var name = Word(2, "a key name");
                     if (!Enum.TryParse<Key>(name, ignoreCase: false, out var key) || key == Key.None || int.TryParse(name, out _))
                         throw new InputTimelineException($"{Where()}: unknown key \"{name}\"");
-                    var state = Word(3, "down or up");
-                    if (state is not ("down" or "up")) throw new InputTimelineException($"{Where()}: key state must be down or up, not \"{state}\"");
-                    Arity(4);
-                    e = new InputEvent(time, InputEventKind.Key, name, state == "down");
+                    e = new InputEvent(time, InputEventKind.Key, name, UpOrDown());
+                    break;
+                case "pad":
+                    var button = Word(2, "a gamepad button name");
+                    if (!Enum.TryParse<PadButton>(button, ignoreCase: false, out _) || int.TryParse(button, out _))
+                        throw new InputTimelineException($"{Where()}: unknown gamepad button \"{button}\"");
+                    e = new InputEvent(time, InputEventKind.Pad, button, UpOrDown());
                     break;
                 case "joystick":
                     var jx = Within(2, "x and y from -1 to 1", -1, 1);
@@ -168,7 +179,7 @@ public static class InputTimeline
                     e = new InputEvent(time, InputEventKind.Quit);
                     break;
                 default:
-                    throw new InputTimelineException($"{Where()}: unknown event \"{parts[1]}\" (axis, key, joystick, action, potion, click, tap, quit)");
+                    throw new InputTimelineException($"{Where()}: unknown event \"{parts[1]}\" (axis, key, pad, joystick, action, potion, click, tap, quit)");
             }
             events.Add(new TimelineLine(lineNo, e));
         }

@@ -54,7 +54,8 @@ public partial class DadosSalvos : Behaviour
 
     public void MostrarVariaveis()
     {
-        if (Input.KeyPressed(Key.Space))
+        // A developer key: it dumps even when the Space also pressed a menu button.
+        if (Input.KeyWentDown(Key.Space))
         {
             Log.Info("qtdFlechas = " + qtdFlechas);
             Log.Info("qtdPotionHP = " + qtdPotionHP);
