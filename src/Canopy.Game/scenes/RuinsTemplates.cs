@@ -5,15 +5,11 @@ using Canopy.Game.Level;
 namespace Canopy.Game.Scenes;
 
 /// <summary>
-/// The scenery of the flooded ruins that a map places: the columns standing behind the level, and the
-/// dim masonry at the back of its halls and rooms.
+/// The columns of the flooded ruins that a map places, standing behind the level.
 /// </summary>
 public static class RuinsTemplates
 {
     private const int ColumnOrder = -10;          // behind the terrain, in front of the backdrop
-    private const int BackWallOrder = -20;        // behind the columns
-    private const string BackWallSprite = "tile_ruins_fill";
-    private static readonly Vector4 InShadow = new(0.42f, 0.46f, 0.44f, 1f);
     private const float DefaultHeight = 4f;       // units, base to top
     private const float ShaftWidth = 28f / 32f;   // units: the shaft's art is 28 pixels wide
     private static readonly Vector4 Behind = new(0.78f, 0.84f, 0.8f, 1f);   // a little dimmer than the ground in front
@@ -22,7 +18,6 @@ public static class RuinsTemplates
     public static IEnumerable<(string Name, string[] Options, LevelObjects.Place Place)> Kinds =>
     [
         ("Column", ["h", "broken"], PlaceColumn),
-        ("BackWall", ["w", "h"], PlaceBackWall),
     ];
 
     /// <summary>A fluted column standing on the point, <c>h</c> units tall; <c>broken=1</c> ends it in a jagged stump.</summary>
@@ -38,17 +33,6 @@ public static class RuinsTemplates
         column.AddComponent(new SpriteRenderer { Sprite = "ruins_column_shaft", TiledSize = new Vector2(ShaftWidth, height), SortingOrder = ColumnOrder, Color = Behind });
         Piece(column, "ruins_column_base", Vector2.Zero);
         Piece(column, broken ? "ruins_column_broken" : "ruins_column_capital", new Vector2(0, height));
-    }
-
-    /// <summary>The far wall of a hall or room, <c>w</c> × <c>h</c> units from its bottom-left corner at the point.</summary>
-    private static void PlaceBackWall(LevelBuild level, MapObject o)
-    {
-        var source = level.Map.Source;
-        var size = new Vector2(o.Number("w", 4, source), o.Number("h", 3, source));
-        if (size.X <= 0 || size.Y <= 0) throw new LevelMapException(source, o.Line, $"a back wall of {size.X} x {size.Y} units has no area");
-        // The fill tile's pivot is its centre, and so is the tiled area's.
-        level.World.CreateObject("BackWall", null, new Vector2(o.X, o.Y) + size / 2)
-            .AddComponent(new SpriteRenderer { Sprite = BackWallSprite, TiledSize = size, SortingOrder = BackWallOrder, Color = InShadow });
     }
 
     private static void Piece(Canopy.Engine.GameObject column, string sprite, Vector2 at)

@@ -16,18 +16,31 @@ public static class TileRegions
     public static IEnumerable<(string Name, string[] Options, LevelObjects.Place Place)> Kinds =>
     [
         ("Tiles", ["set", "w", "h"], Dress),
-        ("Backwall", ["set", "w", "h"], PlaceBackwall),
+        ("BackWall", ["set", "w", "h"], PlaceBackWall),
     ];
 
-    public const int BackwallOrder = TerrainBuilder.TerrainOrder - 10;   // behind the terrain, in front of the backdrop
+    public const int BackWallOrder = TerrainBuilder.TerrainOrder - 20;   // behind the terrain and the columns, in front of the backdrop
+    private static readonly Vector4 InShadow = new(0.42f, 0.46f, 0.44f, 1f);
+    private static readonly Vector2 BackWallSize = new(4, 3);             // units, when the map gives none
 
-    /// <summary>The inside of a building, w × h from the point up and to the right, drawn from tile_SET_back.</summary>
-    private static void PlaceBackwall(LevelBuild level, MapObject o)
+    /// <summary>
+    /// The far wall of a hall or the inside of a building, w × h units from its bottom-left corner at the
+    /// point, in the map's ground set or <c>set</c>: its own inside piece (tile_SET_back) where the set has
+    /// one, else its fill in shadow.
+    /// </summary>
+    private static void PlaceBackWall(LevelBuild level, MapObject o)
     {
-        var sprite = $"tile_{SetOf(level, o, "back")}_back";
-        var size = new Vector2(o.Number("w", 1, level.Map.Source), o.Number("h", 1, level.Map.Source));
-        var go = level.World.CreateObject("Backwall", null, new Vector2(o.X, o.Y) + size / 2);
-        go.AddComponent(new SpriteRenderer { Sprite = sprite, TiledSize = size, SortingOrder = BackwallOrder });
+        var source = level.Map.Source;
+        var size = new Vector2(o.Number("w", BackWallSize.X, source), o.Number("h", BackWallSize.Y, source));
+        if (size.X <= 0 || size.Y <= 0) throw new LevelMapException(source, o.Line, $"a back wall of {size.X} x {size.Y} units has no area");
+        var set = o.Options.GetValueOrDefault("set") ?? level.Map.TileSetAt((int)o.X);
+        var inside = $"tile_{set}_back";
+        var drawn = level.World.SpriteSizes.ContainsKey(inside);
+        // The tiles' pivot is their centre, and so is the tiled area's.
+        level.World.CreateObject("BackWall", null, new Vector2(o.X, o.Y) + size / 2).AddComponent(new SpriteRenderer
+        {
+            Sprite = drawn ? inside : $"tile_{set}_fill", TiledSize = size, SortingOrder = BackWallOrder, Color = drawn ? Vector4.One : InShadow,
+        });
     }
 
     private static string SetOf(LevelBuild level, MapObject o, string piece)

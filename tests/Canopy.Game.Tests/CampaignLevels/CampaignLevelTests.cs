@@ -147,7 +147,7 @@ public sealed class CampaignLevelTests : GameStateTest
     [InlineData("level1", "river", "PtMachado PtMineiro PtArtilheiro PtPadreAss Jacaré Piranha Tronco Gaiola IndioRecompensa Espinho", "|^~")]
     [InlineData("level2", "cave", "Morcego InvokeBats FallStone PtPadreA PtPadreAss", "W~")]
     [InlineData("level3", "ruins", "Indio PtMachado PtMineiro PtPadreA PtPadreAss Morcego InvokeBats Piranha Jacaré Galhos FallStone Espinho Tronco Gaiola IndioRecompensa Vida Column", "~*^T")]
-    [InlineData("level4", "coast", "Indio PtMachado PtMineiro PtArtilheiro PtPadreA PtPadreAss Morcego Jacaré Cristal Tiles Backwall", "*~T")]
+    [InlineData("level4", "coast", "Indio PtMachado PtMineiro PtArtilheiro PtPadreA PtPadreAss Morcego Jacaré Cristal Tiles BackWall", "*~T")]
     [InlineData("level5", "nightsea", "Indio Boss CheckPointBoss BossRestart PtArtilheiro PtPadreAss Mast Lantern PotionElixir", "=~")]
     public void The_level_holds_what_its_biome_is_about(string map, string background, string kinds, string tiles)
     {
