@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canopy.Engine.Physics;
+using Canopy.Game;
 
 namespace Canopy.Game.Players;
 
@@ -11,6 +12,7 @@ public sealed class VerificarPlayerInWater : HeroSensor
 {
     public const string WaterTag = "Agua";
     private const float ExitSpeed = 12f; // units/s upward on leaving the water
+    private const float ChestRadius = 0.1f; // units: the sensor's own half size
 
     private static readonly Vector2 SwimmingSize = new(1.3f, 0.5f);
     private static readonly Vector2 FloatingSize = new(0.5f, 1.0f);
@@ -47,12 +49,21 @@ public sealed class VerificarPlayerInWater : HeroSensor
 
     protected override void OnTriggerLeave(Collider2D other)
     {
-        if (other.Tag != WaterTag) return;
+        if (other.Tag != WaterTag || StillInOtherWater(other)) return;
         var hero = Hero;
         playerCollider.Enabled = true;
         playerColliderDeitado.Enabled = false;
         hero.rbPlayer.Velocity = hero.rbPlayer.Velocity with { Y = ExitSpeed };
         hero.animPlayer.SetBool("InWater", false);
         hero.isWater = false;
+    }
+
+    // A pool of any shape is several blocks of water side by side: swimming from one into the next is
+    // not leaving the water.
+    private bool StillInOtherWater(Collider2D left)
+    {
+        foreach (var water in World.Physics.OverlapCircleAll(Transform.Position, ChestRadius, LayerMask.Of(Layers.Water)))
+            if (water != left && water.Tag == WaterTag && water.Enabled) return true;
+        return false;
     }
 }

@@ -74,4 +74,36 @@ public sealed class WaterTests : GameStateTest
         f.Step();
         Assert.False(f.Hero.encantamento.IsPlaying);
     }
+
+    // A step in the pool's floor: the water is two blocks, a deep one and a shallow one beside it.
+    private const string SteppedPool = """
+        #......................#
+        #......................#
+        #......................#
+        #......................#
+        ####~~~~~~~~~~~~~~~~####
+        ####~~~~~~~~~~~~~~~~####
+        ####~~~~~~~~~~~~~~~~####
+        ####~~~~~~~~#########...
+        ####~~~~~~~~#########...
+        ########################
+        """;
+
+    [Fact]
+    public void Swimming_from_one_block_of_a_pool_into_the_next_is_not_leaving_the_water()
+    {
+        // The deep part (y 1..3) and the wide part above it (y 3..7) are two blocks; the hero rises from one into the other.
+        var f = CombatLevels.Open(SteppedPool, hero: "Hero 2 7");
+        f.Hero.Transform.Position = new Vector2(8, 1.5f);
+        f.SecondsUntil(() => f.Hero.isWater, 1);
+        f.Hero.MoveUp(true);
+        var thrownOut = false;
+        for (var i = 0; i < 180 && f.Hero.Transform.Position.Y < 4; i++)
+        {
+            f.Step();
+            thrownOut |= !f.Hero.isWater || f.Hero.rbPlayer.Velocity.Y > 6;
+        }
+        Assert.True(f.Hero.Transform.Position.Y >= 4, $"the hero rose to {f.Hero.Transform.Position.Y}, not into the upper block");
+        Assert.False(thrownOut, "crossing into the upper block threw the hero out of the water");
+    }
 }
