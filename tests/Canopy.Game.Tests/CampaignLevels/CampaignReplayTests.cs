@@ -10,7 +10,7 @@ namespace Canopy.Game.Tests.CampaignLevels;
 public sealed class CampaignReplayTests : RecordedRunTest
 {
     private const double MaxSeconds = 900;
-    private const int LevelsPlayed = 3;
+    private const int LevelsPlayed = 4;
 
     [Fact]
     public void A_new_game_plays_level_after_level_from_the_map_with_three_stars_and_no_death_on_each()
