@@ -220,6 +220,8 @@ public static class HudTemplate
         return image.GameObject;
     }
 
+    public const string ObjectivesCloseButton = "ObjectivesOk";
+
     private static void ObjectivesPanel(World world, Transform canvas)
     {
         var panel = Image(world, "InfoObjectives", canvas, new Vector2(320, 460), new Vector2(260, 160), "ui_panel_objectives",
@@ -231,8 +233,13 @@ public static class HudTemplate
             HudTopOrder + 1, width: 220);
         string[] lines = ["Eliminar todos os inimigos", EndLevel.DeadsText, EndLevel.TotemText];
         for (var i = 0; i < lines.Length; i++)
-            Label(world, "Objective" + i, panel.Transform, new Vector2(0, 20 - 26 * i), lines[i], ScreenLook.BodyFont, ScreenLook.Cream,
+            Label(world, "Objective" + i, panel.Transform, new Vector2(0, 24 - 24 * i), lines[i], ScreenLook.BodyFont, ScreenLook.Cream,
                 HudTopOrder + 1, width: 230);
+        Button(world, ObjectivesCloseButton, panel.Transform, new Vector2(0, -56), ScreenLook.SmallButtonSize, "OK", info.Close,
+            HudTopOrder + 1, ScreenLook.SmallButtonSprite, ScreenLook.ButtonFont);
+        // Open during play (its own button), Enter closes it and the hero keeps every other key.
+        info.nav = Navigable(panel.Transform, info.Close, ScreenLook.NavPanel);
+        info.nav.PlayGoesOn = true;
         Button(world, "ButtonObjectives", canvas, new Vector2(ColA - 70, 336), ScreenLook.SmallButtonSize, "Objetivos",
             info.ControllerEvent, HudOrder, ScreenLook.SmallButtonSprite, ScreenLook.SmallFont);
     }

@@ -18,6 +18,7 @@ public static class PauseTemplate
     public const string ContinueButton = "Continuar";
     public const string RestartButton = "Reiniciar";
     public const string SettingsButton = "Efeitos";
+    public const string ObjectivesButton = "PauseObjetivos";
     public const string MenuButton = "Voltar Ao Menu";
     public const string MusicSwitch = "Música";
     public const string SoundSwitch = "Som";
@@ -26,6 +27,7 @@ public static class PauseTemplate
     private const int Order = ScreenLook.ModalOrder - 6;
     private const int HudOrder = 30;                                // the HUD's own buttons
     private const float ButtonSpacing = 36;                         // px between the panel's buttons
+    private const float SmallButtonStep = 78;                       // px between the centres of a row of small buttons
     private static readonly Vector2 PanelSize = new(260, 220);      // the art of "ui_panel_pause"
     private static readonly Vector2 PauseButtonAt = new(448, 330);  // HUD canvas, left of the objectives
     private static readonly Vector2 Screen = new(UiElement.CanvasWidth, UiElement.CanvasHeight);
@@ -45,11 +47,14 @@ public static class PauseTemplate
         var y = 60f;
         Button(world, ContinueButton, board, new Vector2(0, y), ScreenLook.ButtonSize, "Continuar", pause.Continuar, Order + 2);
         pause.button_Reiniciar = LockableButton(world, board, new Vector2(0, y -= ButtonSpacing), pause.Reiniciar);
-        // Effects and controls share a row: two small buttons in the place of one.
-        Button(world, SettingsButton, board, new Vector2(-40, y -= ButtonSpacing), ScreenLook.SmallButtonSize, "Efeitos", pause.Config, Order + 2,
-            ScreenLook.SmallButtonSprite, ScreenLook.SmallFont);
+        // Effects, controls and the objectives share a row: three small buttons in the place of one.
+        Button(world, SettingsButton, board, new Vector2(-SmallButtonStep, y -= ButtonSpacing), ScreenLook.SmallButtonSize, "Efeitos",
+            pause.Config, Order + 2, ScreenLook.SmallButtonSprite, ScreenLook.SmallFont);
         var controls = ControlsPanelTemplate.Build(world);
-        Button(world, ControlsPanelTemplate.OpenButton, board, new Vector2(40, y), ScreenLook.SmallButtonSize, "Controles", controls.Open,
+        Button(world, ControlsPanelTemplate.OpenButton, board, new Vector2(0, y), ScreenLook.SmallButtonSize, "Controles", controls.Open,
+            Order + 2, ScreenLook.SmallButtonSprite, ScreenLook.SmallFont);
+        pause.objectives = hub.scHUD?.hud?.GetComponentInChildren<InfoObjectives>(true);
+        Button(world, ObjectivesButton, board, new Vector2(SmallButtonStep, y), ScreenLook.SmallButtonSize, "Objetivos", pause.Objetivos,
             Order + 2, ScreenLook.SmallButtonSprite, ScreenLook.SmallFont);
         Button(world, MenuButton, board, new Vector2(0, y - ButtonSpacing), ScreenLook.ButtonSize, "Menu", pause.LoadMenu, Order + 2);
 

@@ -23,6 +23,7 @@ public sealed class Pause : Behaviour
     public bool pause;
     public bool start;
     public GameObject? HUDPause;
+    public InfoObjectives? objectives;
     public GameObject? HUDConfig;
 
     // Set once a restart or the menu is on its way: the panel's other ways out are spent.
@@ -84,6 +85,14 @@ public sealed class Pause : Behaviour
 
     public void Config() => HUDConfig?.SetActive(true);
 
+    /// <summary>The level's objectives over the frozen game, in the pause panel's place until they are closed.</summary>
+    public void Objetivos()
+    {
+        if (objectives is null) return;
+        HUDPause?.SetActive(false);
+        objectives.OpenFromPause(() => { if (pause) HUDPause?.SetActive(true); });
+    }
+
     /// <summary>
     /// The desktop's pause key: pauses, or steps back out of the panel, the settings first (confirming
     /// them, that panel's only way out).
@@ -92,6 +101,7 @@ public sealed class Pause : Behaviour
     {
         if (!pause) PauseOn();
         else if (HUDConfig is { ActiveSelf: true }) scController.scConfig?.AttConfig();
+        else if (objectives is { OverPause: true }) objectives.Close();
         else Continuar();
     }
 

@@ -209,6 +209,25 @@ public sealed class KeyboardScreensTests : PauseTest
     }
 
     [Fact]
+    public void The_pause_shows_the_objectives_over_the_frozen_game_and_escape_brings_the_pause_back()
+    {
+        EnterLevel();
+        var objectives = World.FindAll<InfoObjectives>().Single();
+        Play("Escape", "Down", "Down", "Right", "Right", "Enter", "1");
+        Assert.Equal(StatusAnimator.Enable, objectives.status);
+        Assert.False(Panel.HUDPause!.ActiveSelf);
+        Assert.Equal(0, World.Time.TimeScale);
+        Assert.Equal(HudTemplate.ObjectivesCloseButton, Selected);
+
+        Play("Escape", "1");
+        Assert.Equal(StatusAnimator.Disable, objectives.status);
+        Assert.True(Panel.pause, "back in the pause, not in the game");
+        Assert.True(Panel.HUDPause.ActiveSelf);
+        Play("Escape");
+        Assert.False(Panel.pause);
+    }
+
+    [Fact]
     public void The_first_runs_controls_card_takes_the_first_key_and_the_menu_does_not_move()
     {
         ControlsCard.ShowAtMenu = true;
