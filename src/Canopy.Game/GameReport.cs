@@ -10,8 +10,9 @@ using Canopy.Game.Level;
 namespace Canopy.Game;
 
 /// <summary>
-/// The end-of-run JSON: scene, time, game state, hero, inventory, camera view, level bounds and log. Everything is written in a
-/// fixed order with round-trip floats, so two identical runs give identical text.
+/// The end-of-run JSON: scene, time, game state, hero, inventory, camera view, level bounds, frame statistics and log.
+/// Everything is written in a fixed order with round-trip floats, so two identical runs give identical text, but for
+/// <c>frames</c>, which measures the machine.
 /// </summary>
 public static class GameReport
 {
@@ -20,7 +21,7 @@ public static class GameReport
     public const string HeroTypeName = "Player";
     public const string InventoryTypeName = "Inventory";
 
-    public static string Write(World world)
+    public static string Write(World world, FrameStatistics? frames = null)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -39,6 +40,7 @@ public static class GameReport
             if (inventory is null) json.WriteNullValue();
             else WriteFields(json, inventory, inventory.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance));
             WriteCameraAndLevel(json, world);
+            if (frames is not null) WriteFrames(json, frames);
             json.WriteStartArray("log");
             foreach (var line in world.Log.Lines) json.WriteStringValue(line);
             json.WriteEndArray();
@@ -79,6 +81,18 @@ public static class GameReport
             json.WriteEndObject();
         }
         else json.WriteNullValue();
+    }
+
+    private static void WriteFrames(Utf8JsonWriter json, FrameStatistics frames)
+    {
+        json.WriteStartObject("frames");
+        json.WriteNumber("count", frames.Count);
+        json.WriteNumber("fps", Math.Round(frames.Fps, 1));
+        json.WriteNumber("medianMs", Math.Round(frames.PercentileMs(0.5), 3));
+        json.WriteNumber("p99Ms", Math.Round(frames.PercentileMs(0.99), 3));
+        json.WriteNumber("allocBytesPerFrame", Math.Round(frames.AllocBytesPerFrame, 1));
+        json.WriteNumber("maxAllocBytes", frames.MaxAllocBytes);
+        json.WriteEndObject();
     }
 
     private static void WriteHero(Utf8JsonWriter json, Component? hero)

@@ -44,6 +44,17 @@ internal static class CanopyProcess
         return new Result(process.ExitCode, output.Result, error.Result);
     }
 
+    /// <summary>
+    /// A report file as text without its <c>frames</c> key: frame times and allocation measure the machine, so
+    /// two runs agree on everything else.
+    /// </summary>
+    public static string ReportWithoutFrames(string path)
+    {
+        var report = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        Assert.True(report.Remove("frames"), $"{path} has no frames");
+        return report.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
+    }
+
     public static bool OnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, program)));
 }

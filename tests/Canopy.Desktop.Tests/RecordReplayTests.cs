@@ -48,7 +48,7 @@ public class RecordReplayTests
 
         var replay = CanopyProcess.Run(["--headless", "--input", recording, "--seed", "4", "--report", temp.File("replay.json"), "--data-dir", temp.File("replay")]);
         Assert.True(replay.ExitCode == 0, replay.ToString());
-        Assert.Equal(File.ReadAllText(temp.File("live.json")), File.ReadAllText(temp.File("replay.json")));
+        Assert.Equal(CanopyProcess.ReportWithoutFrames(temp.File("live.json")), CanopyProcess.ReportWithoutFrames(temp.File("replay.json")));
     }
 }
 

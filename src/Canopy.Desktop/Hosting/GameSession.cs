@@ -38,6 +38,9 @@ internal sealed class GameSession
     public HeadlessRunner Runner { get; }
     public InputRecorder? Recorder { get; }
 
+    /// <summary>Frame times and allocation, marked once per frame by whoever runs the loop.</summary>
+    public FrameStatistics FrameStats { get; } = new();
+
     /// <summary>Frames of exactly 1/60 s: headless, and whenever input is scripted or recorded, so a replay matches.</summary>
     public bool FixedFrames => Options.Headless || Options.InputFile is not null || Options.RecordFile is not null;
 
@@ -73,6 +76,7 @@ internal sealed class GameSession
         var session = new GameSession(options, content, world, timeline, log);
         Canopy.Game.Screens.ApplicationExit.Requested += w => { if (w == world) session.ExitRequested = true; };
         GameSetup.Start(world, scene);
+        session.FrameStats.Start();
         return session;
     }
 
@@ -80,7 +84,14 @@ internal sealed class GameSession
     public static GameSession ForWorld(World world, ContentSet content, LaunchOptions options, HostLog log) =>
         new(options, content, world, [], log);
 
-    public void StepFixed() => Runner.StepOnce();
+    public void StepFixed()
+    {
+        Runner.StepOnce();
+        if (Options.Headless) MarkFrame();   // a window marks its frames once they are drawn
+    }
+
+    /// <summary>A frame is over (stepped, and drawn when there is a window).</summary>
+    public void MarkFrame() => FrameStats.Mark(World.Time.RealElapsed);
 
     public void StepVariable(float seconds)
     {
@@ -103,7 +114,7 @@ internal sealed class GameSession
             _log.Write($"canopy: {Options.InputFile}:{line}: no button named \"{click.Name}\" was there to click");
             code = LaunchCommand.ExitUsage;
         }
-        if (Options.ReportFile is { } report && !TryWrite(report, "report", () => File.WriteAllText(report, GameReport.Write(World)))) code = ExitFailed;
+        if (Options.ReportFile is { } report && !TryWrite(report, "report", () => File.WriteAllText(report, GameReport.Write(World, FrameStats)))) code = ExitFailed;
         if (Recorder is not null && Options.RecordFile is { } record && !TryWrite(record, "recording", () => Recorder.Save(record, Now))) code = ExitFailed;
         _exitCode = code;
         return code;

@@ -18,6 +18,7 @@ internal sealed class FrameComposer : IDisposable
     private readonly RenderTarget2D _picture;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
+    private GraphicsMetrics _lastFrame;
 
     public FrameComposer(GraphicsDevice device, SpriteAtlas atlas)
     {
@@ -26,14 +27,20 @@ internal sealed class FrameComposer : IDisposable
         _batch = new SpriteBatch(device);
         _picture = new RenderTarget2D(device, Camera2D.VirtualWidth, Camera2D.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None);
         _world = new WorldRenderer(atlas);
-        _ui = new UiRenderer(atlas, new PixelText(atlas));
+        var text = new PixelText(atlas);
+        _ui = new UiRenderer(atlas, text);
+        Overlay = new FrameOverlay(atlas, text);
     }
+
+    /// <summary>The frame counter toggled by F3.</summary>
+    public FrameOverlay Overlay { get; }
 
     public int LastDrawCount => _world.LastDrawCount;
 
     /// <summary>Draws the frame into <paramref name="target"/> (null: the window's back buffer) of the given size.</summary>
-    public void Draw(World world, RenderTarget2D? target, int width, int height)
+    public void Draw(World world, RenderTarget2D? target, int width, int height, FrameStatistics? stats = null)
     {
+        var before = _device.Metrics;
         _device.SetRenderTarget(_picture);
         _world.Draw(_batch, world);
 
@@ -46,6 +53,9 @@ internal sealed class FrameComposer : IDisposable
 
         _ui.Draw(_batch, world, box);
         DrawFades(world, width, height);
+        var drawn = _device.Metrics - before;
+        Overlay.Draw(_batch, stats, _lastFrame, world.Time.RealElapsed);
+        _lastFrame = drawn;
     }
 
     private void DrawFades(World world, int width, int height)
