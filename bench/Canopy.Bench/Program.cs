@@ -14,8 +14,10 @@ switch (name)
         break;
     case "draw":
         return DrawBench.Run(args);
+    case "alloc":
+        return AllocBench.Run(rest);
     default:
-        Console.Error.WriteLine($"unknown benchmark \"{name}\"; known: engine, draw-call, draw");
+        Console.Error.WriteLine($"unknown benchmark \"{name}\"; known: engine, draw-call, draw, alloc");
         return 2;
 }
 return 0;

@@ -69,7 +69,7 @@ public sealed partial class World
     public bool IsSceneLoadPending => _pendingScene is not null;
 
     /// <summary>Every object that has not been destroyed, in creation order.</summary>
-    public IReadOnlyList<GameObject> Objects => _objects;
+    public ListView<GameObject> Objects => new(_objects);
 
     public Camera2D? MainCamera { get; set; }
 
