@@ -27,8 +27,9 @@ public sealed class Rigidbody2D : Component
     public bool IsDynamic => _kind == BodyKind.Dynamic;
 
     /// <summary>
-    /// Swept along its whole path each step, so it cannot pass through a thin wall: for fast bodies (arrows,
-    /// shots) only, since the sweep costs time and memory every step. Other bodies are tested where they land.
+    /// Swept along its whole path each step, so it cannot pass through a thin wall or a body: for the fast ones
+    /// (the hero, arrows, shots) only, since the sweep costs time and memory every step. The rest are tested
+    /// where they land.
     /// </summary>
     public bool Continuous
     {

@@ -32,7 +32,8 @@ internal static class ShapeOverlap
         return other.Shape switch
         {
             CircleShape c => Circles(centre, radius, c, ref xo),
-            PolygonShape p => CirclePolygon(centre, radius, p, ref xo),
+            // The library's own query counts a polygon's thin skin as part of it; so does this one.
+            PolygonShape p => CirclePolygon(centre, radius + p.Radius, p, ref xo),
             _ => false,
         };
     }
