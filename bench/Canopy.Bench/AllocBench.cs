@@ -31,8 +31,11 @@ public static class AllocBench
             var frames = (long)(Seconds * 60);
             for (long i = 0; i < frames; i++)
             {
+                if (sampler is not null) sampler.Counting = runner.World.Time.RealElapsed > FrameStatistics.SettleSeconds;
+                var before = stats.MaxAllocBytes;
                 runner.StepOnce();
                 stats.Mark(runner.World.Time.RealElapsed);
+                if (sampler is not null && stats.MaxAllocBytes > before) sampler.Largest = $"frame {i} ({runner.World.Time.RealElapsed:0.00} s): {stats.MaxAllocBytes} B";
             }
             var met = stats.AllocBytesPerFrame <= GoalAverageBytes && stats.MaxAllocBytes <= GoalMaxBytes;
             Console.WriteLine($"  {scene,-14} {stats.Count,7} {stats.AllocBytesPerFrame,12:0.0} {stats.MaxAllocBytes,9}  {(met ? "met" : "NOT met")}");
@@ -47,6 +50,9 @@ public static class AllocBench
     {
         private readonly Dictionary<string, long> _bytes = new();
 
+        public volatile bool Counting;
+        public string Largest = "";
+
         protected override void OnEventSourceCreated(EventSource source)
         {
             if (source.Name == "Microsoft-Windows-DotNETRuntime")
@@ -55,7 +61,7 @@ public static class AllocBench
 
         protected override void OnEventWritten(EventWrittenEventArgs e)
         {
-            if (e.EventName is not "GCAllocationTick_V4" and not "GCAllocationTick_V3" || e.Payload is null) return;
+            if (!Counting || e.EventName is not "GCAllocationTick_V4" and not "GCAllocationTick_V3" || e.Payload is null) return;
             var type = e.PayloadNames!.IndexOf("TypeName") is var i and >= 0 ? e.Payload[i] as string ?? "?" : "?";
             var amount = e.PayloadNames.IndexOf("AllocationAmount64") is var j and >= 0 ? Convert.ToInt64(e.Payload[j]) : 100_000;
             lock (_bytes) _bytes[type] = _bytes.GetValueOrDefault(type) + amount;
@@ -63,6 +69,7 @@ public static class AllocBench
 
         public void PrintAndClear()
         {
+            Console.WriteLine($"      largest: {Largest}; sampled after the first second:");
             lock (_bytes)
             {
                 foreach (var (type, bytes) in _bytes.OrderByDescending(p => p.Value).Take(12))

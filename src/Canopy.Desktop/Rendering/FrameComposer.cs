@@ -19,6 +19,7 @@ internal sealed class FrameComposer : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private GraphicsMetrics _lastFrame;
+    private readonly List<ScreenFade> _fades = new();
 
     public FrameComposer(GraphicsDevice device, SpriteAtlas atlas)
     {
@@ -60,7 +61,7 @@ internal sealed class FrameComposer : IDisposable
 
     private void DrawFades(World world, int width, int height)
     {
-        var fades = world.FindAll<ScreenFade>();
+        var fades = world.FindAll(_fades);
         var begun = false;
         foreach (var fade in fades)
         {

@@ -26,6 +26,9 @@ internal sealed class UiRenderer
     private readonly SpriteAtlas _atlas;
     private readonly PixelText _text;
     private readonly List<(int Order, int Sequence, UiElement Element)> _elements = new();
+    // A comparer object, not a lambda: sorting with a lambda wraps it anew every frame.
+    private static readonly IComparer<(int Order, int Sequence, UiElement Element)> ByOrder =
+        Comparer<(int Order, int Sequence, UiElement Element)>.Create((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
 
     private Letterbox _box;
 
@@ -66,7 +69,7 @@ internal sealed class UiRenderer
             foreach (var c in go.Components)
                 if (c is UiElement { IsActiveAndEnabled: true } e) _elements.Add((e.Order, sequence++, e));
         }
-        _elements.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
+        _elements.Sort(ByOrder);
     }
 
     /// <summary>A canvas rectangle (bottom-left origin, y up) in window pixels.</summary>
@@ -178,14 +181,16 @@ internal sealed class UiRenderer
     {
         if (text.Length == 0) return dest.X;
         var scale = PixelText.ScaleFor(fontSize) * _box.Scale;
-        var lines = text.Split('\n');
+        var lineCount = text.AsSpan().Count('\n') + 1;
         var lineHeight = PixelText.LineHeight(scale);
-        var y = OnGrid(dest.Center.Y - lineHeight * lines.Length / 2f, _box.OffsetY);
+        var y = OnGrid(dest.Center.Y - lineHeight * lineCount / 2f, _box.OffsetY);
         var ink = Colours.Premultiplied(colour);
         var shade = Colours.Premultiplied(new NVector4(0, 0, 0, 0.6f * colour.W));
         float end = dest.X;
-        foreach (var line in lines)
+        // Line by line without splitting the text: it is drawn every frame.
+        foreach (var range in text.AsSpan().Split('\n'))
         {
+            var line = text.AsSpan()[range];
             var width = PixelText.MeasureWidth(line, scale);
             var x = OnGrid(align switch
             {

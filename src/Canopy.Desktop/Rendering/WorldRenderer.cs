@@ -18,7 +18,8 @@ internal sealed class WorldRenderer
 
     private readonly SpriteAtlas _atlas;
     private readonly List<DrawItem> _items = new();
-    private readonly Comparison<DrawItem> _byOrder = (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
+    // A comparer object, not a lambda: sorting with a lambda wraps it anew every frame.
+    private static readonly IComparer<DrawItem> ByOrder = Comparer<DrawItem>.Create((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
 
     private Camera2D _camera = null!;
     private MotionSmoothing _motion = null!;
@@ -80,7 +81,7 @@ internal sealed class WorldRenderer
                 if (order is { } o) _items.Add(new DrawItem(o, sequence++, component));
             }
         }
-        _items.Sort(_byOrder);
+        _items.Sort(ByOrder);
     }
 
     /// <summary>Where a transform is drawn: between its last two physics states, so motion is smooth at any frame rate.</summary>

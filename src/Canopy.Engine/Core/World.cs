@@ -306,16 +306,19 @@ public sealed partial class World
     }
 
     /// <summary>Every live component of a type on active objects.</summary>
-    public List<T> FindAll<T>() where T : class
+    public List<T> FindAll<T>() where T : class => FindAll(new List<T>());
+
+    /// <summary>The same, into a list the caller keeps (cleared first), for a look every frame.</summary>
+    public List<T> FindAll<T>(List<T> into) where T : class
     {
-        var list = new List<T>();
+        into.Clear();
         foreach (var go in _objects)
         {
             if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
             foreach (var c in go.Components)
-                if (c is T t) list.Add(t);
+                if (c is T t) into.Add(t);
         }
-        return list;
+        return into;
     }
 
     // ---------------------------------------------------------------- scenes
