@@ -66,7 +66,7 @@ internal sealed class GameSession
 
         GameSetup.DeveloperMode = options.Developer;
         GameSetup.DataDirectory = dataFolder;
-        var content = GameSetup.LoadContent();
+        var content = Canopy.Game.Content.ContentCache.Load(Canopy.Game.Content.ContentCache.DefaultFolder(), log.Write);
         var world = GameSetup.CreateWorld(content, options.Seed);
         var scene = options.Scene ?? GameSetup.FirstScene;
         if (!world.Scenes.Contains(scene))
