@@ -13,7 +13,7 @@ switch (name)
         BenchmarkRunner.Run<DrawCallBench>(args: rest);
         break;
     case "draw":
-        return DrawBench.Run(args);
+        return DrawBench.Run(rest);
     case "alloc":
         return AllocBench.Run(rest);
     default:

@@ -38,6 +38,9 @@ internal sealed class FrameComposer : IDisposable
 
     public int LastDrawCount => _world.LastDrawCount;
 
+    /// <summary>The device's counts (draw calls, sprites, target switches) for the last frame drawn.</summary>
+    public GraphicsMetrics LastFrameMetrics => _lastFrame;
+
     /// <summary>Draws the frame into <paramref name="target"/> (null: the window's back buffer) of the given size.</summary>
     public void Draw(World world, RenderTarget2D? target, int width, int height, FrameStatistics? stats = null)
     {

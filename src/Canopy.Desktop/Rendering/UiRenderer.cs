@@ -31,6 +31,7 @@ internal sealed class UiRenderer
         Comparer<(int Order, int Sequence, UiElement Element)>.Create((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
 
     private Letterbox _box;
+    private int _windowWidth, _windowHeight;
 
     public UiRenderer(SpriteAtlas atlas, PixelText text)
     {
@@ -41,6 +42,8 @@ internal sealed class UiRenderer
     public void Draw(SpriteBatch batch, World world, Letterbox box)
     {
         _box = box;
+        var viewport = batch.GraphicsDevice.Viewport;
+        (_windowWidth, _windowHeight) = (viewport.Width, viewport.Height);
         Collect(world);
         if (_elements.Count == 0) return;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, null, RasterizerState.CullNone);
@@ -84,6 +87,8 @@ internal sealed class UiRenderer
             (int)MathF.Round(size.Y * s));
     }
 
+    private bool OnWindow(Rectangle r) => r.Right > 0 && r.Bottom > 0 && r.X < _windowWidth && r.Y < _windowHeight;
+
     // An image that is the face of a button shows the press by darkening.
     private static float DarkenIfPressed(UiImage image)
     {
@@ -123,7 +128,8 @@ internal sealed class UiRenderer
                 dest.Height = dh;
                 break;
         }
-        if (dest.Width <= 0 || dest.Height <= 0) return;
+        // Nothing to fill: a clear tint, an empty fill, or all of it off the window.
+        if (dest.Width <= 0 || dest.Height <= 0 || tint.W <= 0 || !OnWindow(dest)) return;
         batch.Draw(_atlas.Texture, dest, source, Colours.Premultiplied(tint));
     }
 
