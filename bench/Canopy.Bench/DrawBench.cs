@@ -27,8 +27,7 @@ public static class DrawBench
 
     public static int Run(string[] args)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return RunUnderXvfb(args);
+        if (!Xvfb.HasDisplay) return Xvfb.Rerun("draw", args);
         var child = Array.IndexOf(args, Child);
         if (child >= 0) return RunChild(args[child + 1], args[child + 2]);
 
@@ -166,27 +165,6 @@ public static class DrawBench
             _picture.Dispose();
             _batch.Dispose();
             _atlas.Dispose();
-        }
-    }
-
-    private static int RunUnderXvfb(string[] args)
-    {
-        var self = Environment.ProcessPath!;
-        List<string> command = ["-a", "-s", "-screen 0 1280x720x24", self];
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") command.Add(typeof(DrawBench).Assembly.Location);
-        command.Add("draw");
-        command.AddRange(args);
-        var start = new ProcessStartInfo("xvfb-run", command) { UseShellExecute = false };
-        try
-        {
-            using var process = Process.Start(start)!;
-            process.WaitForExit();
-            return process.ExitCode;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            Console.Error.WriteLine("draw: no display and no xvfb-run; install xvfb or run with a display");
-            return 2;
         }
     }
 }

@@ -7,17 +7,19 @@ var rest = args.Skip(1).ToArray();
 switch (name)
 {
     case "engine":
-        BenchmarkRunner.Run<EngineStepBench>(args: rest);
+        BenchmarkRunner.Run<EngineBench>(args: rest);
         break;
     case "draw-call":
         BenchmarkRunner.Run<DrawCallBench>(args: rest);
         break;
     case "draw":
         return DrawBench.Run(rest);
+    case "startup":
+        return StartupBench.Run(rest);
     case "alloc":
         return AllocBench.Run(rest);
     default:
-        Console.Error.WriteLine($"unknown benchmark \"{name}\"; known: engine, draw-call, draw, alloc");
+        Console.Error.WriteLine($"unknown benchmark \"{name}\"; known: engine, draw-call, draw, startup, alloc");
         return 2;
 }
 return 0;
