@@ -21,7 +21,8 @@ namespace Canopy.Bench;
 public static class DrawBench
 {
     private const double WarmupSeconds = 2;
-    private const double MeasureSeconds = 6;
+    private const double MeasureSeconds = 4;
+    private const int Rounds = 3;          // scene and bare taken in turn, the median round counts
     private const double GoalRatio = 0.8;
     private const string Child = "--child";
 
@@ -31,13 +32,18 @@ public static class DrawBench
         var child = Array.IndexOf(args, Child);
         if (child >= 0) return RunChild(args[child + 1], args[child + 2]);
 
-        Console.WriteLine($"draw: 1280x720 window (640x360 picture scaled 2x), vsync off, {MeasureSeconds:0} s after {WarmupSeconds:0} s of warm-up each; " +
+        Console.WriteLine($"draw: 1280x720 window (640x360 picture scaled 2x), vsync off, {MeasureSeconds:0} s after {WarmupSeconds:0} s of warm-up each, median of {Rounds} rounds; " +
                           $"bare = the same sprite count in one batch, one target, scaled 2x (goal: scene >= {GoalRatio}x bare)");
         Console.WriteLine($"  {"scene",-14} {"sprites",7} {"draws",6} {"fps",8} {"bare fps",9} {"ratio",6}  goal");
         foreach (var scene in LevelRun.Scenes)
         {
-            var game = Measure("scene", scene);
-            var bare = Measure("bare", game.Sprites.ToString(CultureInfo.InvariantCulture));
+            var rounds = new List<(Figure Game, Figure Bare)>();
+            for (var round = 0; round < Rounds; round++)
+            {
+                var measured = Measure("scene", scene);
+                rounds.Add((measured, Measure("bare", measured.Sprites.ToString(CultureInfo.InvariantCulture))));
+            }
+            var (game, bare) = rounds.OrderBy(r => r.Game.Fps / r.Bare.Fps).ElementAt(Rounds / 2);
             var ratio = game.Fps / bare.Fps;
             Console.WriteLine($"  {scene,-14} {game.Sprites,7} {game.Draws,6} {game.Fps,8:0.0} {bare.Fps,9:0.0} {ratio,6:0.00}  {(ratio >= GoalRatio ? "met" : "NOT met")}");
         }
