@@ -10,13 +10,17 @@ namespace Canopy.Bench;
 /// <summary>
 /// One engine step of 1/60 s on each level, played on the benchmarks' rhythm, against the baseline of a bare
 /// physics world built from the same level: the same colliders, bodies and layer rules, and nothing else (no
-/// behaviours, animators, particles or sound). The ratio column is the level's step over the bare one's.
+/// behaviours, animators, particles or sound). The ratio column is the level's step over the bare one's. Each
+/// iteration opens the level afresh and times the steps from its third second to its thirteenth, so every figure is
+/// of the level being played, never of a game-over screen the rhythm may have walked into.
 /// </summary>
 [MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 30, invocationCount: StepsTimed)]
 public class EngineBench
 {
     private const float Step = 1f / 60f;        // s
     private const double WarmupSeconds = 3;
+    private const int StepsTimed = 600;          // ten seconds of play
 
     private static readonly Canopy.Engine.Content.ContentSet Content = GameSetup.LoadContent();
 
@@ -29,13 +33,18 @@ public class EngineBench
     [ParamsSource(nameof(Scenes))]
     public string Scene { get; set; } = "";
 
-    [GlobalSetup]
+    [IterationSetup(Target = nameof(LevelStep))]
     public void PlayIntoTheLevel()
     {
-        _level = LevelRun.Start(Content, Scene, 24 * 3600, Path.Combine(_folder, Scene));
+        _level = LevelRun.Start(Content, Scene, 3600, Path.Combine(_folder, Scene));
         _level.RunSeconds(WarmupSeconds);
+    }
+
+    [IterationSetup(Target = nameof(BareStep))]
+    public void BuildTheBarePhysics()
+    {
+        PlayIntoTheLevel();
         _bare = BarePhysicsOf(_level.World);
-        for (var i = 0; i < WarmupSeconds * 60; i++) _bare.Step(Step);
     }
 
     [Benchmark(Baseline = true, Description = "bare physics of the level")]
