@@ -58,7 +58,7 @@ internal sealed class FrameComposer : IDisposable
         _ui.Draw(_batch, world, box);
         DrawFades(world, width, height);
         var drawn = _device.Metrics - before;
-        Overlay.Draw(_batch, stats, _lastFrame, world.Time.RealElapsed);
+        if (stats is not null) Overlay.Draw(_batch, stats, _lastFrame, world.Time.RealElapsed);   // the window's own frames, not screenshots
         _lastFrame = drawn;
     }
 

@@ -23,13 +23,13 @@ internal sealed class FrameOverlay(SpriteAtlas atlas, PixelText text)
     public void Toggle() => Visible = !Visible;
 
     /// <summary>Draws the figures over the frame; <paramref name="drawn"/> are the device's counts for the frame before.</summary>
-    public void Draw(SpriteBatch batch, FrameStatistics? stats, GraphicsMetrics drawn, double now)
+    public void Draw(SpriteBatch batch, FrameStatistics stats, GraphicsMetrics drawn, double now)
     {
         if (!Visible) return;
         if (now >= _nextRefresh || _lines.Length == 0)
         {
             _nextRefresh = now + RefreshSeconds;
-            var ms = stats?.LastMilliseconds ?? 0;
+            var ms = stats.LastMilliseconds;
             _lines =
             [
                 $"fps {(ms > 0 ? 1000 / ms : 0):0}",
