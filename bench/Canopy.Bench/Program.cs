@@ -18,8 +18,14 @@ switch (name)
         return StartupBench.Run(rest);
     case "alloc":
         return AllocBench.Run(rest);
+    case "relay":
+        return RelayBench.Run();
+    case RelayBench.ServerRole:
+        return RelayBench.Serve();
+    case RelayBench.LobbyRole:
+        return RelayBench.Lobby(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
     default:
-        Console.Error.WriteLine($"unknown benchmark \"{name}\"; known: engine, draw-call, draw, startup, alloc");
+        Console.Error.WriteLine($"unknown benchmark \"{name}\"; known: engine, draw-call, draw, startup, alloc, relay");
         return 2;
 }
 return 0;

@@ -10,9 +10,9 @@ using Canopy.Game.Level;
 namespace Canopy.Game;
 
 /// <summary>
-/// The end-of-run JSON: scene, time, game state, hero, inventory, camera view, level bounds, frame statistics and log.
-/// Everything is written in a fixed order with round-trip floats, so two identical runs give identical text, but for
-/// <c>frames</c>, which measures the machine.
+/// The end-of-run JSON: scene, the scenes loaded on the way, time, game state, hero, inventory, camera view, level bounds,
+/// the online match, frame statistics and log. Everything is written in a fixed order with round-trip floats, so two
+/// identical runs give identical text, but for <c>frames</c>, which measures the machine.
 /// </summary>
 public static class GameReport
 {
@@ -28,6 +28,9 @@ public static class GameReport
         {
             json.WriteStartObject();
             json.WriteString("scene", world.ActiveSceneName);
+            json.WriteStartArray("scenes");
+            foreach (var name in world.ScenesLoaded) json.WriteStringValue(name);
+            json.WriteEndArray();
             json.WriteNumber("time", world.Time.RealElapsed);
             json.WritePropertyName("state");
             WriteGameState(json);
@@ -40,6 +43,8 @@ public static class GameReport
             if (inventory is null) json.WriteNullValue();
             else WriteFields(json, inventory, inventory.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance));
             WriteCameraAndLevel(json, world);
+            json.WritePropertyName("match");
+            WriteMatch(json, Online.OnlineSession.Find(world)?.LastMatch);
             if (frames is not null) WriteFrames(json, frames);
             json.WriteStartArray("log");
             foreach (var line in world.Log.Lines) json.WriteStringValue(line);
@@ -105,6 +110,20 @@ public static class GameReport
         json.WritePropertyName("velocity");
         if (hero.GameObject.GetComponent<Rigidbody2D>() is { } body) WriteValue(json, body.Velocity);
         else json.WriteNullValue();
+        json.WriteEndObject();
+    }
+
+    private static void WriteMatch(Utf8JsonWriter json, Online.MatchStanding? match)
+    {
+        if (match is null) { json.WriteNullValue(); return; }
+        json.WriteStartObject();
+        json.WritePropertyName("clock");
+        WriteValue(json, match.Clock);
+        json.WritePropertyName("hp");
+        WriteValue(json, match.Hp);
+        json.WritePropertyName("opponentHp");
+        WriteValue(json, match.OpponentHp);
+        json.WriteString("decision", match.Decision);
         json.WriteEndObject();
     }
 

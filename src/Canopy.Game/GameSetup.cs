@@ -3,6 +3,7 @@ using Canopy.Engine;
 using Canopy.Engine.Content;
 using Canopy.Engine.Rendering;
 using Canopy.Engine.Scripting;
+using Canopy.Game.Ads;
 using Canopy.Game.Content;
 using Canopy.Game.Enemies.Animals;
 using Canopy.Game.Online;
@@ -68,6 +69,9 @@ public static class GameSetup
     public static void Start(World world, string? scene = null)
     {
         var first = scene ?? FirstScene;
+        // The advert service starts with the game, as a platform's does: an advert is loading from the
+        // first frame, wherever the game starts, not from the first press of an advert button.
+        RewardedAdServices.For(world);
         if (first != SceneTable.Menu) CreateGameState(world);
         world.LoadSceneNow(first);
     }

@@ -1,6 +1,7 @@
 using Canopy.Desktop.Input;
 using Canopy.Engine.Scripting;
 using Canopy.Game;
+using Canopy.Game.Controls;
 
 namespace Canopy.Desktop.Tests;
 
@@ -8,8 +9,9 @@ public class BindingsTests
 {
     private static readonly (string Device, HudCommand[] Commands)[] Devices =
     [
-        ("keyboard", Bindings.Keyboard.Select(b => b.Command).ToArray()),
-        ("gamepad", Bindings.Gamepad.Select(b => b.Command).ToArray()),
+        // Every row has a key and a button, so both devices send every row's command.
+        ("keyboard", ControlBindings.Table.Select(b => b.Command).ToArray()),
+        ("gamepad", ControlBindings.Table.Select(b => b.Command).ToArray()),
     ];
 
     private static IEnumerable<(InputEventKind Kind, string Name)> Sent(IEnumerable<HudCommand> commands) =>
@@ -42,11 +44,12 @@ public class BindingsTests
     [Fact]
     public void No_key_or_button_is_bound_twice_and_no_binding_takes_a_key_the_game_reads_itself()
     {
-        var keys = Bindings.Keyboard.GroupBy(b => b.Key).Where(g => g.Count() > 1).Select(g => g.Key.ToString()).ToList();
+        var table = ControlBindings.Table;
+        var keys = table.GroupBy(b => b.DefaultKey).Where(g => g.Count() > 1).Select(g => g.Key.ToString()).ToList();
         Assert.True(keys.Count == 0, $"bound twice: {string.Join(", ", keys)}");
-        var buttons = Bindings.Gamepad.GroupBy(b => b.Button).Where(g => g.Count() > 1).Select(g => g.Key.ToString()).ToList();
+        var buttons = table.GroupBy(b => b.DefaultPad).Where(g => g.Count() > 1).Select(g => g.Key.ToString()).ToList();
         Assert.True(buttons.Count == 0, $"bound twice: {string.Join(", ", buttons)}");
-        var taken = Bindings.Keyboard.Where(b => Bindings.Reserved.Contains(b.Key)).Select(b => b.Key.ToString()).ToList();
+        var taken = table.Where(b => !b.Fixed && ControlBindings.ReservedKeys.Contains(b.DefaultKey)).Select(b => b.DefaultKey.ToString()).ToList();
         Assert.True(taken.Count == 0, $"bound but read by the game as keys: {string.Join(", ", taken)}");
     }
 
@@ -67,5 +70,7 @@ public class BindingsTests
         // KeyMap parses names at start-up; a key the desktop lacks would stop the game before it opens.
         var mapped = KeyMap.All.Select(k => k.Key).ToHashSet();
         Assert.Equal(Enum.GetValues<Canopy.Engine.Key>().Length - 1, mapped.Count);
+        // Likewise every pad button but the stick's four directions, which are worked out from the stick.
+        Assert.Equal(Enum.GetValues<Canopy.Engine.PadButton>().Length - 4, PadMap.Buttons.Count);
     }
 }

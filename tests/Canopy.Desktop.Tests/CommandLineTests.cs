@@ -24,8 +24,18 @@ public class CommandLineTests
     [InlineData(new[] { "--server", "localhost:70000" }, "--server must be HOST:PORT")]
     [InlineData(new[] { "--serve", "70000" }, "--serve takes a port from 0 to 65535")]
     [InlineData(new[] { "--serve", "--server", "127.0.0.1:5055" }, "choose one")]
+    [InlineData(new[] { "--serve", "somewhere:5055" }, "--serve takes a port from 0 to 65535, or an IPv4 address and a port")]
+    [InlineData(new[] { "--serve", "127.0.0.1:" }, "--serve takes a port from 0 to 65535")]
+    [InlineData(new[] { "--serve", "0", "--max-players", "0" }, "--max-players must be at least 1")]
+    [InlineData(new[] { "--max-players", "40" }, "it goes with --serve")]
     [InlineData(new[] { "--scene" }, "--scene")]
+    [InlineData(new[] { "--realtime", "--seconds", "1" }, "--realtime paces a --headless run")]
     [InlineData(new[] { "--fly" }, "'--fly'")]
+    [InlineData(new[] { "--fullscreen", "--windowed" }, "--fullscreen and --windowed cannot be used together")]
+    [InlineData(new[] { "--window", "800" }, "--window must be WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "100x100" }, "--window must be WIDTHxHEIGHT with each from 160 to 16384, not \"100x100\"")]
+    [InlineData(new[] { "--window", "-800x600" }, "--window")]
+    [InlineData(new[] { "--headless", "--frames", "1", "--window", "800x600" }, "a --headless run has none")]
     public void A_wrong_argument_is_explained_and_exits_with_2(string[] args, string expected)
     {
         var (code, _, error) = Launch(args);
@@ -40,7 +50,7 @@ public class CommandLineTests
         var (code, output, _) = Launch("--help");
         Assert.Equal(0, code);
         foreach (var option in new[] { "--scene", "--data-dir", "--headless", "--input", "--record", "--seconds", "--frames", "--report",
-                     "--screenshot", "--seed", "--dev", "--render-sounds", "--server", "--serve" })
+                     "--screenshot", "--seed", "--dev", "--render-sounds", "--server", "--serve", "--realtime", "--max-players", "--fullscreen", "--windowed", "--window" })
             Assert.Contains(option, output);
     }
 
@@ -52,17 +62,51 @@ public class CommandLineTests
             TextWriter.Null, TextWriter.Null, out var code);
         Assert.Equal(0, code);
         Assert.NotNull(options);
-        Assert.Equal(("Level 0", true, 2.5, 42, true, "d", "r.json", "::1:5000"),
+        Assert.Equal(("Level 0", true, 2.5, (int?)42, true, "d", "r.json", "::1:5000"),
             (options.Scene, options.Headless, options.Seconds, options.Seed, options.Developer, options.DataDirectory, options.ReportFile, options.Server));
         Assert.Null(options.Frames);
+        Assert.Null(options.FullScreen);
+        Assert.Null(options.WindowSize);
+
+        var window = LaunchCommand.Parse(["--window", "1600x900", "--fullscreen"], TextWriter.Null, TextWriter.Null, out _)!;
+        Assert.Equal(((1600, 900), true), (window.WindowSize!.Value, window.FullScreen!.Value));
+        Assert.False(LaunchCommand.Parse(["--windowed"], TextWriter.Null, TextWriter.Null, out _)!.FullScreen);
     }
 
     [Fact]
-    public void Serve_runs_a_room_server_until_its_time_is_up()
+    public void Without_a_seed_the_window_draws_one_from_the_clock_and_headless_runs_keep_0()
     {
-        var (code, output, error) = Launch("--serve", "0", "--seconds", "0.5");
+        var absent = LaunchCommand.Parse(["--headless", "--seconds", "1"], TextWriter.Null, TextWriter.Null, out _)!;
+        Assert.Null(absent.Seed);
+        var now = new DateTime(2026, 12, 25, 9, 0, 0, DateTimeKind.Utc).Ticks;
+        Assert.Equal(0, LaunchSeed.Choose(null, headless: true, now));
+        Assert.Equal(42, LaunchSeed.Choose(42, headless: false, now));
+        Assert.Equal(0, LaunchSeed.Choose(0, headless: false, now));
+        // Two copies started a moment apart draw different rooms.
+        var seeds = new[] { now, now + 1, now + TimeSpan.TicksPerSecond, now + TimeSpan.TicksPerDay }
+            .Select(t => LaunchSeed.Choose(null, headless: false, t)).ToList();
+        Assert.Equal(seeds.Count, seeds.Distinct().Count());
+    }
+
+
+    [Theory]
+    [InlineData(new[] { "--serve" }, null, 5055, null)]
+    [InlineData(new[] { "--serve", "6000", "--max-players", "200" }, null, 6000, 200)]
+    [InlineData(new[] { "--serve", "127.0.0.1:6000" }, "127.0.0.1", 6000, null)]
+    public void Serve_options_arrive_as_address_port_and_places(string[] args, string? host, int port, int? places)
+    {
+        var options = LaunchCommand.Parse(args, TextWriter.Null, TextWriter.Null, out _)!;
+        Assert.Equal((true, host, port, places), (options.Serve, options.ServeHost?.ToString(), options.ServePort, options.MaxPlayers));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--serve", "0" }, "0.0.0.0:")]
+    [InlineData(new[] { "--serve", "127.0.0.1:0", "--max-players", "200" }, "127.0.0.1:")]
+    public void Serve_runs_a_room_server_on_its_address_until_its_time_is_up(string[] serve, string address)
+    {
+        var (code, output, error) = Launch([.. serve, "--seconds", "0.5"]);
         Assert.True(code == 0, error);
-        Assert.Contains("server: listening on 0.0.0.0:", output);
+        Assert.Contains("server: listening on " + address, output);
         Assert.Contains("server: stopped", output);
     }
 

@@ -17,12 +17,14 @@ public class HeadlessRunTests
         2.2   axis 0
         """;
 
-    private static (CanopyProcess.Result Run, string Report) RunHeadless(TempFolder temp, string name, int seed, params string[] extra)
+    /// <summary>The timeline above, with a seed line when <paramref name="timelineSeed"/> is given; --seed when <paramref name="seed"/> is.</summary>
+    private static (CanopyProcess.Result Run, string Report) RunHeadless(TempFolder temp, string name, int? seed, int? timelineSeed = null)
     {
-        var input = temp.Write("input.txt", Timeline);
+        var input = temp.Write($"input-{name}.txt", (timelineSeed is { } own ? $"seed {own}\n" : "") + Timeline);
         var report = temp.File($"{name}.json");
-        var result = CanopyProcess.Run(["--headless", "--seconds", "4", "--seed", seed.ToString(), "--input", input, "--report", report,
-            "--data-dir", temp.File($"data-{name}"), "--scene", SceneTable.EngineTest, .. extra]);
+        string[] seedArgs = seed is { } n ? ["--seed", n.ToString()] : [];
+        var result = CanopyProcess.Run(["--headless", "--seconds", "4", .. seedArgs, "--input", input, "--report", report,
+            "--data-dir", temp.File($"data-{name}"), "--scene", SceneTable.EngineTest]);
         Assert.True(result.ExitCode == 0, result.ToString());
         return (result, CanopyProcess.ReportWithoutFrames(report));
     }
@@ -36,6 +38,21 @@ public class HeadlessRunTests
         var (_, other) = RunHeadless(temp, "other", seed: 12);
         Assert.Equal(first, second);
         Assert.NotEqual(first, other);   // the seed reaches the game (the crate falls elsewhere)
+    }
+
+    [Fact]
+    public void A_timeline_plays_at_the_seed_it_names_unless_the_command_line_gives_one()
+    {
+        using var temp = new TempFolder();
+        var (_, atEleven) = RunHeadless(temp, "eleven", seed: 11);
+        var (_, atTwelve) = RunHeadless(temp, "twelve", seed: 12);
+        var (_, atZero) = RunHeadless(temp, "zero", seed: 0);
+        var (_, own) = RunHeadless(temp, "own", seed: null, timelineSeed: 11);
+        var (_, overridden) = RunHeadless(temp, "overridden", seed: 12, timelineSeed: 11);
+        var (_, unnamed) = RunHeadless(temp, "unnamed", seed: null);
+        Assert.Equal(atEleven, own);
+        Assert.Equal(atTwelve, overridden);
+        Assert.Equal(atZero, unnamed);
     }
 
     [Fact]

@@ -17,13 +17,29 @@ public class HostPiecesTests
     [InlineData(1366, 768, 2, 43, 24)]     // bars on both axes
     [InlineData(2560, 1080, 3, 320, 0)]    // wide screen: bars left and right
     [InlineData(800, 600, 1, 80, 120)]
-    [InlineData(500, 300, 1, -70, -30)]    // smaller than the picture: 1x, centred and cropped
+    [InlineData(640, 360, 1, 0, 0)]
     public void The_picture_takes_the_largest_whole_scale_and_is_centred(int w, int h, int scale, int x, int y)
     {
         var box = Letterbox.Fit(w, h, 640, 360);
         Assert.Equal((scale, x, y), (box.Scale, box.OffsetX, box.OffsetY));
+        Assert.False(box.Shrunk);
         Assert.Equal(new Vector2(0, 0), box.WindowToVirtual(new Vector2(x, y)));
         Assert.Equal(new Vector2(640, 360), box.WindowToVirtual(new Vector2(x + 640 * scale, y + 360 * scale)));
+    }
+
+    [Theory]
+    [InlineData(500, 300, 0.78125f, 500, 281, 0, 9)]     // smaller than the picture: the whole of it, shrunk and centred
+    [InlineData(640, 200, 0.5555556f, 356, 200, 142, 0)]
+    [InlineData(320, 180, 0.5f, 320, 180, 0, 0)]
+    public void A_window_smaller_than_the_picture_shows_all_of_it_shrunk(int w, int h, float shrink, int width, int height, int x, int y)
+    {
+        var box = Letterbox.Fit(w, h, 640, 360);
+        Assert.True(box.Shrunk);
+        Assert.Equal(shrink, box.Shrink, 4);
+        Assert.Equal((width, height, x, y), (box.Width, box.Height, box.OffsetX, box.OffsetY));
+        var corner = box.WindowToVirtual(new Vector2(x + width, y + height));
+        Assert.InRange(corner.X, 639f, 641f);   // within the pixel the rounding of the size takes
+        Assert.InRange(corner.Y, 359f, 361f);
     }
 
     [Theory]
@@ -88,7 +104,7 @@ public class HostPiecesTests
     }
 
     [Fact]
-    public void A_recording_is_a_timeline_that_ends_with_quit_at_the_last_frame()
+    public void A_recording_is_a_timeline_of_its_seed_that_ends_with_quit_at_the_last_frame()
     {
         using var temp = new TempFolder();
         var recorder = new InputRecorder();
@@ -96,10 +112,11 @@ public class HostPiecesTests
         recorder.Add(new InputEvent(0.55, InputEventKind.Action, "AtackSpear"));
         recorder.Add(new InputEvent(1, InputEventKind.Tap, Value: new Vector2(560, 320)));
         var path = temp.File("session.txt");
-        recorder.Save(path, 2.5);
-        Assert.Throws<DirectoryNotFoundException>(() => recorder.Save(temp.File("rec/session.txt"), 2.5));
+        recorder.Save(path, 2.5, seed: 7);
+        Assert.Throws<DirectoryNotFoundException>(() => recorder.Save(temp.File("rec/session.txt"), 2.5, seed: 7));
         Assert.False(Directory.Exists(temp.File("rec")));   // the game makes folders for its own data only
-        var back = InputTimeline.Parse(File.ReadAllText(path), path, GameSetup.TimelineNames);
-        Assert.Equal([.. recorder.Events, new InputEvent(2.5, InputEventKind.Quit)], back);
+        var back = InputTimeline.Read(File.ReadAllText(path), path, GameSetup.TimelineNames);
+        Assert.Equal(7, back.Seed);
+        Assert.Equal([.. recorder.Events, new InputEvent(2.5, InputEventKind.Quit)], back.Lines.Select(l => l.Event));
     }
 }

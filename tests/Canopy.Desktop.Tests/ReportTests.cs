@@ -11,6 +11,7 @@ namespace Canopy.Desktop.Tests
         private static World HeroWorld(bool withHero)
         {
             var scenes = new SceneRegistry();
+            scenes.Register("Menu", 1, w => w.CreateObject("Menu"));
             scenes.Register("Arena", 0, w =>
             {
                 var floor = w.CreateObject("Floor", localPosition: new Vector2(0, -1));
@@ -33,13 +34,14 @@ namespace Canopy.Desktop.Tests
         }
 
         [Fact]
-        public void The_report_names_the_scene_time_state_hero_inventory_camera_level_and_log_in_that_order()
+        public void The_report_names_the_scene_scenes_time_state_hero_inventory_camera_level_match_and_log_in_that_order()
         {
             var world = HeroWorld(withHero: true);
             for (var i = 0; i < 30; i++) world.Step(1 / 60f);
             using var doc = JsonDocument.Parse(GameReport.Write(world));
             var root = doc.RootElement;
-            Assert.Equal(["scene", "time", "state", "hero", "inventory", "camera", "level", "log"], root.EnumerateObject().Select(p => p.Name));
+            Assert.Equal(["scene", "scenes", "time", "state", "hero", "inventory", "camera", "level", "match", "log"], root.EnumerateObject().Select(p => p.Name));
+            Assert.Equal(JsonValueKind.Null, root.GetProperty("match").ValueKind);   // no match played
             Assert.Equal("Arena", root.GetProperty("scene").GetString());
             Assert.Equal(0.5, root.GetProperty("time").GetDouble(), 4);
             Assert.Equal(["first line", "second line"], root.GetProperty("log").EnumerateArray().Select(e => e.GetString()));
@@ -65,6 +67,21 @@ namespace Canopy.Desktop.Tests
             var inventory = root.GetProperty("inventory");
             Assert.Equal(["qtdFlechas", "qtdPotionHP", "usingPotionHP"], inventory.EnumerateObject().Select(p => p.Name));
             Assert.Equal(12, inventory.GetProperty("qtdFlechas").GetInt32());
+        }
+
+        [Fact]
+        public void The_scenes_are_every_scene_loaded_in_order_a_reload_counted_again()
+        {
+            var world = HeroWorld(withHero: false);
+            world.LoadScene("Menu");
+            world.Step(1 / 60f);
+            world.LoadScene("Arena");
+            world.Step(1 / 60f);
+            world.LoadScene("Arena");
+            world.Step(1 / 60f);
+            using var doc = JsonDocument.Parse(GameReport.Write(world));
+            Assert.Equal(["Arena", "Menu", "Arena", "Arena"], doc.RootElement.GetProperty("scenes").EnumerateArray().Select(e => e.GetString()));
+            Assert.Equal("Arena", doc.RootElement.GetProperty("scene").GetString());
         }
 
         [Fact]

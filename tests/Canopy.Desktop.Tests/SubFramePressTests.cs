@@ -76,3 +76,33 @@ public class SubFramePressTests
         protected override void OnFrame() => onFrame();
     }
 }
+
+/// <summary>A gamepad plugged in or pulled out while the game runs.</summary>
+public class GamepadHotPlugTests
+{
+    [Fact]
+    public void A_pad_pulled_out_lets_go_of_its_buttons_and_one_plugged_in_later_is_used_at_once()
+    {
+        var world = new World();
+        var log = new List<string>();
+        var input = new DesktopInput { Log = log.Add, Bindings = new Canopy.Game.Controls.ControlBindings() };
+        var sent = new List<string>();
+        var recorded = new List<InputEvent>();
+        var holding = new GamePadState(Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Vector2.Zero, 0, 0, Buttons.RightTrigger);
+
+        input.ApplyPad(world.Input, holding, 0, e => sent.Add(e.Name), recorded.Add);
+        Assert.True(world.Input.PadHeld(PadButton.RightTrigger));
+        input.ApplyPad(world.Input, new GamePadState(), 0.1, e => sent.Add(e.Name), recorded.Add);
+        Assert.False(world.Input.PadHeld(PadButton.RightTrigger));
+        Assert.Equal(["DefesingTrue", "DefesingFalse"], sent);
+        Assert.Equal(["input: gamepad connected", "input: gamepad removed"], log);
+
+        world.Step(1f / 60);
+        var again = new GamePadState(new Microsoft.Xna.Framework.Vector2(0, 0.9f), Microsoft.Xna.Framework.Vector2.Zero, 0, 0, Buttons.A);
+        input.ApplyPad(world.Input, again, 0.2, e => sent.Add(e.Name), recorded.Add);
+        Assert.True(world.Input.PadPressed(PadButton.A) && world.Input.PadPressed(PadButton.StickUp));
+        Assert.Equal(InputDevice.Gamepad, world.Input.LastDevice);
+        Assert.Equal("Jump", sent[^1]);
+        Assert.Contains(recorded, e => e is { Kind: InputEventKind.Pad, Name: "StickUp", Down: true });
+    }
+}

@@ -39,6 +39,23 @@ public class WindowSmokeTests
         Assert.True(frames.GetProperty("fps").GetDouble() > 0, frames.ToString());
     }
 
+    [NeedsXvfbFact]
+    public void The_window_size_is_remembered_and_only_the_first_window_run_shows_the_controls_card()
+    {
+        using var temp = new TempFolder();
+        var first = CanopyProcess.Run(["--seconds", "2", "--window", "800x600", "--data-dir", temp.Path], wrapper: Xvfb);
+        Assert.True(first.ExitCode == 0, first.ToString());
+        Assert.Contains("the controls card is shown", first.Output);
+        var settings = System.Text.Json.JsonDocument.Parse(File.ReadAllText(temp.File("settings.json"))).RootElement.GetProperty("window");
+        Assert.Equal((800, 600, false), (settings.GetProperty("width").GetInt32(), settings.GetProperty("height").GetInt32(), settings.GetProperty("fullScreen").GetBoolean()));
+
+        var png = temp.File("second.png");
+        var second = CanopyProcess.Run(["--seconds", "2", "--screenshot", png, "--data-dir", temp.Path], wrapper: Xvfb);
+        Assert.True(second.ExitCode == 0, second.ToString());
+        Assert.DoesNotContain("the controls card is shown", second.Output);
+        AssertDrawnFrame(png, 640, 360);   // 800x600 again: the picture at 1x
+    }
+
     [NeedsEglFact]
     public void A_headless_run_draws_its_screenshot_off_screen_without_a_display()
     {

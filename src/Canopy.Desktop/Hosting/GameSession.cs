@@ -21,9 +21,10 @@ internal sealed class GameSession
     private long _variableFrames;
     private int? _exitCode;
 
-    private GameSession(LaunchOptions options, ContentSet content, World world, IReadOnlyList<TimelineLine> timeline, HostLog log)
+    private GameSession(LaunchOptions options, ContentSet content, World world, IReadOnlyList<TimelineLine> timeline, HostLog log, int seed)
     {
         Options = options;
+        Seed = seed;
         Content = content;
         World = world;
         _log = log;
@@ -33,6 +34,9 @@ internal sealed class GameSession
     }
 
     public LaunchOptions Options { get; }
+
+    /// <summary>The random seed of this run: --seed, else the one the --input timeline names, else as <see cref="LaunchSeed"/> chooses.</summary>
+    public int Seed { get; }
     public ContentSet Content { get; }
     public World World { get; }
     public HeadlessRunner Runner { get; }
@@ -60,20 +64,24 @@ internal sealed class GameSession
 
     public static GameSession Create(LaunchOptions options, HostLog log, string dataFolder)
     {
-        var timeline = options.InputFile is null ? [] : TimelineFile.Read(options.InputFile);
+        var script = options.InputFile is null ? null : TimelineFile.Read(options.InputFile);
+        var timeline = script?.Lines ?? [];
         if (options.Headless && options.Seconds is null && options.Frames is null && !timeline.Any(l => l.Event.Kind == InputEventKind.Quit))
             throw new LaunchException("--headless needs --seconds, --frames or a quit line in the --input timeline; it would never stop");
 
         GameSetup.DeveloperMode = options.Developer;
         GameSetup.DataDirectory = dataFolder;
         var content = Canopy.Game.Content.ContentCache.Load(Canopy.Game.Content.ContentCache.DefaultFolder(), log.Write);
-        var world = GameSetup.CreateWorld(content, options.Seed);
+        var givenSeed = options.Seed ?? script?.Seed;
+        var seed = LaunchSeed.Choose(givenSeed, options.Headless, DateTime.UtcNow.Ticks);
+        var world = GameSetup.CreateWorld(content, seed);
         var scene = options.Scene ?? GameSetup.FirstScene;
         if (!world.Scenes.Contains(scene))
             throw new LaunchException($"no scene is named \"{scene}\" (known: {string.Join(", ", world.Scenes.Names.Select(n => $"\"{n}\""))})");
 
         world.Log.LineWritten += log.Write;
-        var session = new GameSession(options, content, world, timeline, log);
+        if (givenSeed is null && !options.Headless) world.Log.Info($"random seed {seed}, from the clock");
+        var session = new GameSession(options, content, world, timeline, log, seed);
         Canopy.Game.Screens.ApplicationExit.Requested += w => { if (w == world) session.ExitRequested = true; };
         GameSetup.Start(world, scene);
         session.FrameStats.Start();
@@ -82,7 +90,7 @@ internal sealed class GameSession
 
     /// <summary>A session around a world someone else built and started (the benchmarks).</summary>
     public static GameSession ForWorld(World world, ContentSet content, LaunchOptions options, HostLog log) =>
-        new(options, content, world, [], log);
+        new(options, content, world, [], log, options.Seed ?? LaunchSeed.Headless);
 
     public void StepFixed()
     {
@@ -115,7 +123,7 @@ internal sealed class GameSession
             code = LaunchCommand.ExitUsage;
         }
         if (Options.ReportFile is { } report && !TryWrite(report, "report", () => File.WriteAllText(report, GameReport.Write(World, FrameStats)))) code = ExitFailed;
-        if (Recorder is not null && Options.RecordFile is { } record && !TryWrite(record, "recording", () => Recorder.Save(record, Now))) code = ExitFailed;
+        if (Recorder is not null && Options.RecordFile is { } record && !TryWrite(record, "recording", () => Recorder.Save(record, Now, Seed))) code = ExitFailed;
         _exitCode = code;
         return code;
     }

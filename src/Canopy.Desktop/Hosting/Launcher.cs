@@ -27,6 +27,13 @@ internal static class Launcher
         using var log = new HostLog(output);
         log.OpenFile(dataFolder);
 
+        var settings = SettingsStore.Open(
+            SettingsFile.FolderFor(options.DataDirectory, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)),
+            log.Write);
+        // The first run on this desktop shows the main keys before the menu. Only a player at the window
+        // sees it: a timeline or a recording must start from the same menu a headless run has.
+        Canopy.Game.Screens.ControlsCard.ShowAtMenu = !settings.WasThere && !options.Headless && options.InputFile is null && options.RecordFile is null;
+
         GameSession session;
         try
         {
@@ -37,7 +44,7 @@ internal static class Launcher
             error.WriteLine($"canopy: {e.Message}");
             return LaunchCommand.ExitUsage;
         }
-        return options.Headless ? RunHeadless(session, log) : RunWindow(session, log);
+        return options.Headless ? RunHeadless(session, log) : RunWindow(session, log, settings);
     }
 
     private static int RenderSounds(string folder, TextWriter output, TextWriter error)
@@ -57,16 +64,21 @@ internal static class Launcher
 
     private static int RunHeadless(GameSession session, HostLog log)
     {
-        while (!session.IsOver) session.StepFixed();
+        var pace = session.Options.Realtime ? new WallClockPace() : null;
+        while (!session.IsOver)
+        {
+            session.StepFixed();
+            pace?.WaitFor(session.Runner.Seconds);
+        }
         var code = GameSession.ExitOk;
         if (session.Options.ScreenshotFile is { } path && !OffscreenCapture.TrySave(session.World, session.Content, path, log))
             code = GameSession.ExitFailed;
         return Math.Max(code, session.Finish());
     }
 
-    private static int RunWindow(GameSession session, HostLog log)
+    private static int RunWindow(GameSession session, HostLog log, SettingsStore settings)
     {
-        using var game = new CanopyGame(session, log);
+        using var game = new CanopyGame(session, log, settings: settings);
         game.Run();
         return game.ExitCode;
     }

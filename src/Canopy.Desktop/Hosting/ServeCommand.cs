@@ -6,7 +6,7 @@ using Canopy.Net.Server;
 
 namespace Canopy.Desktop.Hosting;
 
-/// <summary><c>canopy --serve [PORT]</c>: the room server alone, no window, logging to the console until stopped.</summary>
+/// <summary><c>canopy --serve [[HOST:]PORT]</c>: the room server alone, no window, logging to the console until stopped.</summary>
 internal static class ServeCommand
 {
     public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
@@ -28,12 +28,17 @@ internal static class ServeCommand
         });
         try
         {
-            StandaloneServer.Run(MessageCatalogue.Rules, options.ServePort, log.WriteLine, stop.Token);
+            var server = new ServerOptions();
+            if (options.MaxPlayers is { } max) server = server with { MaxPlayers = max };
+            StandaloneServer.Run(MessageCatalogue.Rules, options.ServeHost, options.ServePort, log.WriteLine, stop.Token, server);
             return GameSession.ExitOk;
         }
         catch (SocketException e)
         {
-            error.WriteLine($"canopy: cannot serve on port {options.ServePort}: {e.SocketErrorCode}");
+            // The library says only that it could not listen, not why.
+            error.WriteLine(options.ServeHost is { } host
+                ? $"canopy: cannot serve on {host}:{options.ServePort}: the port is taken, or the address is not this machine's"
+                : $"canopy: cannot serve on port {options.ServePort}: {e.SocketErrorCode}");
             return GameSession.ExitFailed;
         }
         finally

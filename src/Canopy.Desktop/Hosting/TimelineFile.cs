@@ -13,7 +13,7 @@ internal static class TimelineFile
 {
     public const int MaxBytes = 64 * 1024 * 1024;   // hours of recorded play at a line a frame
 
-    public static List<TimelineLine> Read(string path)
+    public static TimelineScript Read(string path)
     {
         var kind = FileKinds.Of(path);
         if (kind == FileKind.Missing) throw new LaunchException($"cannot read the input file {path}: there is no such file");
@@ -30,7 +30,7 @@ internal static class TimelineFile
         }
         try
         {
-            return InputTimeline.ParseLines(text, path, GameSetup.TimelineNames);
+            return InputTimeline.Read(text, path, GameSetup.TimelineNames);
         }
         catch (InputTimelineException e)
         {

@@ -2,6 +2,7 @@ using System.Text;
 using Canopy.Desktop.Window;
 using Canopy.Engine;
 using Canopy.Engine.Scripting;
+using Canopy.Game.Controls;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
@@ -11,14 +12,14 @@ namespace Canopy.Desktop.Input;
 
 /// <summary>
 /// Hands the keyboard, mouse, touch screen and gamepad to the world once a frame: keys as keys, the
-/// mouse as pointer 0, touches as pointers 1 and up, the stick and d-pad as the axis, and bound keys and
-/// buttons as HUD events. Keys and mouse buttons arrive as the window's events, in order, so a press
+/// mouse as pointer 0, touches as pointers 1 and up, the pad's buttons as pad buttons, its stick and d-pad
+/// as the axis, and keys and buttons of the bindings table as HUD events (all but the pause, which the
+/// game reads as a key, so it also steps back out of its panels). Keys and mouse buttons arrive as the window's events, in order, so a press
 /// and release between two frames still counts; the polled state then mends anything the events missed
 /// (a key let go while the window had no focus). Everything the player does is also passed to the recorder.
 /// </summary>
 internal sealed class DesktopInput
 {
-    private const float StickDeadZone = 0.25f;
     private const float AxisStep = 1000f;       // the timeline keeps three decimals; so does the live axis
     private const int MousePointer = 0;
     private const int FirstTouchPointer = 1;
@@ -29,9 +30,18 @@ internal sealed class DesktopInput
     // The window system may report mouse buttons from its own thread.
     private readonly System.Collections.Concurrent.ConcurrentQueue<(bool Down, int X, int Y)> _mouseEvents = new();
     private readonly HashSet<Keys> _keysDown = new();
-    private GamePadState _pad;
+    private readonly HashSet<PadButton> _padDown = new();
+    private bool _padConnected;
     private bool _mouseDown;
     private float _padAxis;
+
+    /// <summary>The table keys and buttons are looked up in; null: the running game's.</summary>
+    public ControlBindings? Bindings { get; set; }
+
+    private ControlBindings Table => Bindings ?? ControlBindings.Current;
+
+    /// <summary>Logged when a gamepad comes or goes, so a player can see it was picked up.</summary>
+    public Action<string>? Log { get; set; }
 
     /// <summary>F11, or Enter with Alt held, went down this frame.</summary>
     public bool FullScreenToggled { get; private set; }
@@ -53,9 +63,7 @@ internal sealed class DesktopInput
         var input = world.Input;
         ApplyKeyboard(input, Keyboard.GetState(), now, gameEvent, record);
 
-        var pad = GamePad.GetState(PlayerIndex.One);
-        ApplyPad(input, pad, now, gameEvent, record);
-        _pad = pad;
+        ApplyPad(input, GamePad.GetState(PlayerIndex.One), now, gameEvent, record);
 
         var touched = ApplyTouches(input, box, now, record);
         if (touched) _mouseEvents.Clear();
@@ -74,7 +82,6 @@ internal sealed class DesktopInput
         FullScreenToggled = false;
         while (_keyEvents.TryDequeue(out var e)) KeyChanged(input, e.Key, e.Down, now, gameEvent, record);
         foreach (var (_, desktop) in KeyMap.All) Mend(input, polled, desktop, now, gameEvent, record);
-        foreach (var (key, _) in Bindings.Keyboard) Mend(input, polled, key, now, gameEvent, record);
     }
 
     private void Mend(InputState input, KeyboardState polled, Keys key, double now, Action<InputEvent> gameEvent, Action<InputEvent>? record)
@@ -90,9 +97,8 @@ internal sealed class DesktopInput
         {
             input.SetKey(engineKey, down);
             record?.Invoke(new InputEvent(now, InputEventKind.Key, engineKey.ToString(), down));
+            if (Table.BoundTo(engineKey) is { Id: not ControlBindings.PauseId } row) Fire(row.Command, down, !down, now, gameEvent, record);
         }
-        foreach (var (bound, command) in Bindings.Keyboard)
-            if (bound == key) Fire(command, down, !down, now, gameEvent, record);
         if (down && (key == Keys.F11 || (key == Keys.Enter && (_keysDown.Contains(Keys.LeftAlt) || _keysDown.Contains(Keys.RightAlt)))))
             FullScreenToggled = true;
     }
@@ -106,16 +112,31 @@ internal sealed class DesktopInput
         record?.Invoke(e);
     }
 
-    private void ApplyPad(InputState input, GamePadState pad, double now, Action<InputEvent> gameEvent, Action<InputEvent>? record)
+    internal void ApplyPad(InputState input, GamePadState pad, double now, Action<InputEvent> gameEvent, Action<InputEvent>? record)
     {
+        // A pad plugged in or pulled out is seen here, frame by frame; pulled out, all its buttons let go.
+        if (pad.IsConnected != _padConnected)
+        {
+            _padConnected = pad.IsConnected;
+            Log?.Invoke(pad.IsConnected ? "input: gamepad connected" : "input: gamepad removed");
+        }
+        var bindings = Table;
+        foreach (var button in Enum.GetValues<PadButton>())
+        {
+            var down = PadMap.IsDown(pad, button);
+            if (down == _padDown.Contains(button)) continue;
+            if (down) _padDown.Add(button); else _padDown.Remove(button);
+            input.SetPadButton(button, down);
+            record?.Invoke(new InputEvent(now, InputEventKind.Pad, button.ToString(), down));
+            if (bindings.BoundTo(button) is { Id: not ControlBindings.PauseId } row) Fire(row.Command, down, !down, now, gameEvent, record);
+        }
+
         var axis = 0f;
         if (pad.IsConnected)
         {
             if (pad.DPad.Left == ButtonState.Pressed) axis = -1;
             else if (pad.DPad.Right == ButtonState.Pressed) axis = 1;
-            else if (MathF.Abs(pad.ThumbSticks.Left.X) >= StickDeadZone) axis = MathF.Round(pad.ThumbSticks.Left.X * AxisStep) / AxisStep;
-            foreach (var (button, command) in Bindings.Gamepad)
-                Fire(command, pad.IsButtonDown(button), _pad.IsConnected && _pad.IsButtonDown(button), now, gameEvent, record);
+            else if (MathF.Abs(pad.ThumbSticks.Left.X) >= PadMap.StickDeadZone) axis = MathF.Round(pad.ThumbSticks.Left.X * AxisStep) / AxisStep;
         }
         // Only changes are written, so a scripted axis is left alone while the pad rests.
         if (axis == _padAxis) return;

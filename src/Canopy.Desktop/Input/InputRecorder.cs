@@ -11,9 +11,10 @@ internal sealed class InputRecorder
 
     public void Add(InputEvent e) => _events.Add(e);
 
-    public void Save(string path, double endTime)
+    /// <summary>Writes the session with the seed it ran at: the same input replays the same only at the same seed.</summary>
+    public void Save(string path, double endTime, int seed)
     {
         var all = new List<InputEvent>(_events) { new(endTime, InputEventKind.Quit) };
-        File.WriteAllText(path, InputTimeline.Format(all));
+        File.WriteAllText(path, InputTimeline.Format(all, seed));
     }
 }

@@ -16,6 +16,7 @@ internal sealed class FrameComposer : IDisposable
     private readonly SpriteBatch _batch;
     private readonly SpriteAtlas _atlas;
     private readonly RenderTarget2D _picture;
+    private RenderTarget2D? _shrunkFrame;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private GraphicsMetrics _lastFrame;
@@ -45,21 +46,37 @@ internal sealed class FrameComposer : IDisposable
     public void Draw(World world, RenderTarget2D? target, int width, int height, FrameStatistics? stats = null)
     {
         var before = _device.Metrics;
+        var box = Letterbox.Fit(width, height, Camera2D.VirtualWidth, Camera2D.VirtualHeight);
+        if (!box.Shrunk) Compose(world, target, box, width, height);
+        else
+        {
+            // Smaller than the picture: the whole frame at 1x off-screen, then shrunk into the window.
+            _shrunkFrame ??= new RenderTarget2D(_device, Camera2D.VirtualWidth, Camera2D.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None);
+            Compose(world, _shrunkFrame, box.Unshrunk, Camera2D.VirtualWidth, Camera2D.VirtualHeight);
+            _device.SetRenderTarget(target);
+            _device.Clear(Color.Black);
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, null, RasterizerState.CullNone);
+            _batch.Draw(_shrunkFrame, new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), Color.White);
+            _batch.End();
+        }
+        var drawn = _device.Metrics - before;
+        if (stats is not null) Overlay.Draw(_batch, stats, _lastFrame, world.Time.RealElapsed);   // the window's own frames, not screenshots
+        _lastFrame = drawn;
+    }
+
+    private void Compose(World world, RenderTarget2D? target, Letterbox box, int width, int height)
+    {
         _device.SetRenderTarget(_picture);
         _world.Draw(_batch, world);
 
         _device.SetRenderTarget(target);
         _device.Clear(Color.Black);
-        var box = Letterbox.Fit(width, height, Camera2D.VirtualWidth, Camera2D.VirtualHeight);
         _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, null, RasterizerState.CullNone);
         _batch.Draw(_picture, new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), Color.White);
         _batch.End();
 
         _ui.Draw(_batch, world, box);
         DrawFades(world, width, height);
-        var drawn = _device.Metrics - before;
-        if (stats is not null) Overlay.Draw(_batch, stats, _lastFrame, world.Time.RealElapsed);   // the window's own frames, not screenshots
-        _lastFrame = drawn;
     }
 
     private void DrawFades(World world, int width, int height)
@@ -91,6 +108,7 @@ internal sealed class FrameComposer : IDisposable
     public void Dispose()
     {
         _picture.Dispose();
+        _shrunkFrame?.Dispose();
         _batch.Dispose();
     }
 }

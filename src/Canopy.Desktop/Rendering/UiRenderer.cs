@@ -20,6 +20,10 @@ internal sealed class UiRenderer
     private static readonly NVector4 WidgetEdge = new(0.85f, 0.9f, 0.75f, 1f);
     private static readonly NVector4 FieldFace = new(0.05f, 0.06f, 0.05f, 0.85f);
     private static readonly NVector4 PlaceholderText = new(1f, 1f, 1f, 0.45f);
+    private static readonly NVector4 SelectionEdge = new(1f, 0.84f, 0.3f, 1f);
+    private const int SelectionGapPx = 2;      // virtual pixels between a widget and its selection frame
+    private const int SelectionEdgePx = 2;
+    private const float SelectionPulseSeconds = 0.8f;
     private const float PressedDarkening = 0.75f;
     private const float DisabledDim = 0.5f;
 
@@ -46,7 +50,9 @@ internal sealed class UiRenderer
         (_windowWidth, _windowHeight) = (viewport.Width, viewport.Height);
         Collect(world);
         if (_elements.Count == 0) return;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, null, RasterizerState.CullNone);
+        // Nothing of the UI reaches the bars: a panel slid off the canvas stays out of sight.
+        batch.GraphicsDevice.ScissorRectangle = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, null, ClipToCanvas);
         var time = (float)world.Time.RealElapsed;
         foreach (var (_, _, element) in _elements)
         {
@@ -59,7 +65,20 @@ internal sealed class UiRenderer
                 case UiText text: DrawText(batch, text.Text, text.FontSize, text.Color, text.Align, text.Shadow, ToWindow(text)); break;
             }
         }
+        DrawSelection(batch, world.Ui.Selected, time);
         batch.End();
+    }
+
+    private static readonly RasterizerState ClipToCanvas = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+
+    /// <summary>The widget the keys would press wears a pulsing frame, so a player without a mouse sees where he is.</summary>
+    private void DrawSelection(SpriteBatch batch, UiElement? selected, float time)
+    {
+        if (selected is null || !selected.IsDrawn) return;
+        var dest = ToWindow(selected);
+        dest.Inflate(SelectionGapPx * _box.Scale, SelectionGapPx * _box.Scale);
+        var pulse = 0.75f + 0.25f * MathF.Cos(time * 2 * MathF.PI / SelectionPulseSeconds);
+        Shapes.Outline(batch, _atlas, dest, SelectionEdgePx * _box.Scale, Colours.Premultiplied(SelectionEdge with { W = pulse }));
     }
 
     private void Collect(World world)
@@ -70,7 +89,7 @@ internal sealed class UiRenderer
         {
             if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
             foreach (var c in go.Components)
-                if (c is UiElement { IsActiveAndEnabled: true } e) _elements.Add((e.Order, sequence++, e));
+                if (c is UiElement { IsActiveAndEnabled: true } e && e.IsDrawn) _elements.Add((e.Order, sequence++, e));
         }
         _elements.Sort(ByOrder);
     }

@@ -28,15 +28,24 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
     private bool _finished;
     private bool _resizing;
     private Point _windowedSize;
+    private readonly SettingsStore? _settings;
+    private readonly bool _startFullScreen;
 
-    public CanopyGame(GameSession session, HostLog log, bool verticalSync = true)
+    public CanopyGame(GameSession session, HostLog log, bool verticalSync = true, SettingsStore? settings = null)
     {
         _session = session;
         _log = log;
+        _settings = settings;
+        // The command line first, then the window as it was left, then 1280x720.
+        var remembered = settings?.Window ?? new WindowSettings();
+        var size = session.Options.WindowSize
+            ?? (remembered is { Width: { } w, Height: { } h } ? (w, h) : (Camera2D.VirtualWidth * StartScale, Camera2D.VirtualHeight * StartScale));
+        _windowedSize = new Point(size.Item1, size.Item2);
+        _startFullScreen = session.Options.FullScreen ?? remembered.FullScreen;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = Camera2D.VirtualWidth * StartScale,
-            PreferredBackBufferHeight = Camera2D.VirtualHeight * StartScale,
+            PreferredBackBufferWidth = size.Item1,
+            PreferredBackBufferHeight = size.Item2,
             SynchronizeWithVerticalRetrace = verticalSync,
             HardwareModeSwitch = false,
         };
@@ -62,7 +71,10 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
         Window.KeyUp += (_, e) => _input.OnKey(e.Key, false);
         Window.KeyDown += (_, e) => { if (e.Key == Microsoft.Xna.Framework.Input.Keys.F3) _composer?.Overlay.Toggle(); };
         if (!SdlMouseButtons.Watch(_input.OnMouseButton)) _log.Write("input: mouse button events unavailable; quick clicks between frames may be missed");
+        _input.Log = _log.Write;
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
+        if (_settings?.Window is { X: { } x, Y: { } y } && _session.Options.WindowSize is null) Window.Position = new Point(x, y);
+        if (_startFullScreen) ToggleFullScreen();
     }
 
     protected override void LoadContent()
@@ -128,6 +140,7 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
                 code = GameSession.ExitFailed;
             }
         }
+        RememberWindow();
         ExitCode = Math.Max(code, _session.Finish());
         _audio?.Dispose();
         Exit();
@@ -152,6 +165,17 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
         _resizing = true;
         _graphics.ApplyChanges();
         _resizing = false;
+        RememberWindow();
+    }
+
+    /// <summary>The windowed size and place, and whether it is full screen, into the settings file.</summary>
+    private void RememberWindow()
+    {
+        if (_settings is null) return;
+        var windowed = _graphics.IsFullScreen ? _windowedSize : new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+        var place = _graphics.IsFullScreen ? new Point(_settings.Window.X ?? 0, _settings.Window.Y ?? 0) : Window.Position;
+        if (windowed.X <= 0 || windowed.Y <= 0) return;
+        _settings.SaveWindow(new WindowSettings(windowed.X, windowed.Y, place.X, place.Y, _graphics.IsFullScreen));
     }
 
     // The back buffer follows the window, so the letterbox is always worked out on the real size.

@@ -65,6 +65,10 @@ public sealed partial class World
     public Dictionary<string, AudioClip> Sounds { get; } = new();
 
     public string? ActiveSceneName { get; private set; }
+
+    /// <summary>Every scene loaded in this world so far, in the order they were loaded (a reload counts again).</summary>
+    public IReadOnlyList<string> ScenesLoaded => _scenesLoaded;
+    private readonly List<string> _scenesLoaded = [];
     public int ActiveSceneIndex => ActiveSceneName is null ? -1 : Scenes.IndexOf(ActiveSceneName);
     public bool IsSceneLoadPending => _pendingScene is not null;
 
@@ -353,6 +357,7 @@ public sealed partial class World
         Compact();
 
         ActiveSceneName = name;
+        _scenesLoaded.Add(name);
         MainCamera = null;
         Build(() => builder(this));
     }

@@ -12,6 +12,16 @@ public enum Key
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
 }
 
+/// <summary>Gamepad buttons by the desktop's names; the stick pushed past its dead zone counts as the four Stick buttons.</summary>
+public enum PadButton
+{
+    A, B, X, Y, LeftShoulder, RightShoulder, LeftTrigger, RightTrigger, Back, Start, LeftStick, RightStick,
+    DPadUp, DPadDown, DPadLeft, DPadRight, StickUp, StickDown, StickLeft, StickRight,
+}
+
+/// <summary>What the player last pressed with: the HUD shows touch buttons or key hints after it.</summary>
+public enum InputDevice { None, Pointer, Keyboard, Gamepad }
+
 public enum PointerPhase { Pressed, Held, Released }
 
 /// <summary>A touch, or the mouse as a single touch, in virtual-screen pixels (origin top-left).</summary>
@@ -26,19 +36,55 @@ public sealed class InputState
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _heldBefore = new();
     private readonly HashSet<Key> _pressedThisFrame = new();
+    private readonly HashSet<Key> _consumed = new();
+    private readonly HashSet<PadButton> _padHeld = new();
+    private readonly HashSet<PadButton> _padPressed = new();
+    private readonly HashSet<PadButton> _padConsumed = new();
     private readonly List<Pointer> _pointers = new();
     private readonly Dictionary<int, Vector2> _pointersDown = new();
 
     public bool KeyHeld(Key key) => _held.Contains(key);
 
     /// <summary>Went down this frame (a press and release within one frame still counts).</summary>
-    public bool KeyPressed(Key key) => _pressedThisFrame.Contains(key) || (_held.Contains(key) && !_heldBefore.Contains(key));
+    public bool KeyPressed(Key key) => !_consumed.Contains(key) && KeyWentDown(key);
+
+    /// <summary>Went down this frame, even if the UI took the press: for developer keys that watch over everything.</summary>
+    public bool KeyWentDown(Key key) => _pressedThisFrame.Contains(key) || (_held.Contains(key) && !_heldBefore.Contains(key));
+
+    /// <summary>The keys that went down this frame and are still unclaimed.</summary>
+    public IEnumerable<Key> KeysPressed() => _pressedThisFrame.Where(k => !_consumed.Contains(k));
+
+    /// <summary>A press taken by the UI: nothing else sees it this frame (Space pressing a button must not also jump).</summary>
+    public void ConsumeKey(Key key) => _consumed.Add(key);
+
+    /// <summary>The device of the last press: keys, pad buttons or a pointer.</summary>
+    public InputDevice LastDevice { get; set; }
+
+    public bool PadHeld(PadButton button) => _padHeld.Contains(button);
+
+    public bool PadPressed(PadButton button) => _padPressed.Contains(button) && !_padConsumed.Contains(button);
+
+    /// <summary>The pad buttons that went down this frame and are still unclaimed.</summary>
+    public IEnumerable<PadButton> PadButtonsPressed() => _padPressed.Where(b => !_padConsumed.Contains(b));
+
+    public void ConsumePad(PadButton button) => _padConsumed.Add(button);
+
+    /// <summary>Any key or pad button went down this frame, claimed or not ("press any key").</summary>
+    public bool AnyPressThisFrame => _pressedThisFrame.Count > 0 || _padPressed.Count > 0;
+
+    public void SetPadButton(PadButton button, bool down)
+    {
+        if (!down) { _padHeld.Remove(button); return; }
+        if (!_padHeld.Add(button)) return;
+        _padPressed.Add(button);
+        LastDevice = InputDevice.Gamepad;
+    }
 
     public bool KeyReleased(Key key) => !_held.Contains(key) && _heldBefore.Contains(key);
 
     public void SetKey(Key key, bool down)
     {
-        if (down) { if (_held.Add(key)) _pressedThisFrame.Add(key); }
+        if (down) { if (_held.Add(key)) { _pressedThisFrame.Add(key); LastDevice = InputDevice.Keyboard; } }
         else _held.Remove(key);
     }
 
@@ -69,6 +115,7 @@ public sealed class InputState
         if (down)
         {
             _pointersDown[id] = position;
+            if (!wasDown) LastDevice = InputDevice.Pointer;
             Upsert(new Pointer(id, position, wasDown ? PointerPhase.Held : PointerPhase.Pressed));
         }
         else if (wasDown)
@@ -99,6 +146,9 @@ public sealed class InputState
         _heldBefore.Clear();
         foreach (var k in _held) _heldBefore.Add(k);
         _pressedThisFrame.Clear();
+        _consumed.Clear();
+        _padPressed.Clear();
+        _padConsumed.Clear();
         TypedText = "";
         for (var i = _pointers.Count - 1; i >= 0; i--)
         {

@@ -14,6 +14,7 @@ public sealed class HeadlessRunner
     private int _next;
     private readonly List<(int Id, System.Numerics.Vector2 At)> _tapsToRelease = new();
     private readonly List<int> _missedClicks = new();
+    private readonly HashSet<string> _clicked = new();
 
     public HeadlessRunner(World world, IEnumerable<InputEvent>? events = null, float frameTime = DefaultFrameTime)
     {
@@ -29,8 +30,11 @@ public sealed class HeadlessRunner
     public double Seconds => Frames * (double)FrameTime;
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Positions in the timeline of the clicks that found no button of their name in their frame.</summary>
-    public IReadOnlyList<int> MissedClicks => _missedClicks;
+    /// <summary>
+    /// Positions in the timeline of the clicks whose button was never there to click in the whole run:
+    /// a name that is wrong. A click that comes after its button has gone (a retry) is only logged.
+    /// </summary>
+    public IReadOnlyList<int> MissedClicks => _missedClicks.Where(i => !_clicked.Contains(_events[i].Name)).ToList();
 
     /// <summary>Receives joystick, action and potion events; the game wires them to its HUD.</summary>
     public Action<InputEvent>? GameEvents { get; set; }
@@ -61,6 +65,14 @@ public sealed class HeadlessRunner
         Frames++;
     }
 
+    /// <summary>What a key types with no modifier held: a timeline's digits and letters reach a text field as a keyboard's would.</summary>
+    private static char? Typed(Key key) => key switch
+    {
+        >= Key.D0 and <= Key.D9 => (char)('0' + (key - Key.D0)),
+        >= Key.A and <= Key.Z => (char)('a' + (key - Key.A)),
+        _ => null,
+    };
+
     /// <summary>False for a click that found nothing to click.</summary>
     private bool Apply(InputEvent e)
     {
@@ -68,14 +80,19 @@ public sealed class HeadlessRunner
         switch (e.Kind)
         {
             case InputEventKind.Axis: input.AxisOverride = e.Value.X; break;
-            case InputEventKind.Key: input.SetKey(Enum.Parse<Key>(e.Name), e.Down); break;
+            case InputEventKind.Key:
+                var key = Enum.Parse<Key>(e.Name);
+                input.SetKey(key, e.Down);
+                if (e.Down && Typed(key) is { } c) input.TypedText += c;
+                break;
+            case InputEventKind.Pad: input.SetPadButton(Enum.Parse<PadButton>(e.Name), e.Down); break;
             case InputEventKind.Tap:
                 var id = 1000 + _tapsToRelease.Count;
                 input.SetPointer(id, e.Value, true);
                 _tapsToRelease.Add((id, e.Value));
                 break;
             case InputEventKind.Click:
-                if (World.Ui.ClickByName(e.Name)) break;
+                if (World.Ui.ClickByName(e.Name)) { _clicked.Add(e.Name); break; }
                 World.Log.Info($"input: no button named \"{e.Name}\" to click");
                 return false;
             case InputEventKind.Quit: QuitRequested = true; break;

@@ -5,7 +5,7 @@ using Canopy.Engine.Rendering;
 
 namespace Canopy.Engine.Scripting;
 
-public enum InputEventKind { Axis, Key, Joystick, Action, Potion, Click, Tap, Quit }
+public enum InputEventKind { Axis, Key, Joystick, Action, Potion, Click, Tap, Quit, Pad }
 
 /// <summary>One line of an input timeline: what happens, and when (seconds from the start).</summary>
 public readonly record struct InputEvent(double Time, InputEventKind Kind, string Name = "", bool Down = false, Vector2 Value = default)
@@ -18,6 +18,7 @@ public readonly record struct InputEvent(double Time, InputEventKind Kind, strin
         {
             InputEventKind.Axis => $"{t} axis {F(Value.X)}",
             InputEventKind.Key => $"{t} key {Name} {(Down ? "down" : "up")}",
+            InputEventKind.Pad => $"{t} pad {Name} {(Down ? "down" : "up")}",
             InputEventKind.Joystick => $"{t} joystick {F(Value.X)} {F(Value.Y)}",
             InputEventKind.Action => $"{t} action {Name}",
             InputEventKind.Potion => $"{t} potion {Name}",
@@ -36,10 +37,14 @@ public sealed record TimelineNames(IReadOnlyCollection<string> Actions, IReadOnl
 /// <summary>An event and the line of the timeline it came from, so a problem found later can point at it.</summary>
 public readonly record struct TimelineLine(int Line, InputEvent Event);
 
+/// <summary>A whole timeline: its events, and the random seed it was recorded with when it names one.</summary>
+public sealed record TimelineScript(int? Seed, List<TimelineLine> Lines);
+
 /// <summary>
 /// The input timeline text: one event a line, '#' starts a comment, times in seconds never decreasing.
-/// <c>TIME axis X</c>, <c>TIME key NAME down|up</c>, <c>TIME joystick X Y</c>, <c>TIME action NAME</c>,
-/// <c>TIME potion NAME</c>, <c>TIME click NAME</c>, <c>TIME tap X Y</c>, <c>TIME quit</c>.
+/// <c>TIME axis X</c>, <c>TIME key NAME down|up</c>, <c>TIME pad BUTTON down|up</c>, <c>TIME joystick X Y</c>, <c>TIME action NAME</c>,
+/// <c>TIME potion NAME</c>, <c>TIME click NAME</c>, <c>TIME tap X Y</c>, <c>TIME quit</c>, and at most
+/// once <c>seed N</c>, the random seed the play was recorded with (a replay is only the same at it).
 /// </summary>
 public static class InputTimeline
 {
@@ -49,12 +54,19 @@ public static class InputTimeline
     /// <summary>A tap position a timeline can hold: on the 640x360 virtual screen, edges included.</summary>
     public static bool IsOnScreen(Vector2 at) => at.X is >= 0 and <= Camera2D.VirtualWidth && at.Y is >= 0 and <= Camera2D.VirtualHeight;
 
+    public const string SeedWord = "seed";
+
     public static List<InputEvent> Parse(string text, string source, TimelineNames names) =>
         ParseLines(text, source, names).Select(l => l.Event).ToList();
 
-    public static List<TimelineLine> ParseLines(string text, string source, TimelineNames names)
+    public static List<TimelineLine> ParseLines(string text, string source, TimelineNames names) =>
+        Read(text, source, names).Lines;
+
+    public static TimelineScript Read(string text, string source, TimelineNames names)
     {
         var events = new List<TimelineLine>();
+        int? seed = null;
+        var seedLine = 0;
         var lineNo = 0;
         double last = 0;
         foreach (var raw in text.Split('\n'))
@@ -65,6 +77,15 @@ public static class InputTimeline
             if (line.Length == 0) continue;
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             string Where() => $"{source}:{lineNo}";
+            if (parts[0] == SeedWord)
+            {
+                if (seed is not null) throw new InputTimelineException($"{Where()}: a second seed line (the first is line {seedLine})");
+                if (parts.Length != 2 || !int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+                    throw new InputTimelineException($"{Where()}: seed needs one whole number from {int.MinValue} to {int.MaxValue}");
+                seed = n;
+                seedLine = lineNo;
+                continue;
+            }
             if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || !(time is >= 0 and <= MaxTimeSeconds))
                 throw new InputTimelineException($"{Where()}: \"{parts[0]}\" is not a time in seconds from 0 to {MaxTimeSeconds.ToString(CultureInfo.InvariantCulture)}");
             if (time < last) throw new InputTimelineException($"{Where()}: time {parts[0]} is earlier than the line before ({last.ToString(CultureInfo.InvariantCulture)})");
@@ -100,6 +121,13 @@ public static class InputTimeline
                     throw new InputTimelineException($"{Where()}: {parts[1]} {parts[i]} is outside {low.ToString(CultureInfo.InvariantCulture)}..{high.ToString(CultureInfo.InvariantCulture)}");
                 return v;
             }
+            bool UpOrDown()
+            {
+                var state = Word(3, "down or up");
+                if (state is not ("down" or "up")) throw new InputTimelineException($"{Where()}: {parts[1]} state must be down or up, not \"{state}\"");
+                Arity(4);
+                return state == "down";
+            }
             InputEvent e;
             switch (parts[1])
             {
@@ -112,10 +140,13 @@ public static class InputTimeline
                     var name = Word(2, "a key name");
                     if (!Enum.TryParse<Key>(name, ignoreCase: false, out var key) || key == Key.None || int.TryParse(name, out _))
                         throw new InputTimelineException($"{Where()}: unknown key \"{name}\"");
-                    var state = Word(3, "down or up");
-                    if (state is not ("down" or "up")) throw new InputTimelineException($"{Where()}: key state must be down or up, not \"{state}\"");
-                    Arity(4);
-                    e = new InputEvent(time, InputEventKind.Key, name, state == "down");
+                    e = new InputEvent(time, InputEventKind.Key, name, UpOrDown());
+                    break;
+                case "pad":
+                    var button = Word(2, "a gamepad button name");
+                    if (!Enum.TryParse<PadButton>(button, ignoreCase: false, out _) || int.TryParse(button, out _))
+                        throw new InputTimelineException($"{Where()}: unknown gamepad button \"{button}\"");
+                    e = new InputEvent(time, InputEventKind.Pad, button, UpOrDown());
                     break;
                 case "joystick":
                     var jx = Within(2, "x and y from -1 to 1", -1, 1);
@@ -148,16 +179,17 @@ public static class InputTimeline
                     e = new InputEvent(time, InputEventKind.Quit);
                     break;
                 default:
-                    throw new InputTimelineException($"{Where()}: unknown event \"{parts[1]}\" (axis, key, joystick, action, potion, click, tap, quit)");
+                    throw new InputTimelineException($"{Where()}: unknown event \"{parts[1]}\" (axis, key, pad, joystick, action, potion, click, tap, quit)");
             }
             events.Add(new TimelineLine(lineNo, e));
         }
-        return events;
+        return new TimelineScript(seed, events);
     }
 
-    public static string Format(IEnumerable<InputEvent> events)
+    public static string Format(IEnumerable<InputEvent> events, int? seed = null)
     {
         var sb = new StringBuilder("# canopy input timeline\n");
+        if (seed is { } n) sb.Append(SeedWord).Append(' ').Append(n.ToString(CultureInfo.InvariantCulture)).Append('\n');
         foreach (var e in events) sb.Append(e).Append('\n');
         return sb.ToString();
     }

@@ -17,6 +17,24 @@ public class UiElement : Component
     /// <summary>0..1 inside the rectangle; (0.5, 0.5) is the centre.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>
+    /// False hides the element and everything under it from the picture while it still takes presses
+    /// (touch buttons tucked away while the keyboard plays, back at the first touch).
+    /// </summary>
+    public bool Drawn { get; set; } = true;
+
+    public bool IsDrawn
+    {
+        get
+        {
+            if (!Drawn) return false;
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+                foreach (var c in t.GameObject.Components)
+                    if (c is UiElement { Drawn: false }) return false;
+            return true;
+        }
+    }
+
     /// <summary>Drawing and hit order within the canvas: higher is on top.</summary>
     public int Order { get; set; }
 

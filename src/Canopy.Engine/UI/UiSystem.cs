@@ -9,7 +9,19 @@ public sealed class UiSystem
     private readonly Dictionary<int, UiElement> _captured = new();
     private readonly List<UiElement> _scratch = new();
 
-    internal UiSystem(World world) => _world = world;
+    private readonly UiNavigator _navigator;
+
+    internal UiSystem(World world)
+    {
+        _world = world;
+        _navigator = new UiNavigator(world);
+    }
+
+    /// <summary>The screen the keyboard and gamepad drive now, if any.</summary>
+    public UiNavGroup? ActiveNavGroup => _navigator.ActiveGroup;
+
+    /// <summary>The widget the keyboard and gamepad would press: the host draws it marked.</summary>
+    public UiElement? Selected => _navigator.ActiveGroup?.Selected;
 
     public UiTextInput? Focused { get; private set; }
 
@@ -35,6 +47,8 @@ public sealed class UiSystem
                     var target = TopmostAt(p.Position);
                     if (target is null) { if (Focused is not null) Focus(null); break; }
                     _captured[p.Id] = target;
+                    // A touch on a widget of the driven screen moves the selection there, so keys go on from it.
+                    if (_navigator.ActiveGroup is { } group && group.Candidates().Contains(target)) group.Select(target);
                     Guard(target, () => target.PointerDown(p.Position));
                     break;
                 case PointerPhase.Held:
@@ -47,6 +61,7 @@ public sealed class UiSystem
             }
         }
         TypeIntoFocused();
+        _navigator.Process();
     }
 
     private void TypeIntoFocused()

@@ -80,6 +80,7 @@ public sealed class AdvertScreen : Behaviour
             ScreenLook.SmallButtonSprite);
         closeLabel = Label(world, CloseButtonName + " Label", close.Transform, Vector2.Zero, "Pular", ScreenLook.SmallFont,
             ScreenLook.Cream, Order + 11, width: ScreenLook.SmallButtonSize.X);
+        Navigable(root, null, ScreenLook.NavAdvert);
         Animate();
     }
 

@@ -12,6 +12,7 @@ public abstract class RewardedAdBase : Behaviour
     public const string FailedLine = "ERROR Failed";
     public const string SkippedLine = "Skipped";
     public const string FinishedLine = "Successfully";
+    public const string NotReadyLine = "Advert not ready";
 
     /// <summary>Whether an unready advert makes this placement ask the service to initialise.</summary>
     protected abstract bool InitialiseWhenNotReady { get; }
@@ -29,6 +30,7 @@ public abstract class RewardedAdBase : Behaviour
             return;
         }
         // Nothing is shown; the player may press again.
+        Log.Info(NotReadyLine);
         if (InitialiseWhenNotReady)
             ads.Initialize(PlacementId);
     }

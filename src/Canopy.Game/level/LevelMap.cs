@@ -72,12 +72,23 @@ public sealed class LevelMap
     public string Source { get; }
     public string Name { get; }
     public string TileSet { get; }
+    /// <summary>Other ground sets by the column they start at, in column order; <see cref="TileSet"/> left of them all.</summary>
+    public IReadOnlyList<(int Column, string Set)> TileSetsFrom { get; init; } = [];
     public string Background { get; }
     public TileKind[,] Grid { get; }
     public IReadOnlyList<MapObject> Objects { get; }
 
     public int Columns => Grid.GetLength(1);
     public int Rows => Grid.GetLength(0);
+
+    /// <summary>The ground set the tiles of a column are drawn from.</summary>
+    public string TileSetAt(int column)
+    {
+        var set = TileSet;
+        foreach (var (from, name) in TileSetsFrom)
+            if (column >= from) set = name;
+        return set;
+    }
 
     public TileKind At(int column, int row)
         => column < 0 || row < 0 || column >= Columns || row >= Rows ? TileKind.Empty : Grid[row, column];

@@ -20,6 +20,7 @@ public static class LevelMapParser
     public static LevelMap Parse(string text, string source)
     {
         string? name = null, tileSet = null, background = null;
+        var tileSetsFrom = new List<(int Column, string Set, int Line)>();
         List<(string Row, int Line)>? rows = null;
         var objects = new List<MapObject>();
         var lines = text.Split('\n');
@@ -33,6 +34,7 @@ public static class LevelMapParser
             switch (words[0])
             {
                 case "name": name = Single(words, lineNo, name, source); break;
+                case "tiles" when words.Length == 4 && words[2] == "from": tileSetsFrom.Add(TilesFrom(words, lineNo, source)); break;
                 case "tiles": tileSet = Single(words, lineNo, tileSet, source); break;
                 case "background": background = Single(words, lineNo, background, source); break;
                 case "terrain":
@@ -52,7 +54,13 @@ public static class LevelMapParser
         foreach (var o in objects)
             if (o.X < 0 || o.X > grid.GetLength(1) || o.Y < 0 || o.Y > grid.GetLength(0))
                 throw new LevelMapException(source, o.Line, $"{o.Name} at ({Format(o.X)}, {Format(o.Y)}) is outside the {grid.GetLength(1)}×{grid.GetLength(0)} map");
-        return new LevelMap(source, name, tileSet ?? DefaultTileSet, background ?? DefaultBackground, grid, objects);
+        foreach (var (column, set, line) in tileSetsFrom)
+            if (column >= grid.GetLength(1))
+                throw new LevelMapException(source, line, $"tiles {set} from {column}: the map is {grid.GetLength(1)} columns wide");
+        return new LevelMap(source, name, tileSet ?? DefaultTileSet, background ?? DefaultBackground, grid, objects)
+        {
+            TileSetsFrom = tileSetsFrom.OrderBy(t => t.Column).Select(t => (t.Column, t.Set)).ToList(),
+        };
     }
 
     // '#' is ground inside the terrain block, so comments exist only outside it.
@@ -67,6 +75,14 @@ public static class LevelMapParser
         if (already is not null) throw new LevelMapException(source, line, $"\"{words[0]}\" is given twice");
         if (words.Length != 2) throw new LevelMapException(source, line, $"\"{words[0]}\" takes one word");
         return words[1];
+    }
+
+    /// <summary>"tiles NAME from COLUMN": another ground set from that column on, for a level of two places.</summary>
+    private static (int, string, int) TilesFrom(string[] words, int line, string source)
+    {
+        if (!int.TryParse(words[3], NumberStyles.None, CultureInfo.InvariantCulture, out var column))
+            throw new LevelMapException(source, line, $"tiles {words[1]} from {words[3]}: the column is a whole number from 0");
+        return (column, words[1], line);
     }
 
     private static List<(string, int)> ReadRows(string[] lines, ref int i, string source)

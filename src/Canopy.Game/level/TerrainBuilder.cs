@@ -92,16 +92,18 @@ public static class TerrainBuilder
         var origin = new Vector2(0, map.Rows);
         var ground = new TileMapRenderer(map.Columns, map.Rows) { SortingOrder = TerrainOrder };
         var water = new TileMapRenderer(map.Columns, map.Rows) { SortingOrder = WaterOrder, Color = new Vector4(1, 1, 1, 0.85f) };
+        var fillsOfSet = new Dictionary<string, int>();
+        int Fills(string set) => fillsOfSet.TryGetValue(set, out var n) ? n : fillsOfSet[set] = FillVariantCount(world, set);
         for (var r = 0; r < map.Rows; r++)
         for (var c = 0; c < map.Columns; c++)
         {
             switch (map.At(c, r))
             {
                 case TileKind.Ground or TileKind.Teto:
-                    ground[c, r] = $"tile_{map.TileSet}_{Part(map, c, r)}";
+                    ground[c, r] = TileName(map.TileSetAt(c), Part(map, c, r), Fills(map.TileSetAt(c)), c, r);
                     break;
                 case TileKind.Wall:
-                    ground[c, r] = $"tile_{WallTileSet}_{Part(map, c, r)}";
+                    ground[c, r] = TileName(WallTileSet, Part(map, c, r), Fills(WallTileSet), c, r);
                     break;
                 case TileKind.Agua:
                     water[c, r] = map.At(c, r - 1) != TileKind.Agua ? "tile_water_top_0"
@@ -109,18 +111,45 @@ public static class TerrainBuilder
                     break;
             }
         }
-        world.CreateObject("Terrain art", null, origin).AddComponent(ground);
+        world.CreateObject(TileRegions.TerrainArtName, null, origin).AddComponent(ground);
         world.CreateObject("Water art", null, origin).AddComponent(water);
+    }
+
+    // One inside cell in this many wears one of its set's decorated fills, so a wall of rock never reads as a grid.
+    private const int FillVariantEvery = 3;
+
+    /// <summary>The sprite of a cell; an inside cell may take a decorated fill, picked by its place so every load looks the same.</summary>
+    public static string TileName(string set, string part, int fillVariants, int c, int r)
+    {
+        if (part != "fill" || fillVariants == 0) return $"tile_{set}_{part}";
+        var hash = (uint)(c * 73856093) ^ (uint)(r * 19349663);
+        hash ^= hash >> 13;
+        hash *= 0x5bd1e995;
+        hash ^= hash >> 15;
+        return hash % FillVariantEvery != 0 ? $"tile_{set}_fill" : $"tile_{set}_fill_{hash / FillVariantEvery % (uint)fillVariants + 1}";
+    }
+
+    private static int FillVariantCount(World world, string set)
+    {
+        var count = 0;
+        while (world.SpriteSizes.ContainsKey($"tile_{set}_fill_{count + 1}")) count++;
+        return count;
     }
 
     /// <summary>Which piece of a ground set a cell shows, by the sides where its kind ends.</summary>
     public static string Part(LevelMap map, int c, int r)
     {
         var kind = map.At(c, r);
-        var top = map.At(c, r - 1) != kind;
-        var bottom = map.At(c, r + 1) != kind;
-        var left = map.At(c - 1, r) != kind;
-        var right = map.At(c + 1, r) != kind;
+        return Part(c, r, (cc, rr) => map.At(cc, rr) == kind);
+    }
+
+    /// <summary>Which piece a cell shows, where <paramref name="same"/> tells the cells that join it.</summary>
+    public static string Part(int c, int r, Func<int, int, bool> same)
+    {
+        var top = !same(c, r - 1);
+        var bottom = !same(c, r + 1);
+        var left = !same(c - 1, r);
+        var right = !same(c + 1, r);
         if (top && bottom && left && right) return "single";
         if (top) return left && !right ? "left_top" : right && !left ? "right_top" : "top";
         if (bottom) return left && !right ? "left_bottom" : right && !left ? "right_bottom" : "bottom";

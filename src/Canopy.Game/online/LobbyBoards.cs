@@ -54,6 +54,7 @@ public static class LobbyBoards
         Button(world, "Conectar", board, new Vector2(0, y), ScreenLook.ButtonSize, "Conectar", clicked(lobby.StartConnection), ScreenLook.WidgetOrder);
         Button(world, "Hospedar", board, new Vector2(0, y -= Spacing), ScreenLook.ButtonSize, "Hospedar", clicked(lobby.HostAndConnect), ScreenLook.WidgetOrder);
         Button(world, "Voltar Online", board, new Vector2(0, y - Spacing), ScreenLook.ButtonSize, "Voltar", clicked(menu.MenuPrinc), ScreenLook.WidgetOrder);
+        Navigable(board, clicked(menu.MenuPrinc), ScreenLook.NavBoard);
 
         lobby.uiLoading = Notice(world, board, "uiLoading", "Conectando...", ScreenLook.PaleGold);
         lobby.uiMenuFull = Notice(world, board, "uiMenuFull", "O servidor está cheio. Tente mais tarde.", ScreenLook.Gold);
@@ -99,6 +100,12 @@ public static class LobbyBoards
             text.GameObject.AddComponent(new FollowsOpponent { opponent = lobby.playerEnemy, shownWhenThere = whenThere });
 
         lobby.uiMenuOptions = BuildOptions(world, lobby, clicked);
+        // Out of a room, then out of the lobby: the way each panel offers.
+        Navigable(board, clicked(() =>
+        {
+            if (room.GameObject.ActiveInHierarchy) lobby.ExitRoom();
+            else lobby.Disconnect();
+        }), ScreenLook.NavBoard);
     }
 
     private static RoomCodeField CodeField(World world, Transform board, Vector2 at)
@@ -130,6 +137,7 @@ public static class LobbyBoards
             order + 3, ScreenLook.SmallButtonSprite);
         Button(world, "Fechar", root.Transform, new Vector2(52, -42), ScreenLook.SmallButtonSize, "Fechar", clicked(lobby.Exit),
             order + 3, ScreenLook.SmallButtonSprite);
+        Navigable(root.Transform, clicked(lobby.Exit), ScreenLook.NavModal);
         return root.GameObject;
     }
 

@@ -54,6 +54,9 @@ public static class MessageCatalogue
     /// <summary>The hero's state stream: body position, then body velocity.</summary>
     public static readonly IReadOnlyList<ValueKind> HeroStream = [ValueKind.Vector2, ValueKind.Vector2];
 
+    /// <summary>All a hero's view sends each tick: the hero's stream, then its animator's pose.</summary>
+    public static readonly IReadOnlyList<ValueKind> HeroViewState = [.. HeroStream, .. AnimatorSync.Layout];
+
     /// <summary>A template every peer creates by its name, with the classes on it that answer calls.</summary>
     public sealed record Creation(Template Template, IReadOnlyList<string> Classes, IReadOnlyList<ValueKind>? Stream = null)
     {
@@ -62,7 +65,7 @@ public static class MessageCatalogue
 
     public static readonly IReadOnlyList<Creation> Creations =
     [
-        new(HeroTemplate.Template, [nameof(Player)], HeroStream),
+        new(HeroTemplate.Template, [nameof(Player)], HeroViewState),
         new(ProjectileTemplates.Arrow, [nameof(Flechas)]),
         new(ProjectileTemplates.FireBallShot, [nameof(FireBall)]),
         new(ProjectileTemplates.WaterCutShot, []),

@@ -89,6 +89,13 @@ public sealed partial class NetworkControllerOnline : NetworkBehaviour
         if ((Session.CurrentRoom?.PlayerCount ?? 0) < 2) StartSequence(CarregarMenu());
     }
 
+    // Closed by the server or cut off: say why, and go back now rather than at the next room check.
+    public override void OnDisconnected(string cause)
+    {
+        Log.Info($"online: OnDisconnected ({cause})");
+        StartMenu();
+    }
+
     private IEnumerator<Wait> CarregarMenu()
     {
         if (scController.scSounds is { } sounds) StartSequence(sounds.stopAudio());
@@ -101,9 +108,19 @@ public sealed partial class NetworkControllerOnline : NetworkBehaviour
 
     protected override void OnFrame()
     {
+        Session.LastMatch = Standing(Session.LastMatch);
         if (playerCount != 2 || start) return;
         StartSequence(StartGame());
         start = true;
+    }
+
+    /// <summary>The match as this peer sees it now; an opponent already gone keeps the health last seen.</summary>
+    private MatchStanding Standing(MatchStanding? before)
+    {
+        var hero = scController.scPlayer;
+        var opponent = hero?.playerEnemy?.GetComponent<Players.Player>();
+        var decision = scController.scHUD?.txtDecision is { GameObject.ActiveSelf: true } text ? text.Text : null;
+        return new MatchStanding(MathF.Max(0, minute * 60 + seconds), hero?.HP, opponent?.HP ?? before?.OpponentHp, decision);
     }
 
     protected override void OnDisable() => StopAllSequences();

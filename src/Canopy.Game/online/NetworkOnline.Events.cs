@@ -1,3 +1,4 @@
+using Canopy.Game.Screens;
 using Canopy.Game.State;
 
 namespace Canopy.Game.Online;
@@ -60,6 +61,9 @@ public sealed partial class NetworkOnline
         uiOnline.SetActive(false);
         // The ping refresh (and a start under way) end with the connection.
         StopAllSequences();
+        // A start cut short by the lost connection must not leave the menu black.
+        if (starting) scMenu.fade.SetTrigger(SceneChange.LightTrigger);
+        starting = false;
         if (DadosSalvos.multiplayer) scMenu.moverCamPvP = true;
         else scMenu.moverCamMenu = true;
         DadosSalvos.multiplayer = false;

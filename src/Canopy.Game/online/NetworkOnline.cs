@@ -36,6 +36,7 @@ public sealed partial class NetworkOnline : NetworkBehaviour
     public Menu scMenu = null!;
     public bool isConnected;
     public bool inRoom;
+    private bool starting;      // the screen is darkening for the arena
 
     protected override void OnCreate() => networkView?.Register("LoadGameRPC", _ => LoadGameRPC());
 
@@ -119,6 +120,7 @@ public sealed partial class NetworkOnline : NetworkBehaviour
 
     private IEnumerator<Wait> LoadGame()
     {
+        starting = true;
         scMenu.fade.SetTrigger(SceneChange.DarkTrigger);
         yield return Wait.Seconds(LoadDelay);
         if (Session.IsMasterClient) Session.LoadLevel(SceneTable.ArenaBuildIndex);

@@ -19,6 +19,9 @@ public sealed partial class OnlineSession : Behaviour, INetworkService
 
     public RoomClient Client => _client;
 
+    /// <summary>The match in the arena, or the last one this peer played, as it stood on its last frame.</summary>
+    public MatchStanding? LastMatch { get; set; }
+
     /// <summary>The world's session, made (and kept across loads) the first time it is asked for.</summary>
     public static OnlineSession For(World world)
     {

@@ -173,7 +173,10 @@ public partial class Player
         var me = Transform.Position;
         var them = opponent.Transform.Position;
         var facesMe = (them.X < me.X && !opponent.FacingLeft) || (them.X > me.X && opponent.FacingLeft);
-        if (distance > OnlineSpearReach || !opponent.atackSpear || me.Y < them.Y || !facesMe || isDefense) return;
+        // The copy of the opponent rests a hair higher on this peer than on its own; feet within the
+        // ground test's reach of each other stand on the same footing.
+        var lower = me.Y < them.Y - sizeRadius;
+        if (distance > OnlineSpearReach || !opponent.atackSpear || lower || !facesMe || isDefense) return;
         opponent.atackSpear = false;
         networkView?.Rpc("DamageRPC", RpcTarget.All, DMGSpear);
     }

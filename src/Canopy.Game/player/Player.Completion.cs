@@ -70,17 +70,31 @@ public partial class Player
     /// <summary>One run of the match end; a run starts every frame while the clock stands at zero.</summary>
     private IEnumerator<Wait> FimDePartida()
     {
-        var decision = scController.scHUD?.txtDecision;
-        if (!IsRemoteCopy && decision is not null && !decision.GameObject.ActiveSelf)
-        {
-            if (playerEnemy?.GetComponent<Player>() is { } opponent && HP < opponent.HP) decision.Text = DefeatText;
-        }
-        decision?.GameObject.SetActive(true);
+        if (scController.scNCO?.blockHUD is { } block) block.Enabled = true;
+        ShowMatchResult(lost: playerEnemy?.GetComponent<Player>() is { } opponent && HP < opponent.HP);
         yield return Wait.Seconds(MatchResultTime);
         scController.fade?.SetTrigger("Dark");
         yield return Wait.Seconds(MatchDarkTime);
         if (scController.scSounds is { } sounds) StartSequence(sounds.stopAudio());
         yield return Wait.Seconds(MatchQuietTime);
-        World.LoadScene(SceneTable.Menu);
+        LeaveMatch();
+    }
+
+    private bool matchResultTaken;
+
+    /// <summary>
+    /// Shows the match's result on this peer. Only the local hero writes it, once, and only to say it
+    /// lost; otherwise the text keeps the scene's win message. A copy's run may show the text first: the
+    /// local hero still has its say in the same frame.
+    /// </summary>
+    private void ShowMatchResult(bool lost)
+    {
+        if (scController.scHUD?.txtDecision is not { } decision) return;
+        if (!IsRemoteCopy && !matchResultTaken)
+        {
+            matchResultTaken = true;
+            if (lost) decision.Text = DefeatText;
+        }
+        decision.GameObject.SetActive(true);
     }
 }

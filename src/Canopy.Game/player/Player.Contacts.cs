@@ -111,9 +111,10 @@ public partial class Player
     {
         var name = zone.Name;
         if (!TutorialZones.IsZone(name)) return;
-        // The captive's hint stays until he is free; hanging is learnt only by getting across, to the right.
-        if (name == TutorialZones.Prision && !NativeIsFree) return;
+        // Every hint goes out as the hero leaves its zone. The captive's zone stays while he is chained, so
+        // his hint returns if the hero comes back; hanging is learnt only by getting across, to the right.
         TutorialZones.Switch(name, scController.scHUD, on: false);
+        if (name == TutorialZones.Prision && !NativeIsFree) return;
         if (name != TutorialZones.Suspended || Transform.Position.X > zone.Transform.Position.X) Destroy(zone);
     }
 

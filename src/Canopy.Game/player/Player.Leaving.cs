@@ -1,3 +1,4 @@
+using Canopy.Game.Online;
 using Canopy.Game.Screens;
 using Canopy.Game.Scenes;
 
@@ -18,6 +19,10 @@ public partial class Player
         World.LoadScene(scene);
     }
 
-    // The room connection is left to the menu: the network service offers no way to close it yet.
-    private void LeaveMatch() => LeaveLevel(SceneTable.Menu);
+    /// <summary>The match is over for this peer: it leaves the room, then the arena.</summary>
+    private void LeaveMatch()
+    {
+        Network.Service?.Disconnect();
+        LeaveLevel(SceneTable.Menu);
+    }
 }

@@ -27,7 +27,7 @@ public partial class Player
     private static readonly Vector2 LightKnockback = new(3f, 3f);
     private const float GhostDelay = 1.5f;          // s after dying
     private const float GhostTurn = -90f;           // degrees
-    private const float DeathFadeDelay = 1.5f;      // s from the counted death to the sound fade
+    private const float DeathFadeDelay = 1.5f;      // s from the counted death to the dark and the sound fade
     private const float DeathLoadDelay = 1.2f;      // s from the sound fade to the load
     private const float OnlineDecisionTime = 1.5f;  // s the result shows before the screen darkens
     private const float OnlineDarkTime = 0.8f;      // s of darkness before the sound fades
@@ -165,14 +165,17 @@ public partial class Player
 
     private IEnumerator<Wait> SinglePlayerDeath()
     {
-        if (!isChanged)
+        var counting = !isChanged;
+        if (counting)
         {
             DadosSalvos.qtdDeads += 1;
             DadosSalvos.qtdDeadsLevel[DadosSalvos.IDLevel] += 1;
-            scController.fade?.SetTrigger("Dark");
             isChanged = true;
         }
         yield return Wait.Seconds(DeathFadeDelay);
+        // The screen darkens as the ghost rises, not before: darkened at once, it would be black by then
+        // and the hero's ghost never seen. The level still goes at the same moment.
+        if (counting) scController.fade?.SetTrigger("Dark");
         StartAudioFadeOut();
         yield return Wait.Seconds(DeathLoadDelay);
         if (DadosSalvos.qtdVidas <= 0)
@@ -189,6 +192,7 @@ public partial class Player
 
     private IEnumerator<Wait> OnlineDefeat()
     {
+        ShowMatchResult(lost: true);
         yield return Wait.Seconds(OnlineDecisionTime);
         scController.fade?.SetTrigger("Dark");
         yield return Wait.Seconds(OnlineDarkTime);

@@ -26,7 +26,6 @@ public partial class Player : Behaviour
     private const float MaxRunSpeedRight = 8f;       // units/s, except while rolling
     private const float VineAnchorX = 0.2f;          // units from the body centre, by facing
     private const float VineAnchorY = 0.5f;
-    private const float OpponentBarFullHP = 5000f;   // the bar's scale is HP over this
 
     // The countdowns of delays(); a field's starting value may differ where the first wait of a level does.
     private const float FirstAttackDelay = 0.5f;     // s from the level's start to the first spear thrust
@@ -175,7 +174,7 @@ public partial class Player : Behaviour
                 CheckAtackSpear();
                 hudBarHPEnemy = opponent.hudBarHPEnemy;
                 if (hudBarHPEnemy is not null)
-                    hudBarHPEnemy.Transform.LocalScale = new Vector2(opponent.HP / OpponentBarFullHP, hudBarHPEnemy.Transform.LocalScale.Y);
+                    hudBarHPEnemy.Transform.LocalScale = new Vector2(opponent.HP / OnlineHP, hudBarHPEnemy.Transform.LocalScale.Y);
             }
         }
 

@@ -41,10 +41,19 @@ public static class AmbientTemplates
         ("Agua", ["w"], PlaceWater),
         ("Bolhas", ["w", "h"], PlaceBubbles),
         ("Neblina", [], PlaceFog),
-        ("Navio", [], (l, o) => l.World.Instantiate(Ship, new Vector2(o.X, o.Y))),
+        ("Navio", ["light"], PlaceShip),
     ];
 
     private static Vector2 At(MapObject o) => new(o.X, o.Y);
+
+    /// <summary>The ship at anchor; <c>light</c> below 1 dims her to the blue of a night sea.</summary>
+    private static void PlaceShip(LevelBuild level, MapObject o)
+    {
+        var ship = level.World.Instantiate(Ship, At(o));
+        var light = o.Number("light", 1, level.Map.Source);
+        if (light is < 0 or > 1) throw new LevelMapException(level.Map.Source, o.Line, $"light={light}: a ship's light is 0 to 1");
+        if (light < 1) ship.GetComponent<SpriteRenderer>()!.Color = new Vector4(light * 0.75f, light * 0.85f, MathF.Min(1, light * 1.3f), 1);
+    }
 
     // A particle effect draws its own random numbers seeded by its object's name: naming each one by its
     // place keeps two torches or two pools from flickering and bubbling in step.

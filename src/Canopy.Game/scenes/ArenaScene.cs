@@ -66,6 +66,8 @@ public static class ArenaScene
         controller.fade = CameraTemplate.Fade(world);
         var camera = CameraTemplate.Build(world, new Vector2(map.Columns / 2f, map.Rows / 2f), map.Background, LevelBounds.Of(map));
         controller.scHUD = HudTemplate.Build(world);
+        controller.scConfig = ConfigTemplate.Build(world);
+        controller.scPause = PauseTemplate.Build(world, controller);
 
         nco.cameraMain = camera.GetComponent<CameraMain>();
         nco.fade = controller.fade;

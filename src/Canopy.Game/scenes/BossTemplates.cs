@@ -182,7 +182,9 @@ public static class BossTemplates
         deck.Tag = Enemy.GroundTag;
         deck.Layer = Layers.Terrain;
         var plank = deck.AddComponent(new BoxCollider2D { Size = new Vector2(width, DeckThickness) });
-        deck.AddComponent(new SpriteRenderer { Sprite = "tile_ship_top", TiledSize = new Vector2(width, DeckThickness), SortingOrder = TerrainBuilder.TerrainOrder });
+        // Drawn as the top of the ground set around him, so his plank is part of the deck.
+        var plankArt = $"tile_{level.Map.TileSetAt((int)o.X)}_top";
+        deck.AddComponent(new SpriteRenderer { Sprite = plankArt, TiledSize = new Vector2(width, DeckThickness), SortingOrder = TerrainBuilder.TerrainOrder });
 
         var boss = world.Instantiate(Captain, new Vector2(o.X, o.Y)).GetComponent<Boss>()!;
         boss.chaoNavio = plank;

@@ -13,6 +13,7 @@ public static class CameraTemplate
     private static readonly float[] LayerSpeeds = [0.95f, 0.8f, 0.6f, 0.4f];
     private const float LayerWidth = 20f;   // units: the backgrounds are one screen wide
     private const int BackOrder = -100;
+    private const string UnderwaterSuffix = "_water";   // bg_<name>_water_0..3: the same place seen from under the water
 
     /// <summary>The top colour of each backdrop's sky, shown wherever the layers drift off the screen.</summary>
     private static readonly Dictionary<string, Vector4> SkyTop = new()
@@ -21,6 +22,9 @@ public static class CameraTemplate
         ["river"] = Rgb(0x3d, 0x8f, 0xd0),
         ["beach"] = Rgb(0x22, 0x1a, 0x44),
         ["cave"] = Rgb(0x0c, 0x0a, 0x16),
+        ["ruins"] = Rgb(0x1f, 0x50, 0x34),   // the roof of leaves along the top of its far layer
+        ["nightsea"] = Rgb(0x05, 0x06, 0x0f),
+        ["coast"] = Rgb(0x3a, 0x7c, 0xc4),
     };
 
     private static Vector4 Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1);
@@ -35,18 +39,30 @@ public static class CameraTemplate
         if (SkyTop.TryGetValue(background, out var sky)) view.Background = sky;
         camera.AddComponent(new CameraMain { bounds = bounds });
 
+        Layers(world, camera, view, at, background, BackOrder);
+        // A backdrop with an under-water variant shows it over its own while the hero swims.
+        var underwater = background + UnderwaterSuffix;
+        if (world.SpriteSizes.ContainsKey($"bg_{underwater}_0"))
+            camera.AddComponent(new UnderwaterBackdrop { layers = Layers(world, camera, view, at, underwater, BackOrder + LayerSpeeds.Length) });
+        return camera;
+    }
+
+    /// <summary>The four parallax layers of a backdrop, each with a copy either side; their sprites, far to near.</summary>
+    private static List<SpriteRenderer> Layers(World world, GameObject camera, Camera2D view, Vector2 at, string background, int order)
+    {
+        var sprites = new List<SpriteRenderer>();
         for (var i = 0; i < LayerSpeeds.Length; i++)
         {
             var sprite = $"bg_{background}_{i}";
-            var layer = world.CreateObject($"Parallax {i}", null, FirstViewCorner(at, LayerSpeeds[i], view));
-            layer.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = BackOrder + i, WidthInUnits = LayerWidth });
+            var layer = world.CreateObject($"Parallax {background} {i}", null, FirstViewCorner(at, LayerSpeeds[i], view));
+            sprites.Add(layer.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = order + i, WidthInUnits = LayerWidth }));
             // Copies either side, so the jumps by one width never show an edge.
             foreach (var side in new[] { -1, 1 })
-                world.CreateObject($"Parallax {i} {side}", layer.Transform, new Vector2(side * LayerWidth, 0))
-                    .AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = BackOrder + i, WidthInUnits = LayerWidth });
+                sprites.Add(world.CreateObject($"Parallax {background} {i} {side}", layer.Transform, new Vector2(side * LayerWidth, 0))
+                    .AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = order + i, WidthInUnits = LayerWidth }));
             layer.AddComponent(new Parallax { cameraPlayer = camera, speedParallax = LayerSpeeds[i] });
         }
-        return camera;
+        return sprites;
     }
 
     /// <summary>

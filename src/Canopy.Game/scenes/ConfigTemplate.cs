@@ -42,6 +42,8 @@ public static class ConfigTemplate
         }
         Button(world, "ConfigOk", panel.Transform, new Vector2(0, -96), ScreenLook.SmallButtonSize, "OK", config.AttConfig,
             ScreenLook.ModalOrder + 1, ScreenLook.SmallButtonSprite, ScreenLook.ButtonFont);
+        // Escape / pad B confirms, as the pause key does: the panel's only way out.
+        Navigable(panel.Transform, config.AttConfig, ScreenLook.NavSubPanel);
         return config;
     }
 }

@@ -64,6 +64,7 @@ public static class EndGameScene
             click.Play();
             endGame.LoadMenu();
         }, ScreenLook.WidgetOrder);
+        Navigable(root, null, ScreenLook.NavBoard);
     }
 
     // The beach and the ship at dusk, its top-left corner at the screen's.

@@ -67,6 +67,7 @@ public static class EndLevelTemplate
         Button(world, MapButton, buttons.Transform, new Vector2(112, -82), ScreenLook.SmallButtonSize, "Mapa",
             () => Leave(ads, RewardedAds.MapType), Order + 2, ScreenLook.SmallButtonSprite);
         root.GameObject.AddComponent(new EndLevelButtonsLook { screen = screen, buttons = buttons });
+        Navigable(buttons.Transform, null, ScreenLook.NavPanel);
 
         world.CreateObject("EndLevel").AddComponent(end);
         return end;

@@ -72,5 +72,6 @@ public static class GameOverScene
             click.Play();
             gameOver.LoadMenu();
         }, ScreenLook.WidgetOrder);
+        Navigable(root, null, ScreenLook.NavBoard);
     }
 }

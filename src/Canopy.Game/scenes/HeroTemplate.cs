@@ -88,9 +88,11 @@ public static class HeroTemplate
         var breathBar = world.CreateObject("BarraFolego", breath.Transform, Vector2.Zero);
         breathBar.AddComponent(new SpriteRenderer { Sprite = "hud_bar_breath", SortingOrder = 21 });
         breath.SetActive(false);
-        var enemyHp = world.CreateObject("HudHPEnemy", go.Transform, new Vector2(0, 1.5f));
+        // The opponent's health over his head, a gauge like the breath's: full at full health.
+        var enemyHp = world.CreateObject("HudHPEnemy", go.Transform, new Vector2(-GaugeWidth / 2, 1.5f));
+        enemyHp.Transform.LocalScale = new Vector2(GaugeScale, 1);
+        enemyHp.AddComponent(new SpriteRenderer { Sprite = "hud_bar_back", SortingOrder = 20 });
         var enemyBar = world.CreateObject("BarraHPEnemy", enemyHp.Transform, Vector2.Zero);
-        enemyBar.Transform.LocalScale = new Vector2(0.1f, 1f);
         enemyBar.AddComponent(new SpriteRenderer { Sprite = "hud_bar_hp", SortingOrder = 21 });
         enemyHp.SetActive(false);
 
@@ -135,5 +137,7 @@ public static class HeroTemplate
         ProjectileTemplates.ArmHero(hero);
         hero.fantasma = EnemyTemplates.Ghost;
         go.AddComponent(hero);
+        // After the hero: its state goes first in the view's stream, then the pose.
+        go.AddComponent(new AnimatorSync { animator = animator });
     }
 }

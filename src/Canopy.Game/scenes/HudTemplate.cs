@@ -31,10 +31,11 @@ public static class HudTemplate
         var root = world.CreateObject("HUD");
         var canvas = root.Transform;
         var hud = new HUD { hud = root };
+        var hints = new KeyHints();
 
         StatusPlate(world, canvas, hud);
-        ActionButtons(world, canvas, hud);
-        Joystick(world, root);
+        ActionButtons(world, canvas, hud, hints);
+        hints.touchControls.AddRange(Joystick(world, root).GetComponents<UiElement>());
         InventoryPanel(world, canvas, hud);
         ObjectivesPanel(world, canvas);
         Hints(world, canvas, hud);
@@ -43,7 +44,10 @@ public static class HudTemplate
             ScreenLook.Gold, HudTopOrder, width: 500);
         hud.txtDecision.GameObject.SetActive(false);
 
+        HintPlate(world, canvas, hints);
         root.AddComponent(hud);
+        root.AddComponent(hints);
+        root.AddComponent(new Controls.PauseKeys());
         return hud;
     }
 
@@ -101,30 +105,40 @@ public static class HudTemplate
             HudOrder + 1, width: 24);
     }
 
-    private static void ActionButtons(World world, Transform canvas, HUD hud)
+    /// <summary>The line of key hints along the bottom, shown while the touch controls are tucked away.</summary>
+    private static void HintPlate(World world, Transform canvas, KeyHints hints)
+    {
+        var plate = Image(world, "KeyHints", canvas, new Vector2(320, 14), new Vector2(640, 28), null, ScreenLook.Shade, HudOrder);
+        hints.text = Label(world, "KeyHintsText", plate.Transform, Vector2.Zero, "", ScreenLook.SmallFont, ScreenLook.Cream, HudOrder + 1,
+            width: 630);
+        hints.plate = plate.GameObject;
+        plate.GameObject.SetActive(false);
+    }
+
+    private static void ActionButtons(World world, Transform canvas, HUD hud, KeyHints hints)
     {
         Animator a;
-        hud.buttonJump = TouchButton(world, canvas, hud, "ButtonJump", "btn_jump", new Vector2(ColA, Row1), "Jump", out a, showsLock: false);
+        hud.buttonJump = TouchButton(world, canvas, hud, hints, "ButtonJump", "btn_jump", new Vector2(ColA, Row1), "Jump", out a, showsLock: false);
         hud.animButtonJump = a;
-        hud.buttonSpear = TouchButton(world, canvas, hud, "ButtonSpear", "btn_spear", new Vector2(ColB, Row1), "AtackSpear", out a);
+        hud.buttonSpear = TouchButton(world, canvas, hud, hints, "ButtonSpear", "btn_spear", new Vector2(ColB, Row1), "AtackSpear", out a);
         hud.animButtonSpear = a;
-        hud.buttonBow = TouchButton(world, canvas, hud, "ButtonBow", "btn_bow", new Vector2(ColC, Row1), "AtackBow", out _);
-        hud.buttonRolling = TouchButton(world, canvas, hud, "ButtonRolling", "btn_roll", new Vector2(ColA, Row2), "Rolling", out a);
+        hud.buttonBow = TouchButton(world, canvas, hud, hints, "ButtonBow", "btn_bow", new Vector2(ColC, Row1), "AtackBow", out _);
+        hud.buttonRolling = TouchButton(world, canvas, hud, hints, "ButtonRolling", "btn_roll", new Vector2(ColA, Row2), "Rolling", out a);
         hud.animButtonRolling = a;
-        hud.buttonLowering = TouchButton(world, canvas, hud, "ButtonLowering", "btn_crouch", new Vector2(ColB, Row2), "Lowering", out a);
+        hud.buttonLowering = TouchButton(world, canvas, hud, hints, "ButtonLowering", "btn_crouch", new Vector2(ColB, Row2), "Lowering", out a);
         hud.animButtonHidden = a;
-        hud.buttonDefesing = TouchButton(world, canvas, hud, "ButtonDefesing", "btn_wall", new Vector2(ColC, Row2), "DefesingTrue", out a,
+        hud.buttonDefesing = TouchButton(world, canvas, hud, hints, "ButtonDefesing", "btn_wall", new Vector2(ColC, Row2), "DefesingTrue", out a,
             release: "DefesingFalse");
         hud.animButtonWallLand = a;
-        hud.buttonFireBall = TouchButton(world, canvas, hud, "ButtonFireBall", "btn_fireball", new Vector2(ColA, Row3), "AtackFireBall", out a);
+        hud.buttonFireBall = TouchButton(world, canvas, hud, hints, "ButtonFireBall", "btn_fireball", new Vector2(ColA, Row3), "AtackFireBall", out a);
         hud.animButtonFireBall = a;
 
         // In water these take the places of bow, jump and roll.
-        hud.buttonWaterCut = TouchButton(world, canvas, hud, "ButtonWaterCut", "btn_watercut", new Vector2(ColC, Row1), "AtackWaterCut", out a);
+        hud.buttonWaterCut = TouchButton(world, canvas, hud, hints, "ButtonWaterCut", "btn_watercut", new Vector2(ColC, Row1), "AtackWaterCut", out a);
         hud.animButtonWaterCut = a;
-        hud.buttonDown = TouchButton(world, canvas, hud, "ButtonDown", "btn_down", new Vector2(ColA, Row1), "MoveDownTrue", out _,
+        hud.buttonDown = TouchButton(world, canvas, hud, hints, "ButtonDown", "btn_down", new Vector2(ColA, Row1), "MoveDownTrue", out _,
             release: "MoveDownFalse");
-        hud.buttonUp = TouchButton(world, canvas, hud, "ButtonUp", "btn_up", new Vector2(ColA, Row2), "MoveUpTrue", out _,
+        hud.buttonUp = TouchButton(world, canvas, hud, hints, "ButtonUp", "btn_up", new Vector2(ColA, Row2), "MoveUpTrue", out _,
             release: "MoveUpFalse");
     }
 
@@ -132,7 +146,7 @@ public static class HudTemplate
     /// A touch button: its action on press (and a release action for the held ones), the animator its
     /// locks and hints live on, its look, and a hint ring that pulses while its hint is on.
     /// </summary>
-    private static GameObject TouchButton(World world, Transform canvas, HUD hud, string name, string sprite, Vector2 at,
+    private static GameObject TouchButton(World world, Transform canvas, HUD hud, KeyHints? hints, string name, string sprite, Vector2 at,
         string press, out Animator animator, string? release = null, bool showsLock = true)
     {
         var image = Image(world, name, canvas, at, ButtonSize, sprite, Vector4.One, HudOrder);
@@ -144,6 +158,12 @@ public static class HudTemplate
         // The jump itself is never locked, only its second jump in the air: the button always looks usable.
         go.AddComponent(new HudButtonLook { sprite = sprite, image = image, button = button, animator = showsLock ? animator : null });
         HintRing(world, go, animator);
+        // The action grid gives way to key hints while keys play; the buttons along the top stay.
+        if (hints is not null)
+        {
+            hints.buttons.Add((go, press, showsLock ? animator : null));
+            hints.touchControls.AddRange(go.GetComponents<UiElement>());
+        }
         return go;
     }
 
@@ -155,7 +175,7 @@ public static class HudTemplate
         button.AddComponent(new HUDHintLook { animator = animator, highlight = ring.GameObject, ring = ring });
     }
 
-    private static void Joystick(World world, GameObject root)
+    private static GameObject Joystick(World world, GameObject root)
     {
         var stick = world.CreateObject("Joystick", root.Transform);
         stick.AddComponent(new UiDragArea { LocalPosition = JoystickAt, Size = JoystickArea, Order = HudOrder });
@@ -165,11 +185,12 @@ public static class HudTemplate
         var joystick = stick.AddComponent(new VirtualJoystick { _joystickGraphic = knobImage });
         root.AddComponent(new VirtualJoystickController { joystick = joystick });
         root.AddComponent(new KeyboardStick { joystick = joystick });
+        return stick;
     }
 
     private static void InventoryPanel(World world, Transform canvas, HUD hud)
     {
-        TouchButton(world, canvas, hud, "ButtonInventory", "btn_inventory", new Vector2(ColA, 330), HUD.InventoryAction, out var a);
+        TouchButton(world, canvas, hud, null, "ButtonInventory", "btn_inventory", new Vector2(ColA, 330), HUD.InventoryAction, out var a);
         hud.animButtonInventory = a;
 
         var panel = Group(world, "Inventory", canvas, new Vector2(ColA - 14, 246), new Vector2(76, 112));
@@ -181,6 +202,8 @@ public static class HudTemplate
             out var elixirCount, out var elixirX);
         hud.txtPotionElixir = elixirCount;
         hud.txtXPotionElixir = elixirX;
+        // The game runs on while the bag is open: Enter drinks the selected potion, the hero keeps every other key.
+        Navigable(panel.Transform, null, ScreenLook.NavBag).PlayGoesOn = true;
     }
 
     private static GameObject PotionButton(World world, Transform panel, HUD hud, string name, string sprite, float y, string kind,

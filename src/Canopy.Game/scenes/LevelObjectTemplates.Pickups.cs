@@ -156,7 +156,7 @@ public static partial class LevelObjectTemplates
         go.Tag = "IndioRecompensa";
         go.Layer = Layers.Items;
         var rb = go.AddComponent(new Rigidbody2D { Mass = 1f, Constraints = BodyConstraints.FreezeRotation });
-        var sprite = go.AddComponent(new SpriteRenderer { Sprite = "native_idle_0", FlipX = true, SortingOrder = ObjectOrder + 1 });
+        var sprite = go.AddComponent(new SpriteRenderer { Sprite = "captive_bound_0", FlipX = true, SortingOrder = ObjectOrder + 1 });
         var anim = go.AddComponent(new Animator { Controller = CaptiveController });
         go.AddComponent(new BoxCollider2D { Size = new Vector2(0.35f, 1f), Offset = new Vector2(0, 0.5f) });
         go.AddComponent(new IndioRecompensa { anim = anim, animBigorna = anvilAnim, sprite = sprite, rb = rb, itens = CaptiveReward });
@@ -167,10 +167,10 @@ public static partial class LevelObjectTemplates
     private static AnimatorController BuildCaptive()
     {
         var c = new AnimatorController("IndioRecompensa");
-        c.State("Chained", "native_idle", speed: 0.5f);
-        c.State("Up", "native_jumpout");
-        c.State("Throwing", "native_shoot");
-        c.State("Free", "native_idle");
+        c.State("Chained", "captive_bound");
+        c.State("Up", "captive_freed");
+        c.State("Throwing", "captive_throw");
+        c.State("Free", "captive_idle");
         c.Transition("Chained", "Up", Condition.Trigger("Up"));
         c.Transition("Up", "Throwing", Condition.Bool("Item"));
         c.TransitionAfterClip("Up", "Free");

@@ -34,7 +34,11 @@ public static class LevelObjects
         foreach (var (name, options, place) in EnemyTemplates.Kinds) Kinds.Add(name, (options, place));
         foreach (var (name, options, place) in AnimalTemplates.Kinds) Kinds.Add(name, (options, place));
         foreach (var (name, options, place) in BossTemplates.Kinds) Kinds.Add(name, (options, place));
+        foreach (var (name, options, place) in ShipTemplates.Kinds) Kinds.Add(name, (options, place));
+        foreach (var (name, options, place) in TileRegions.Kinds) Kinds.Add(name, (options, place));
+        foreach (var (name, options, place) in FogShelterTemplate.Kinds) Kinds.Add(name, (options, place));
         foreach (var (name, options, place) in AmbientTemplates.Kinds) Kinds.Add(name, (options, place));
+        foreach (var (name, options, place) in RuinsTemplates.Kinds) Kinds.Add(name, (options, place));
     }
 
     public static bool Knows(string name) => Kinds.ContainsKey(name);

@@ -23,7 +23,10 @@ public static class LevelScene
         ["river"] = "mLevelRiver",
         ["underwater"] = "mLevelRiver",
         ["cave"] = "mLevelCave",
+        ["ruins"] = "mLevelRuins",
         ["beach"] = "mBoss",
+        ["nightsea"] = "mLevelShip",
+        ["coast"] = "mLevelCoast",
     };
 
     public static void Build(World world, LevelMap map)

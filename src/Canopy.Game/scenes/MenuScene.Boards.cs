@@ -10,18 +10,18 @@ namespace Canopy.Game.Scenes;
 
 public static partial class MenuScene
 {
-    private const float ButtonSpacing = 36;
+    private const float ButtonSpacing = 34;
 
-    private static void BuildMainBoard(World world, Menu menu, Func<Action, Action> clicked)
+    private static void BuildMainBoard(World world, Menu menu, Func<Action, Action> clicked, ControlsPanel controls)
     {
         var board = Board(world, "Main Board", MainAnchor);
         Title(world, board, new Vector2(0, 110));
         Label(world, "Subtitle", board, new Vector2(0, 52), "Uma aventura na copa da floresta", ScreenLook.BodyFont,
             ScreenLook.Cream, ScreenLook.WidgetOrder, width: 400);
-        Image(world, "Main Plank", board, new Vector2(0, -52), new Vector2(300, 200), ScreenLook.PanelSprite, Vector4.One,
+        Image(world, "Main Plank", board, new Vector2(0, -60), new Vector2(300, 216), ScreenLook.PanelSprite, Vector4.One,
             ScreenLook.PanelOrder);
 
-        var y = 2f;
+        var y = 4f;
         menu.btn_NovoJogo = Button(world, "Novo Jogo", board, new Vector2(0, y), ScreenLook.ButtonSize, "Novo Jogo",
             clicked(menu.NovoJogo), ScreenLook.WidgetOrder);
         menu.button_Continuar = BoolButton(world, "Continuar", board, new Vector2(0, y -= ButtonSpacing), "Continuar",
@@ -31,8 +31,10 @@ public static partial class MenuScene
                 look.spriteOff = ScreenLook.ButtonSprite;
             });
         menu.btn_Continuar = menu.button_Continuar.GameObject.GetComponent<UiButton>();
-        Button(world, "Modo Online", board, new Vector2(0, y -= ButtonSpacing), ScreenLook.ButtonSize, "Modo Online",
+        var online = Button(world, "Modo Online", board, new Vector2(0, y -= ButtonSpacing), ScreenLook.ButtonSize, "Modo Online",
             clicked(menu.PvP), ScreenLook.WidgetOrder);
+        var controlsButton = Button(world, ControlsPanelTemplate.OpenButton, board, new Vector2(0, y -= ButtonSpacing), ScreenLook.ButtonSize,
+            "Controles", clicked(controls.Open), ScreenLook.WidgetOrder);
         menu.btn_Sair = Button(world, "Sair", board, new Vector2(0, y - ButtonSpacing), ScreenLook.ButtonSize, "Sair",
             clicked(menu.Sair), ScreenLook.WidgetOrder);
 
@@ -40,6 +42,8 @@ public static partial class MenuScene
             "ui_icon_music", "ui_icon_music_off");
         menu.button_Sound = Switch(world, board, "Som", new Vector2(270, -156), clicked(menu.Sound), Sons.SoundParameter,
             "ui_icon_sound", "ui_icon_sound_off");
+        Navigable(board, null, ScreenLook.NavBoard, menu.btn_NovoJogo, menu.btn_Continuar!, online, controlsButton, menu.btn_Sair,
+            menu.button_Music.GameObject.GetComponent<UiButton>()!, menu.button_Sound.GameObject.GetComponent<UiButton>()!);
     }
 
     private static void Title(World world, Transform board, Vector2 at)
@@ -80,6 +84,7 @@ public static partial class MenuScene
         Image(world, "Game Plank", board, new Vector2(0, -40), new Vector2(300, 200), ScreenLook.PanelSprite, Vector4.One,
             ScreenLook.PanelOrder);
 
+        Navigable(board, clicked(menu.MenuPrinc), ScreenLook.NavBoard);
         Button(world, "Mapa", board, new Vector2(0, 22), ScreenLook.ButtonSize, "Mapa", clicked(menu.Historia), ScreenLook.WidgetOrder);
         Button(world, "Vidas Extras", board, new Vector2(0, -18), ScreenLook.ButtonSize, "Vidas extras", clicked(() =>
         {
@@ -107,10 +112,12 @@ public static partial class MenuScene
         Label(world, "Question", root.Transform, new Vector2(0, 46), "Começar um novo jogo?", 18, ScreenLook.Gold, order + 2, width: 270);
         Label(world, "Warning", root.Transform, new Vector2(0, 14), "O jogo salvo será apagado.", ScreenLook.BodyFont,
             ScreenLook.Cream, order + 2, width: 270);
-        Button(world, "Sim", root.Transform, new Vector2(-52, -42), ScreenLook.SmallButtonSize, "Sim", clicked(menu.IniciarNovoJogo),
+        var yes = Button(world, "Sim", root.Transform, new Vector2(-52, -42), ScreenLook.SmallButtonSize, "Sim", clicked(menu.IniciarNovoJogo),
             order + 3, ScreenLook.SmallButtonSprite);
-        Button(world, "Não", root.Transform, new Vector2(52, -42), ScreenLook.SmallButtonSize, "Não", clicked(menu.FecharMenu),
+        var no = Button(world, "Não", root.Transform, new Vector2(52, -42), ScreenLook.SmallButtonSize, "Não", clicked(menu.FecharMenu),
             order + 3, ScreenLook.SmallButtonSprite);
+        // "Não" first: a stray Enter must not wipe the saved game.
+        Navigable(root.Transform, clicked(menu.FecharMenu), ScreenLook.NavModal, no, yes);
         return root.GameObject;
     }
 

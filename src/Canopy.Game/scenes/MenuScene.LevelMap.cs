@@ -44,6 +44,10 @@ public static partial class MenuScene
 
         Button(world, "Voltar Mapa", board, new Vector2(-266, -158), ScreenLook.SmallButtonSize, "Voltar", clicked(menu.MenuSec),
             ScreenLook.WidgetOrder, ScreenLook.SmallButtonSprite);
+        // The first level is selected on arrival; the arrows follow the map's layout from there.
+        var first = board.Children.Select(c => c.GameObject).First(g => g.Name == "Level Button 0").GetComponent<UiButton>()!;
+        var rest = board.Children.Select(c => c.GameObject.GetComponent<UiButton>()).OfType<UiButton>().Where(b => b != first);
+        Navigable(board, clicked(menu.MenuSec), ScreenLook.NavBoard, [first, .. rest]);
     }
 
     private static void AddLevel(World world, Menu menu, Transform board, int level, Func<Action, Action> clicked)

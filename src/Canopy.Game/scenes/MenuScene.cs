@@ -83,11 +83,12 @@ public static partial class MenuScene
             click.Play();
             action();
         };
-        BuildMainBoard(world, menu, Clicked);
+        BuildMainBoard(world, menu, Clicked, ControlsPanelTemplate.Build(world));
         BuildGameBoard(world, menu, ads, Clicked);
         LobbyBoards.Build(world, menu, Clicked, OnlineAnchor, LobbyAnchor);
         BuildLevelMap(world, menu, Clicked);
         menu.uiMenuOptionsLoadGame = BuildNewGameQuestion(world, menu, Clicked);
+        ControlsCardTemplate.Build(world);
     }
 
     private static Transform Anchor(World world, string name, Vector2 at) => world.CreateObject(name, localPosition: at).Transform;

@@ -45,9 +45,16 @@ public static class PauseTemplate
         var y = 60f;
         Button(world, ContinueButton, board, new Vector2(0, y), ScreenLook.ButtonSize, "Continuar", pause.Continuar, Order + 2);
         pause.button_Reiniciar = LockableButton(world, board, new Vector2(0, y -= ButtonSpacing), pause.Reiniciar);
-        Button(world, SettingsButton, board, new Vector2(0, y -= ButtonSpacing), ScreenLook.ButtonSize, "Efeitos", pause.Config, Order + 2);
+        // Effects and controls share a row: two small buttons in the place of one.
+        Button(world, SettingsButton, board, new Vector2(-40, y -= ButtonSpacing), ScreenLook.SmallButtonSize, "Efeitos", pause.Config, Order + 2,
+            ScreenLook.SmallButtonSprite, ScreenLook.SmallFont);
+        var controls = ControlsPanelTemplate.Build(world);
+        Button(world, ControlsPanelTemplate.OpenButton, board, new Vector2(40, y), ScreenLook.SmallButtonSize, "Controles", controls.Open,
+            Order + 2, ScreenLook.SmallButtonSprite, ScreenLook.SmallFont);
         Button(world, MenuButton, board, new Vector2(0, y - ButtonSpacing), ScreenLook.ButtonSize, "Menu", pause.LoadMenu, Order + 2);
 
+        // Back steps out as the pause key does: out of the settings first, else back to the game.
+        Navigable(board, pause.PauseKey, ScreenLook.NavPanel);
         var sounds = hub.scSounds;
         pause.button_Music = Switch(world, board, MusicSwitch, new Vector2(-44, -82), () => sounds?.Music(), Sons.MusicParameter,
             "ui_icon_music");

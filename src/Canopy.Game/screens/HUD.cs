@@ -14,7 +14,6 @@ public sealed partial class HUD : Behaviour
 {
     public const float StartDelay = 1f;                 // s of scaled time before the refresh begins
     public const float ProgressRestoreDelay = 1f;       // s of scaled time after a checkpoint restart
-    public const float GameOverDelay = 2f;              // s of real time
     public const string GameOverScene = "GameOver";
 
     public GameObject? buttonFireBall;
@@ -130,13 +129,10 @@ public sealed partial class HUD : Behaviour
         DadosSalvos.restart = false;
     }
 
-    /// <summary>
-    /// No life left for the reload: the game-over screen instead. The HUD is already going, so the
-    /// fade and the two seconds cannot run as its sequence; the load takes over the reload at once.
-    /// </summary>
+    /// <summary>No life left for the reload: the game-over screen instead, by a passage that outlives this HUD.</summary>
     private void CarregarGameOver()
     {
-        if (World.Scenes.Contains(GameOverScene)) World.LoadScene(GameOverScene);
+        if (World.Scenes.Contains(GameOverScene)) GameOverPassage.Begin(World);
         else Log.Info($"HUD: no \"{GameOverScene}\" scene to go to");
     }
 

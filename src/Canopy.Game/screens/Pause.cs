@@ -1,5 +1,6 @@
 using Canopy.Engine;
 using Canopy.Engine.Animation;
+using Canopy.Game.Online;
 using Canopy.Game.State;
 using Canopy.Game.Scenes;
 
@@ -41,9 +42,10 @@ public sealed class Pause : Behaviour
 
     public void StartComponents() => start = true;
 
+    // A match cannot be restarted: reloading the arena would leave the opponent alone in it.
     protected override void OnFrame()
     {
-        if (start && !Online) button_Reiniciar?.SetBool(BlockParameter, Hero.vidas <= 0);
+        if (start) button_Reiniciar?.SetBool(BlockParameter, Online || Hero.vidas <= 0);
     }
 
     public void PauseOn()
@@ -62,7 +64,8 @@ public sealed class Pause : Behaviour
     /// </summary>
     private bool MayPause()
     {
-        var hero = Hero;
+        // In the arena the hero is there only once the room has made him.
+        if (Hero is not { } hero) return false;
         var heldStill = !pause && !Online && Time.TimeScale == 0;
         if (hero.isDead || heldStill || scController.scEndLevel is { endLevel: true }) return false;
         return hero.isGrounded || (hero.isWater && hero.HP > MinHPInWater);
@@ -94,7 +97,7 @@ public sealed class Pause : Behaviour
 
     public void Reiniciar()
     {
-        if (leaving || Hero.vidas <= 0) return;
+        if (leaving || Online || Hero.vidas <= 0) return;
         leaving = true;
         ReiniciarLevel();
     }
@@ -124,6 +127,7 @@ public sealed class Pause : Behaviour
         DadosSalvos.captureTotem[DadosSalvos.IDLevel] = false;
     }
 
-    // The room connection is left to the menu: the network service offers no way to close it yet.
-    private void CarregarMenu() => SceneChange.Start(this, SceneTable.Menu, WaitClock.Real, scController.fade, scController.scSounds);
+    /// <summary>In a match, quitting leaves the room before the menu opens.</summary>
+    private void CarregarMenu() => SceneChange.Start(this, SceneTable.Menu, WaitClock.Real, scController.fade, scController.scSounds,
+        () => { if (Online) Network.Service?.Disconnect(); });
 }

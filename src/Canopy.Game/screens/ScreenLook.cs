@@ -38,6 +38,9 @@ public static class ScreenLook
     public const int StatusOrder = 60;
     public const int ModalOrder = 100;
 
+    // Which screen the keyboard and gamepad drive when several are up: the highest.
+    public const int NavBoard = 0, NavBag = 1, NavPanel = 2, NavSubPanel = 3, NavModal = 4, NavAdvert = 5, NavCard = 6;
+
     public static readonly Vector4 Cream = Rgb(0xfff6e0);
     public static readonly Vector4 Gold = Rgb(0xf0c040);
     public static readonly Vector4 PaleGold = Rgb(0xfff0a0);

@@ -45,6 +45,18 @@ public static class ScreenWidgets
     }
 
     /// <summary>
+    /// Lets the keyboard and gamepad drive the widgets under <paramref name="root"/>: in the order given (the
+    /// first selected on arrival), or every widget there, top row first. <paramref name="back"/> is what
+    /// Escape / pad B does; panels over others take a higher <paramref name="layer"/>.
+    /// </summary>
+    public static UiNavGroup Navigable(Transform root, Action? back = null, int layer = 0, params UiElement[] order)
+    {
+        var group = root.GameObject.AddComponent(new UiNavGroup { Back = back, Layer = layer });
+        group.Items.AddRange(order);
+        return group;
+    }
+
+    /// <summary>
     /// An image that takes presses, with its label on top; the object is named for scripts to click. The
     /// host darkens a pressed button's image.
     /// </summary>

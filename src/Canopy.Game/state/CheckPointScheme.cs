@@ -26,6 +26,7 @@ public static class CheckPointScheme
             foreach (var source in fire.GetComponents<AudioSource>().Take(2)) source.Play();
         hub.checkPointFire?.SetTrigger("Start");
         TakeSnapshot(hub);
+        CarrySnapshot();
         DadosSalvos.SaveGame();
         trigger.World.Destroy(trigger);
     }
@@ -49,6 +50,17 @@ public static class CheckPointScheme
         }
         DadosSalvos.qtdKillsLevelOnStart[level] = DadosSalvos.qtdKillsLevel[level];
         DadosSalvos.captureTotemOnStart[level] = DadosSalvos.captureTotem[level];
+    }
+
+    /// <summary>
+    /// The save has no room for the snapshot, so the carried counts take it: from here on the level
+    /// restarts, or is left, with exactly this bag anyway, and a later run reads it back from the file.
+    /// </summary>
+    private static void CarrySnapshot()
+    {
+        DadosSalvos.qtdFlechas = DadosSalvos.qtdFlechasOnStart;
+        DadosSalvos.qtdPotionHP = DadosSalvos.qtdPotionHPOnStart;
+        DadosSalvos.qtdPotionElixir = DadosSalvos.qtdPotionElixirOnStart;
     }
 
     /// <summary>
@@ -116,6 +128,18 @@ public static class CheckPointScheme
             inventory.qtdPotionElixir = DadosSalvos.qtdPotionElixirOnStart;
         }
         hub.scPlayer.vidas = DadosSalvos.qtdVidas;
+    }
+
+    /// <summary>
+    /// The program has just read its save: the level-start copies are not in the file, so the saved bag
+    /// and lives stand in for them (a checkpoint writes its bag into those counts for this).
+    /// </summary>
+    public static void SnapshotFromSave()
+    {
+        DadosSalvos.qtdFlechasOnStart = DadosSalvos.qtdFlechas;
+        DadosSalvos.qtdPotionHPOnStart = DadosSalvos.qtdPotionHP;
+        DadosSalvos.qtdPotionElixirOnStart = DadosSalvos.qtdPotionElixir;
+        DadosSalvos.qtdVidasOnStart = DadosSalvos.qtdVidas;
     }
 
     private static void PlaceHero(Player hero, System.Numerics.Vector2 position) => hero.Transform.Position = position;

@@ -33,7 +33,10 @@ public partial class DadosSalvos : Behaviour
         // An unreadable save leaves firstTime set: nothing was loaded in this run. A folder or a pipe
         // where the save should be is not a save, but the load is what notices and reports it.
         if (LoadGame())
+        {
             firstTime = false;
+            CheckPointScheme.SnapshotFromSave();
+        }
     }
 
     protected override void OnFrame()
@@ -51,7 +54,8 @@ public partial class DadosSalvos : Behaviour
 
     public void MostrarVariaveis()
     {
-        if (Input.KeyPressed(Key.Space))
+        // A developer key: it dumps even when the Space also pressed a menu button.
+        if (Input.KeyWentDown(Key.Space))
         {
             Log.Info("qtdFlechas = " + qtdFlechas);
             Log.Info("qtdPotionHP = " + qtdPotionHP);

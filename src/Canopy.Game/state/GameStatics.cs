@@ -23,5 +23,8 @@ public static class GameStatics
         OnlineSettings.Port = NetSettings.DefaultPort;
         ApplicationExit.RestoreProgramStart();
         AdSettings.Current = AdSettings.FromEnvironment(Environment.GetEnvironmentVariable);
+        Controls.ControlBindings.Current = new Controls.ControlBindings();
+        Controls.TouchControls.RestoreProgramStart();
+        ControlsCard.ShowAtMenu = false;
     }
 }

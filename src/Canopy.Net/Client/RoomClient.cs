@@ -16,6 +16,9 @@ public sealed partial class RoomClient : IDisposable
     public const int DefaultSerializationRate = 10;
 
     private readonly LiteNetManager _net;
+    private readonly LineSimulation? _line;
+    private readonly SimulatedLineLayer? _layer;
+    private readonly string? _lineProblem;
     private readonly PacketWriter _w = new();
     private readonly ServerClock _clock = new();
     private readonly SceneGate _gate = new();
@@ -25,9 +28,12 @@ public sealed partial class RoomClient : IDisposable
     private double _nextStateTick;
     private int _nextViewNumber = 1;
 
-    public RoomClient()
+    /// <param name="line">A bad line to simulate; by default the one <see cref="LineSimulation.Variable"/> sets, if any.</param>
+    public RoomClient(LineSimulation? line = null)
     {
-        _net = new LiteNetManager(new Listener(this)) { IPv6Enabled = false, AutoRecycle = true, DisconnectTimeout = 10_000 };
+        _line = line ?? LineSimulation.FromEnvironment(out _lineProblem);
+        _layer = _line is null ? null : new SimulatedLineLayer(_line);
+        _net = new LiteNetManager(new Listener(this), _layer) { IPv6Enabled = false, AutoRecycle = true, DisconnectTimeout = 10_000 };
         SendRate = DefaultSendRate;
     }
 
@@ -69,7 +75,10 @@ public sealed partial class RoomClient : IDisposable
     /// <summary>The epoch of the scene this peer has finished loading.</summary>
     public int LoadedEpoch => _gate.Loaded;
 
-    /// <summary>How many times a second outgoing packets leave (the library's send period).</summary>
+    /// <summary>
+    /// How many times a second the library does its round (resends, acknowledgements). What this client
+    /// sends leaves at once, not at the next round.
+    /// </summary>
     public int SendRate
     {
         get => _sendRate;
@@ -116,8 +125,13 @@ public sealed partial class RoomClient : IDisposable
     public void Connect(string host, int port, string? connectionKey = null)
     {
         if (IsConnected || IsConnecting) return;
-        if (!_net.IsRunning && !_net.Start(IPAddress.Any, IPAddress.IPv6None, 0))
-            throw new SocketException((int)SocketError.AddressNotAvailable);
+        if (!_net.IsRunning)
+        {
+            if (!_net.Start(IPAddress.Any, IPAddress.IPv6None, 0)) throw new SocketException((int)SocketError.AddressNotAvailable);
+            _layer?.Listening(IPAddress.Any, _net.LocalPort);
+            if (_lineProblem is not null) Log?.Invoke("client: " + _lineProblem);
+            if (_line is not null) Log?.Invoke($"client: simulating a bad line, {_line}");
+        }
         var address = Resolve(host);
         _w.Clear().String(connectionKey ?? NetSettings.ConnectionKey).Int(NetSettings.ProtocolVersion);
         IsConnecting = true;
@@ -135,7 +149,11 @@ public sealed partial class RoomClient : IDisposable
         if (_net.IsRunning) _net.PollEvents();
     }
 
-    public void Dispose() => _net.Stop(sendDisconnectMessages: true);
+    public void Dispose()
+    {
+        _net.Stop(sendDisconnectMessages: true);
+        _layer?.Dispose();
+    }
 
     /// <summary>The socket underneath, for tests that simulate latency or loss.</summary>
     internal LiteNetManager Transport => _net;
@@ -156,13 +174,22 @@ public sealed partial class RoomClient : IDisposable
 
     public void LeaveRoom()
     {
-        if (Room is null) return;
+        // Asked once per room: the lobby may ask again every frame until the server's answer is in.
+        if (Room is null || Room.Leaving) return;
+        Room.Leaving = true;
         SendControl(_w.Reset(MessageKind.LeaveRoom));
     }
 
     private void SendControl(PacketWriter w)
     {
-        if (IsConnected) _peer!.Send(w.Span, DeliveryMethod.ReliableOrdered);
+        if (IsConnected) SendNow(w.Span, DeliveryMethod.ReliableOrdered);
+    }
+
+    // A frame's calls would otherwise wait for the library's next round, up to a send period.
+    private void SendNow(ReadOnlySpan<byte> packet, DeliveryMethod method)
+    {
+        _peer!.Send(packet, method);
+        _net.TriggerUpdate();
     }
 
     // ---------------------------------------------------------------- room traffic
@@ -211,12 +238,14 @@ public sealed partial class RoomClient : IDisposable
 
     /// <summary>Raw bytes to the server, as they are: for tests of what the server does with a bad packet.</summary>
     public void SendRaw(ReadOnlySpan<byte> packet, bool reliable = true)
-        => _peer?.Send(packet, reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable);
+    {
+        if (_peer is not null) SendNow(packet, reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable);
+    }
 
     private void SendRoom(Action<PacketWriter> write, DeliveryMethod method = DeliveryMethod.ReliableOrdered)
     {
         if (!IsConnected || Room is null) return;
         write(_w);
-        _peer!.Send(_w.Span, method);
+        SendNow(_w.Span, method);
     }
 }

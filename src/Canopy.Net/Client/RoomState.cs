@@ -11,6 +11,9 @@ public sealed class RoomState(string name, int maxPlayers, int master, IEnumerab
     public IReadOnlyList<int> Players => _players;
     public int PlayerCount => _players.Count;
 
+    /// <summary>This peer has asked to leave the room and waits for the server to say it is out.</summary>
+    public bool Leaving { get; internal set; }
+
     internal void Add(int actor) => _players.Add(actor);
     internal void Remove(int actor) => _players.Remove(actor);
 }

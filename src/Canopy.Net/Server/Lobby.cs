@@ -14,6 +14,7 @@ internal sealed class Lobby(ServerOptions options, Action<string> log)
 
     public void JoinRandom(Session s)
     {
+        if (!s.InLobby) { Fail(s, JoinKind.Random, JoinFailure.NotInLobby, "join the lobby first"); return; }
         if (s.Room is not null) { Fail(s, JoinKind.Random, JoinFailure.AlreadyInRoom, "already in a room"); return; }
         // The room that has waited longest fills first; names order them well enough for ten rooms.
         var room = _rooms.Values.FirstOrDefault(r => !r.IsFull);
@@ -23,6 +24,7 @@ internal sealed class Lobby(ServerOptions options, Action<string> log)
 
     public void Join(Session s, string name)
     {
+        if (!s.InLobby) { Fail(s, JoinKind.Named, JoinFailure.NotInLobby, "join the lobby first"); return; }
         if (s.Room is not null) { Fail(s, JoinKind.Named, JoinFailure.AlreadyInRoom, "already in a room"); return; }
         if (!_rooms.TryGetValue(name, out var room)) { Fail(s, JoinKind.Named, JoinFailure.NoSuchRoom, $"no room \"{name}\""); return; }
         if (room.IsFull) { Fail(s, JoinKind.Named, JoinFailure.RoomFull, $"room \"{name}\" is full"); return; }
@@ -31,6 +33,7 @@ internal sealed class Lobby(ServerOptions options, Action<string> log)
 
     public void JoinOrCreate(Session s, string name, int maxPlayers)
     {
+        if (!s.InLobby) { Fail(s, JoinKind.Named, JoinFailure.NotInLobby, "join the lobby first"); return; }
         if (s.Room is not null) { Fail(s, JoinKind.Named, JoinFailure.AlreadyInRoom, "already in a room"); return; }
         if (!options.RoomNames.Contains(name))
         {

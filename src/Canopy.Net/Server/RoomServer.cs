@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
@@ -9,26 +11,40 @@ namespace Canopy.Net.Server;
 /// <summary>
 /// The room service: lobby, rooms of two, relayed calls, creations and state, scene changes, the clock.
 /// It runs on a thread of its own, standalone or inside a game that hosts; everything it knows is touched
-/// only on that thread. Every message is checked; a bad one is refused and logged, and a client that keeps
-/// sending them is shown the door. Nothing one client sends reaches another room.
+/// only on that thread. Every message is checked; one no honest client sends is refused, and a client
+/// that keeps sending them, or sends faster than any game does, is shown the door at once. Places are
+/// bounded, and so is the time a connection may sit without joining the lobby or without a word.
+/// Nothing one client sends reaches another room.
+/// The library's threads only hand their events over; the server's thread sleeps until one comes (or a
+/// clock is due), handles all that came, and sends what it has to say at once.
 /// </summary>
 public sealed class RoomServer : IDisposable
 {
-    private const int LoopSleepMs = 1;
+    private const int LibraryTickMs = 15;                  // the library's own round: resends, acknowledgements, pings
+    private const double HousekeepingInterval = 0.25;     // s between checks of the lobby deadline
+    private const double TurnedAwayWindow = 10;           // s over which turned-away lines are counted
+    private const int TurnedAwayLogged = 10;              // lines per window; the rest are summed up
+
     public const string TooManyRefusals = "too many refused messages";
+    public const string NoLobby = "did not join the lobby in time";
+    public const string Full = "full";
 
     private readonly Catalogue _catalogue;
     private readonly ServerOptions _options;
-    private readonly Dictionary<int, Session> _sessions = new();
+    private readonly HashSet<Session> _sessions = [];
     private readonly Lobby _lobby;
     private readonly RoomTraffic _traffic;
     private readonly LiteNetManager _net;
+    private readonly SimulatedLineLayer? _layer;
     private readonly PacketWriter _w = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly ConcurrentQueue<Action> _events = new();
+    private readonly AutoResetEvent _wake = new(false);
     private Thread? _thread;
     private volatile bool _running;
     private int _nextClientId;
-    private double _nextTimeSync;
+    private double _nextTimeSync, _nextHousekeeping, _turnedAwayWindowEnds;
+    private int _turnedAwayInWindow, _turnedAwayUnlogged;
     private int _playerCount;
     private int _lastStatsPlayers = -1, _lastStatsRooms = -1;
 
@@ -38,7 +54,15 @@ public sealed class RoomServer : IDisposable
         _options = options ?? new ServerOptions();
         _lobby = new Lobby(_options, Write);
         _traffic = new RoomTraffic(catalogue);
-        _net = new LiteNetManager(new Listener(this)) { IPv6Enabled = false, AutoRecycle = true, UpdateTime = 1, DisconnectTimeout = 10_000 };
+        _layer = _options.Line is { } line ? new SimulatedLineLayer(line) : null;
+        _net = new LiteNetManager(new Listener(this), _layer)
+        {
+            IPv6Enabled = false,
+            AutoRecycle = true,
+            UnsyncedEvents = true,
+            UpdateTime = LibraryTickMs,
+            DisconnectTimeout = (int)(_options.SilenceTimeout * 1000),
+        };
     }
 
     /// <summary>Every line the server logs: connections, rooms, refusals.</summary>
@@ -57,10 +81,13 @@ public sealed class RoomServer : IDisposable
     {
         if (!_net.Start(address, IPAddress.IPv6None, port))
             throw new SocketException((int)SocketError.AddressAlreadyInUse);
+        _layer?.Listening(address, Port);
         _running = true;
         _thread = new Thread(Loop) { IsBackground = true, Name = "room server" };
         _thread.Start();
         Write($"server: listening on {address}:{Port}");
+        if (LineSimulation.FromEnvironment(out var problem) is null && problem is not null) Write("server: " + problem);
+        if (_options.Line is { } simulated) Write($"server: simulating a bad line, {simulated}");
         return Port;
     }
 
@@ -68,24 +95,40 @@ public sealed class RoomServer : IDisposable
     {
         if (!_running) return;
         _running = false;
+        _wake.Set();
         _thread?.Join();
         _net.Stop(sendDisconnectMessages: true);
         Write("server: stopped");
     }
 
-    public void Dispose() => Stop();
+    public void Dispose()
+    {
+        Stop();
+        _wake.Dispose();
+        _layer?.Dispose();
+    }
 
     private void Loop()
     {
         while (_running)
         {
-            _net.PollEvents();
-            if (Time >= _nextTimeSync) SyncClocks();
+            var now = Time;
+            if (now >= _nextTimeSync) SyncClocks(now);
+            if (now >= _nextHousekeeping) Housekeeping(now);
+            var idle = Math.Min(_nextTimeSync, _nextHousekeeping) - Time;
+            if (idle > 0 && _events.IsEmpty) _wake.WaitOne(TimeSpan.FromSeconds(idle));
+            while (_events.TryDequeue(out var handle)) handle();
             SendLobbyStatsIfChanged();
-            // Relays go out now rather than at the library's next tick.
+            // What this round sent leaves now rather than at the library's next tick.
             _net.TriggerUpdate();
-            Thread.Sleep(LoopSleepMs);
         }
+    }
+
+    /// <summary>Called on a library thread: the event is handled on the server's own.</summary>
+    private void Post(Action handle)
+    {
+        _events.Enqueue(handle);
+        _wake.Set();
     }
 
     private void Write(string line) => Log?.Invoke(line);
@@ -103,7 +146,8 @@ public sealed class RoomServer : IDisposable
             r.End();
             if (key != _options.ConnectionKey) reason = "wrong connection key";
             else if (version != NetSettings.ProtocolVersion) reason = $"protocol {version}, the server speaks {NetSettings.ProtocolVersion}";
-            else if (_sessions.Count >= _options.Capacity) reason = "full";
+            // Counted from the places already given, connected or not yet: a burst of requests cannot overfill it.
+            else if (_sessions.Count >= _options.MaxPlayers) reason = Full;
         }
         catch (MalformedPacketException e)
         {
@@ -111,18 +155,20 @@ public sealed class RoomServer : IDisposable
         }
         if (reason is null)
         {
-            request.Accept();
+            var peer = request.Accept();
+            var session = new Session(peer, ++_nextClientId, _options, Time);
+            peer.Tag = session;
+            _sessions.Add(session);
+            Volatile.Write(ref _playerCount, _sessions.Count);
             return;
         }
-        Write($"server: turned away {request.RemoteEndPoint}: {reason}");
+        TurnedAway($"server: turned away {request.RemoteEndPoint}: {reason}");
         request.Reject(_w.Clear().String(reason.Length > Limits.MaxStringBytes ? reason[..Limits.MaxStringBytes] : reason).Span);
     }
 
     private void OnConnected(LiteNetPeer peer)
     {
-        var session = new Session(peer, ++_nextClientId);
-        _sessions[peer.Id] = session;
-        Volatile.Write(ref _playerCount, _sessions.Count);
+        if (peer.Tag is not Session session) return;
         Write($"server: client {session.ClientId} connected from {peer} ({_sessions.Count} online)");
         session.Send(_w.Reset(MessageKind.Welcome).Int(session.ClientId).Double(Time).String(_options.Region));
         SendLobbyStatsIfChanged(force: session);
@@ -130,30 +176,103 @@ public sealed class RoomServer : IDisposable
 
     private void OnDisconnected(LiteNetPeer peer, DisconnectInfo info)
     {
-        if (!_sessions.Remove(peer.Id, out var session)) return;
+        if (peer.Tag is not Session session || !_sessions.Remove(session)) return;
         _lobby.Leave(session, tellLeaver: false);
         Volatile.Write(ref _playerCount, _sessions.Count);
-        Write($"server: client {session.ClientId} disconnected ({info.Reason}; {_sessions.Count} online)");
+        Write($"server: client {session.ClientId} disconnected ({info.Reason}; {_sessions.Count} online{Summary(session)})");
+    }
+
+    /// <summary>What a peer's connection came to, in one line's tail: the refusals not logged one by one and the late messages.</summary>
+    private string Summary(Session s)
+    {
+        var parts = new List<string>();
+        if (s.Strikes > _options.RefusalsLogged) parts.Add($"{s.Strikes} refused message(s) in all, the last: {s.LastRefusal}");
+        if (s.Dropped > 0) parts.Add($"{s.Dropped} late message(s) dropped");
+        return parts.Count == 0 ? "" : "; " + string.Join("; ", parts);
+    }
+
+    /// <summary>Closes a connection now; whatever else it sent is not read.</summary>
+    private void Close(Session s, string reason)
+    {
+        if (s.Closing) return;
+        s.Closing = true;
+        Write($"server: closing {s}: {reason}");
+        _net.DisconnectPeer(s.Peer, _w.Clear().String(reason).Span);
+    }
+
+    private void Housekeeping(double now)
+    {
+        _nextHousekeeping = now + HousekeepingInterval;
+        foreach (var s in _sessions)
+            if (!s.InLobby && !s.Closing && now - s.ConnectedAt > _options.LobbyJoinTimeout) Close(s, NoLobby);
+        if (now >= _turnedAwayWindowEnds)
+        {
+            if (_turnedAwayUnlogged > 0) Write($"server: turned away {_turnedAwayUnlogged} more connection(s) in the last {TurnedAwayWindow:0} s");
+            _turnedAwayWindowEnds = now + TurnedAwayWindow;
+            _turnedAwayInWindow = _turnedAwayUnlogged = 0;
+        }
+    }
+
+    // A flood of requests must not flood the log: a few lines, then a count.
+    private void TurnedAway(string line)
+    {
+        if (++_turnedAwayInWindow <= TurnedAwayLogged) Write(line);
+        else _turnedAwayUnlogged++;
     }
 
     // ---------------------------------------------------------------- messages
 
-    private void OnReceive(LiteNetPeer peer, NetPacketReader reader)
+    /// <summary>On a library thread: the bytes are copied, for the reader goes back to the library's pool.</summary>
+    private void Received(LiteNetPeer peer, NetPacketReader reader)
     {
-        if (!_sessions.TryGetValue(peer.Id, out var session)) return;
-        var data = reader.GetRemainingBytesSpan();
+        var length = reader.AvailableBytes;
+        var copy = ArrayPool<byte>.Shared.Rent(Math.Max(length, 1));
+        reader.GetRemainingBytesSpan().CopyTo(copy);
+        Post(() =>
+        {
+            OnReceive(peer, copy.AsSpan(0, length));
+            ArrayPool<byte>.Shared.Return(copy);
+        });
+    }
+
+    private void OnReceive(LiteNetPeer peer, ReadOnlySpan<byte> data)
+    {
+        if (peer.Tag is not Session { Closing: false } session) return;
         try
         {
             if (data.Length > Limits.MaxPacketBytes) throw new RefusedException($"oversized packet of {data.Length} bytes");
             if (data.Length == 0) throw new RefusedException("empty packet");
+            var kind = (MessageKind)data[0];
+            CheckRate(session, kind, data.Length);
             var r = new PacketReader(data[1..]);
-            Dispatch(session, (MessageKind)data[0], ref r);
+            Dispatch(session, kind, ref r);
         }
         catch (Exception e) when (e is RefusedException or MalformedPacketException)
         {
             Refuse(session, e is MalformedPacketException ? "malformed packet: " + e.Message : e.Message);
         }
     }
+
+    private void CheckRate(Session s, MessageKind kind, int bytes)
+    {
+        var now = Time;
+        switch (kind)
+        {
+            case MessageKind.JoinLobby:
+                if (!s.LobbyRequests.Take(now)) throw OverLimit(s.LobbyRequests, "lobby requests");
+                break;
+            case MessageKind.JoinRandomRoom or MessageKind.JoinRoom or MessageKind.JoinOrCreateRoom or MessageKind.LeaveRoom:
+                if (!s.RoomRequests.Take(now)) throw OverLimit(s.RoomRequests, "room requests");
+                break;
+            case MessageKind.Rpc or MessageKind.Instantiate or MessageKind.Destroyed or MessageKind.State or MessageKind.LoadScene:
+                if (!s.RoomMessages.Take(now)) throw OverLimit(s.RoomMessages, "room messages");
+                if (!s.RoomBytes.Take(now, bytes)) throw OverLimit(s.RoomBytes, "bytes of room messages");
+                break;
+        }
+    }
+
+    private static RefusedException OverLimit(TokenBucket bucket, string what)
+        => new($"more than {bucket.Limit.PerSecond:0.###} {what} a second");
 
     private void Dispatch(Session s, MessageKind kind, ref PacketReader r)
     {
@@ -182,8 +301,9 @@ public sealed class RoomServer : IDisposable
                 break;
             case MessageKind.LeaveRoom:
                 r.End();
-                if (s.Room is null) throw new RefusedException("leaving a room it is not in");
-                _lobby.Leave(s, tellLeaver: true);
+                // A second click before the first leave came back: that room is left already.
+                if (s.Room is null) s.Dropped++;
+                else _lobby.Leave(s, tellLeaver: true);
                 break;
             case MessageKind.Rpc: _traffic.Rpc(s, ref r); break;
             case MessageKind.Instantiate: _traffic.Instantiate(s, ref r); break;
@@ -197,19 +317,18 @@ public sealed class RoomServer : IDisposable
     private void Refuse(Session s, string reason)
     {
         s.Strikes++;
-        Write($"server: refused from {s}: {reason}");
-        if (s.Strikes < _options.MaxStrikes) return;
-        Write($"server: closing {s} after {s.Strikes} refused messages");
-        _net.DisconnectPeer(s.Peer, _w.Clear().String(TooManyRefusals).Span);
+        s.LastRefusal = reason;
+        if (s.Strikes <= _options.RefusalsLogged) Write($"server: refused from {s}: {reason}");
+        if (s.Strikes >= _options.MaxStrikes) Close(s, TooManyRefusals);
     }
 
     // ---------------------------------------------------------------- broadcasts
 
-    private void SyncClocks()
+    private void SyncClocks(double now)
     {
-        _nextTimeSync = Time + _options.TimeSyncInterval;
-        _w.Reset(MessageKind.Time).Double(Time);
-        foreach (var s in _sessions.Values) s.Send(_w, DeliveryMethod.Unreliable);
+        _nextTimeSync = now + _options.TimeSyncInterval;
+        _w.Reset(MessageKind.Time).Double(now);
+        foreach (var s in _sessions) s.Send(_w, DeliveryMethod.Unreliable);
     }
 
     private void SendLobbyStatsIfChanged(Session? force = null)
@@ -222,16 +341,16 @@ public sealed class RoomServer : IDisposable
         if (!changed) { force!.Send(_w); return; }
         _lastStatsPlayers = players;
         _lastStatsRooms = rooms;
-        foreach (var s in _sessions.Values) s.Send(_w);
+        foreach (var s in _sessions) s.Send(_w);
     }
 
     private sealed class Listener(RoomServer server) : ILiteNetEventListener
     {
-        public void OnConnectionRequest(LiteConnectionRequest request) => server.OnConnectionRequest(request);
-        public void OnPeerConnected(LiteNetPeer peer) => server.OnConnected(peer);
-        public void OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo info) => server.OnDisconnected(peer, info);
-        public void OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod method) => server.OnReceive(peer, reader);
-        public void OnNetworkError(IPEndPoint endPoint, SocketError socketError) => server.Write($"server: network error {socketError} from {endPoint}");
+        public void OnConnectionRequest(LiteConnectionRequest request) => server.Post(() => server.OnConnectionRequest(request));
+        public void OnPeerConnected(LiteNetPeer peer) => server.Post(() => server.OnConnected(peer));
+        public void OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo info) => server.Post(() => server.OnDisconnected(peer, info));
+        public void OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod method) => server.Received(peer, reader);
+        public void OnNetworkError(IPEndPoint endPoint, SocketError socketError) => server.Post(() => server.Write($"server: network error {socketError} from {endPoint}"));
         public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType) { }
         public void OnNetworkLatencyUpdate(LiteNetPeer peer, int latency) { }
         public void OnPeerAddressChanged(LiteNetPeer peer, IPEndPoint previousAddress) { }

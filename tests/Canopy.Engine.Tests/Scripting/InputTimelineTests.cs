@@ -53,6 +53,12 @@ public class InputTimelineTests
     [InlineData("0 axis 0\n1 action NoSuchAction", "t:2: action must be AtackSpear or Jump, not \"NoSuchAction\"")]
     [InlineData("1 action atackspear", "t:1: action must be AtackSpear or Jump, not \"atackspear\"")]
     [InlineData("1 key None down", "t:1: unknown key \"None\"")]
+    [InlineData("seed 3\n0 axis 1\nseed 4", "t:3: a second seed line (the first is line 1)")]
+    [InlineData("seed 1.5", "t:1: seed needs one whole number")]
+    [InlineData("seed", "t:1: seed needs one whole number")]
+    [InlineData("seed 3 4", "t:1: seed needs one whole number")]
+    [InlineData("seed 99999999999", "t:1: seed needs one whole number")]
+    [InlineData("0 seed 3", "t:1: unknown event \"seed\"")]
     public void Malformed_lines_are_named_with_their_line_and_problem(string text, string expected)
     {
         var error = Assert.Throws<InputTimelineException>(() => Parse(text, "t"));
@@ -66,6 +72,21 @@ public class InputTimelineTests
     [InlineData("0 joystick -1 1")]
     [InlineData("0 potion Elixir")]
     public void Values_at_the_edges_of_their_range_are_accepted(string text) => Assert.Single(Parse(text));
+
+    [Theory]
+    [InlineData("# recorded\nseed -7\n0 axis 1\n1 quit\n", -7)]
+    [InlineData("0 axis 1\nseed 12 # at the end too\n", 12)]
+    [InlineData("0 axis 1\n1 quit\n", null)]
+    public void A_timeline_names_the_seed_it_was_recorded_with_or_none(string text, int? seed)
+    {
+        var script = InputTimeline.Read(text, "t", Names);
+        Assert.Equal(seed, script.Seed);
+        Assert.Equal(InputEventKind.Axis, script.Lines[0].Event.Kind);
+        var events = script.Lines.Select(l => l.Event).ToList();
+        var again = InputTimeline.Read(InputTimeline.Format(events, seed), "t", Names);
+        Assert.Equal(seed, again.Seed);
+        Assert.Equal(events, again.Lines.Select(l => l.Event));
+    }
 
     [Fact]
     public void Each_event_keeps_the_line_it_came_from()
@@ -96,15 +117,20 @@ public class InputTimelineTests
     }
 
     [Fact]
-    public void The_runner_remembers_which_clicks_found_no_button()
+    public void The_runner_remembers_which_clicks_named_a_button_that_never_was_there()
     {
         var world = new World();
-        world.CreateObject("ok").AddComponent(new UiButton { LocalPosition = new(320, 180), Size = new(40, 20) });
-        var runner = new HeadlessRunner(world, Parse("0.1 click nothing\n0.2 click ok\n0.3 click Ok\n0.4 tap 10 10"));
+        var ok = world.CreateObject("ok");
+        ok.AddComponent(new UiButton { LocalPosition = new(320, 180), Size = new(40, 20) });
+        var runner = new HeadlessRunner(world, Parse("0.1 click nothing\n0.2 click ok\n0.3 click Ok\n0.4 tap 10 10\n0.6 click ok"));
 
         runner.RunFrames(30);
+        ok.SetActive(false);
+        runner.RunFrames(30);
 
+        // The second "ok" came after its button had gone: a retry, logged, not a wrong name.
         Assert.Equal([0, 2], runner.MissedClicks);
+        Assert.Equal(2, world.Log.Lines.Count(l => l == "input: no button named \"ok\" to click") + world.Log.Lines.Count(l => l == "input: no button named \"Ok\" to click"));
         Assert.Contains("input: no button named \"nothing\" to click", world.Log.Lines);
     }
 }

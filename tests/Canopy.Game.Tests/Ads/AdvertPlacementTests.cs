@@ -72,7 +72,7 @@ public sealed class AdvertPlacementTests : CampaignTest
 
         Assert.Null(OpenAdvert);
         Assert.True(ads.IsInitialized);
-        Assert.Empty(World.Log.Lines);
+        Assert.Equal([RewardedAdBase.NotReadyLine], World.Log.Lines);
         Run(QuickAds.ReadySeconds + 0.1f);
         Click(GameOverScene.ChanceButtonName);
         Assert.NotNull(OpenAdvert);
@@ -136,6 +136,7 @@ public sealed class AdvertPlacementTests : CampaignTest
         Assert.Null(OpenAdvert);
         Assert.Equal(4, DadosSalvos.qtdVidas);
         Assert.Equal(logsFailure, World.Log.Lines.Contains(RewardedAdBase.FailedLine));
+        Assert.Equal(!logsFailure, World.Log.Lines.Contains(RewardedAdBase.NotReadyLine));
         // Unlike the other two, the menu's placement never starts the service itself.
         Assert.Equal(mode == AdMode.Fail, ads.IsInitialized);
     }

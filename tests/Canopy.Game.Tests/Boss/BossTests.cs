@@ -179,6 +179,20 @@ public sealed class BossTests : GameStateTest
     }
 
     [Fact]
+    public void Through_the_entrance_his_panel_shows_the_full_bar_and_1000_of_1000_from_its_first_frame()
+    {
+        var (a, boss) = Ship();
+        a.SecondsUntil(() => boss.hudBoss!.ActiveSelf, 0.5f);
+        for (var frame = 0; boss.standart != Canopy.Game.Enemies.Enemy.Patrolling; frame++)
+        {
+            Assert.True(frame < TestLevel.FramesIn(EntranceTime + 0.5f), "the entrance ends");
+            Assert.Equal("1000/1000", boss.txtHP!.Text);
+            Assert.Equal(10f, boss.barraHP!.Transform.LocalScale.X, 3);
+            a.Step();
+        }
+    }
+
+    [Fact]
     public void His_panel_rides_on_the_hud_canvas()
     {
         var (a, boss) = Ship();

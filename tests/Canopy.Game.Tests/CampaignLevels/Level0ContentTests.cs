@@ -8,15 +8,18 @@ using Canopy.Game.Tests.Fixtures;
 
 namespace Canopy.Game.Tests.CampaignLevels;
 
-/// <summary>Everything "Level 0" shows and plays is in the game's content: no placeholder, no silence by a typo.</summary>
+/// <summary>Everything a campaign level shows and plays is in the game's content: no placeholder, no silence by a typo.</summary>
 public sealed class Level0ContentTests : GameStateTest
 {
-    [Fact]
-    public void Every_sprite_clip_and_sound_the_level_names_exists()
+    public static TheoryData<string> Levels => new(Canopy.Game.Scenes.SceneTable.Levels.Select(l => l.Name));
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_sprite_clip_and_sound_the_level_names_exists(string level)
     {
         var content = GameContent.All;
         var world = GameSetup.CreateWorld(content, seed: 0);
-        world.LoadSceneNow("Level 0");
+        world.LoadSceneNow(level);
         var missing = new SortedSet<string>();
         var looked = 0;
         void Sprite(string? name, GameObject where)

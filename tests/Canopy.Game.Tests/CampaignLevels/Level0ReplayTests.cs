@@ -23,13 +23,12 @@ public sealed class Level0ReplayTests : RecordedRunTest
         return (world, runner);
     }
 
-    private static Controller Hub(World world) => world.FindWithTag(Controller.ControllerTag)!.GetComponent<Controller>()!;
 
     [Fact]
     public void The_complete_run_ends_on_the_level_end_screen_with_the_three_stars()
     {
         var (world, _) = Play("level0-complete.input");
-        var hub = Hub(world);
+        var hub = HubOf(world);
         Assert.Equal("Level 0", world.ActiveSceneName);
         Assert.True(hub.scEndLevel!.endLevel);
         Assert.True(hub.scEndLevel.HUDEndLevel.ActiveSelf);
@@ -54,7 +53,7 @@ public sealed class Level0ReplayTests : RecordedRunTest
     public void The_checkpoint_death_run_starts_again_at_the_checkpoint_with_one_life_less()
     {
         var (world, _) = Play("level0-checkpoint-death.input");
-        var hub = Hub(world);
+        var hub = HubOf(world);
         var checkPointX = 50f;
         Assert.Equal("Level 0", world.ActiveSceneName);
         Assert.Equal(0, DadosSalvos.checkPointID);

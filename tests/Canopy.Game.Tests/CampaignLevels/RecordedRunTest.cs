@@ -10,10 +10,13 @@ namespace Canopy.Game.Tests.CampaignLevels;
 
 /// <summary>
 /// A recorded timeline from tests/replays, played as the executable plays "--input": the game's own world,
-/// content and scenes, the headless runner at 1/60 s, and the game's hook for HUD actions.
+/// content and scenes at the seed the timeline names (0 when it names none), the headless runner at 1/60 s,
+/// and the game's hook for HUD actions.
 /// </summary>
 public abstract class RecordedRunTest : GameStateTest
 {
+    public const int DefaultSeed = 0;
+
     private World? played;
 
     // The game-state survivor is static across worlds; it goes with this test's world.
@@ -23,13 +26,21 @@ public abstract class RecordedRunTest : GameStateTest
         foreach (var state in played.FindAll<DadosSalvos>()) played.DestroyNow(state.GameObject);
     }
 
+    /// <summary>The save file of a player who comes to <paramref name="level"/> from the map, and a new run of the program to read it.</summary>
+    protected void ArriveAt(int level)
+    {
+        ArrivingSave.Write(level);
+        RestoreProgramStartState();
+    }
+
     /// <summary>The world opened on <paramref name="scene"/> and the runner holding the timeline, not yet stepped.</summary>
-    protected (World World, HeadlessRunner Runner) Start(string timeline, string scene, int seed = 0)
+    protected (World World, HeadlessRunner Runner) Start(string timeline, string scene)
     {
         VirtualJoystickController.joystickInput = Vector2.Zero;
         var path = Timeline(timeline);
-        var world = GameSetup.CreateWorld(GameContent.All, seed);
-        var runner = new HeadlessRunner(world, InputTimeline.Parse(File.ReadAllText(path), path, GameSetup.TimelineNames))
+        var script = InputTimeline.Read(File.ReadAllText(path), path, GameSetup.TimelineNames);
+        var world = GameSetup.CreateWorld(GameContent.All, script.Seed ?? DefaultSeed);
+        var runner = new HeadlessRunner(world, script.Lines.Select(l => l.Event))
         {
             GameEvents = e => GameSetup.HandleGameEvent(world, e),
         };

@@ -24,7 +24,6 @@ public sealed class HeroDeathTests : GameStateTest
         f.Step();
         Assert.Equal(1, DadosSalvos.qtdDeads);
         Assert.Equal(1, DadosSalvos.qtdDeadsLevel[3]);
-        Assert.Equal("Dark", hub.fade!.CurrentState);
 
         var left = f.SecondsUntil(() => f.World.FindWithTag(Controller.ControllerTag)?.GetComponent<Controller>() != hub);
         Assert.InRange(left, 2.65f, 2.8f);
@@ -66,6 +65,21 @@ public sealed class HeroDeathTests : GameStateTest
         Assert.True(System.Numerics.Vector2.Distance(ghost.Transform.Position, f.Hero.Transform.Position) < 0.05f);
         f.Seconds(1f);
         Assert.Single(f.World.Objects, o => o.IsAlive && o.Name == "Fantasma");
+    }
+
+    [Fact]
+    public void The_screen_darkens_as_the_hero_s_ghost_rises_so_the_ghost_is_seen()
+    {
+        var f = CombatLevels.Open();
+        f.Hero.HP = 0;
+        f.Seconds(1.45f);
+        Assert.Equal("Light", f.Hub.fade!.CurrentState);
+        f.Seconds(0.1f);
+        var ghost = f.FirstNamed("Fantasma")!;
+        Assert.NotEqual("Light", f.Hub.fade.CurrentState);
+        Assert.True(ghost.GetComponentInChildren<Engine.Rendering.SpriteRenderer>()!.Enabled);
+        f.Seconds(1.05f);
+        Assert.Equal("Dark", f.Hub.fade.CurrentState);     // black before the level goes
     }
 
     [Fact]

@@ -22,6 +22,8 @@ public sealed class OnlineCombatTests : GameStateTest
     [InlineData(1.2f, -0.05f, false, false, false)]
     [InlineData(1.2f, -0.05f, true, true, false)]
     [InlineData(1.2f, 0.3f, true, false, false)]
+    [InlineData(1.2f, 0.05f, true, false, true)]    // a hair higher is the same footing
+    [InlineData(1.2f, 0.15f, true, false, false)]
     public void One_spear_window_of_the_opponent_hurts_at_most_once(float dx, float dy, bool opponentFacesLeft, bool defending, bool hit)
     {
         var (f, opponent) = CombatLevels.OpenMatch(_room, new Vector2(30, 1));
@@ -41,6 +43,21 @@ public sealed class OnlineCombatTests : GameStateTest
         Assert.Equal(hit ? 1 : 0, _room.Count("DamageRPC"));
         Assert.Equal(hit ? 450 : 500, hero.HP, 3);
         Assert.Equal(!hit, opponent.atackSpear);
+    }
+
+    [Fact]
+    public void The_opponent_s_bar_reads_full_at_full_health_and_follows_his_health()
+    {
+        var (f, opponent) = CombatLevels.OpenMatch(_room, new Vector2(30, 1));
+        f.Step();
+        var bar = opponent.hudBarHPEnemy!.Transform;
+        Assert.True(opponent.hudHPEnemy!.ActiveSelf);
+        Assert.Equal(1, bar.LocalScale.X, 3);
+        opponent.Damage(125);
+        f.Step();
+        Assert.Equal(0.75f, bar.LocalScale.X, 3);
+        // As wide as the breath gauge, the hero's other bar over his head.
+        Assert.Equal(f.Hero.hudFolego.Transform.LocalScale, opponent.hudHPEnemy.Transform.LocalScale);
     }
 
     [Fact]

@@ -48,12 +48,12 @@ public class ArtContentTests
     public static TheoryData<string> AgreedNames()
     {
         var names = new TheoryData<string>();
-        foreach (var set in new[] { "jungle", "stone", "cave", "ship", "sand" })
+        foreach (var set in new[] { "jungle", "stone", "cave", "ship", "sand", "coast", "fort", "palisade", "dock" })
             foreach (var part in new[] { "fill", "top", "bottom", "left", "right", "left_top", "right_top", "left_bottom", "right_bottom", "single", "fill_1" })
                 names.Add($"tile_{set}_{part}");
         foreach (var n in new[] { "tile_wood_left", "tile_wood_mid", "tile_wood_right", "tile_wood_post", "tile_water_top_0", "tile_water_fill" })
             names.Add(n);
-        foreach (var biome in new[] { "jungle", "river", "cave", "beach" })
+        foreach (var biome in new[] { "jungle", "river", "cave", "beach", "coast" })
             for (var layer = 0; layer < 4; layer++)
                 names.Add($"bg_{biome}_{layer}");
         foreach (var action in new[] { "jump", "spear", "bow", "fireball", "watercut", "wall", "roll", "crouch", "up", "down", "potion_hp", "potion_elixir", "pause", "inventory", "hide" })
@@ -83,7 +83,7 @@ public class ArtContentTests
     [Fact]
     public void Ground_fills_have_no_holes_and_neighbouring_pieces_meet()
     {
-        foreach (var set in new[] { "jungle", "stone", "cave", "ship", "sand" })
+        foreach (var set in new[] { "jungle", "stone", "cave", "ship", "sand", "coast", "fort", "palisade", "dock" })
         {
             var fill = All.Sprites[$"tile_{set}_fill"].Image;
             Assert.All(fill.Pixels, p => Assert.Equal(255, p.A));

@@ -29,7 +29,7 @@ public sealed class CharacterArtTests(CharacterArtFixture fixture) : IClassFixtu
     // Clip-name prefixes of each character; a clip belongs to the longest prefix it starts with.
     private static readonly string[] Characters =
     [
-        "hero", "soldier_axe", "miner", "gunner", "priest_caster", "priest_drainer", "native", "boss",
+        "hero", "soldier_axe", "miner", "gunner", "priest_caster", "priest_drainer", "native", "captive", "boss",
         "gator", "bat", "piranha", "ghost", "fx_enchant",
     ];
 
@@ -117,7 +117,7 @@ public sealed class CharacterArtTests(CharacterArtFixture fixture) : IClassFixtu
     {
         var hero = Heights("hero_idle")[0].Height;
         Assert.InRange(hero, 40, 46); // a 32 px collider, the outline, and the feather standing above
-        foreach (var soldier in new[] { "soldier_axe", "miner", "gunner", "priest_caster", "priest_drainer", "native" })
+        foreach (var soldier in new[] { "soldier_axe", "miner", "gunner", "priest_caster", "priest_drainer", "native", "captive" })
             Assert.InRange(Heights($"{soldier}_idle")[0].Height, hero - 6, hero + 4);
         var boss = Heights("boss_idle")[0].Height;
         Assert.True(boss >= hero * 1.4 && boss <= hero * 1.8, $"the captain is {boss} px tall beside the hero's {hero}");
@@ -127,6 +127,7 @@ public sealed class CharacterArtTests(CharacterArtFixture fixture) : IClassFixtu
     [InlineData("hero_idle", true)]
     [InlineData("soldier_axe_idle", true)]
     [InlineData("native_idle", true)]
+    [InlineData("captive_bound", true)]
     [InlineData("boss_idle", true)]
     [InlineData("gator_swim", false)]
     [InlineData("piranha_swim", false)]

@@ -25,7 +25,7 @@ public class SoundBankTests(BuiltBank bank) : IClassFixture<BuiltBank>
     ];
 
     private static readonly string[] MusicTheGamePlays =
-        ["mMenu", "mLevelJungle", "mLevelRiver", "mLevelCave", "mBoss", "mGameOver", "mEnding", "mOnline"];
+        ["mMenu", "mLevelJungle", "mLevelRiver", "mLevelCave", "mLevelRuins", "mLevelCoast", "mLevelShip", "mBoss", "mGameOver", "mEnding", "mOnline"];
 
     public static TheoryData<string> Names => new(SoundBank.Names);
 
@@ -33,7 +33,7 @@ public class SoundBankTests(BuiltBank bank) : IClassFixture<BuiltBank>
 
     public static TheoryData<string> OneShots => new(SoundBank.Names.Where(n => !SoundBank.IsLoop(n)));
 
-    public static TheoryData<string> Grooves => new("mMenu", "mLevelJungle", "mLevelRiver", "mBoss", "mEnding", "mOnline");
+    public static TheoryData<string> Grooves => new("mMenu", "mLevelJungle", "mLevelRiver", "mLevelShip", "mBoss", "mEnding", "mOnline");
 
     private static bool IsMusic(string name) => name.StartsWith('m');
 

@@ -40,6 +40,22 @@ public sealed class CaptiveTests : GameStateTest
         Assert.Same(native, h.Hero.scIndioRec);
     }
 
+    [Fact]
+    public void The_captive_has_a_look_of_his_own_in_every_state()
+    {
+        var h = HeroLevels.FromMap(Floor, "Hero 3 1", "IndioRecompensa 10 1");
+        var native = h.World.FindAll<IndioRecompensa>().Single();
+        var states = native.anim!.Controller!.States.Values.ToList();
+        Assert.Equal(["Chained", "Up", "Throwing", "Free"], states.Select(st => st.Name));
+        var content = GameContent.All;
+        foreach (var state in states)
+        {
+            Assert.StartsWith("captive_", state.Clip);
+            Assert.True(content.Clips.ContainsKey(state.Clip!), $"{state.Name} plays {state.Clip}, which is not drawn");
+        }
+        Assert.StartsWith("captive_", native.sprite!.Sprite);
+    }
+
     /// <summary>A native already set free, with the hero beside him and the world's dice set.</summary>
     private static (TestLevel H, IndioRecompensa Native) Freed(int seed)
     {

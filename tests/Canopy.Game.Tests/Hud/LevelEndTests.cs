@@ -211,4 +211,22 @@ public sealed class LevelEndTests : GameStateTest
         Assert.True(DadosSalvos.starsLevel[2]);
         Assert.True(world.FindByName(EndLevelTemplate.RetryButton)!.GetComponent<UiButton>()!.IsActiveAndEnabled);
     }
+
+    [Fact]
+    public void The_end_screen_is_driven_by_keys_right_to_the_map_then_enter_and_the_adverts_close()
+    {
+        RunToTheFinish();
+        Until(() => world.FindByName("EndButtons") is { ActiveSelf: true }, 4);
+        world.Step(Frame);
+        Assert.Equal(EndLevelTemplate.RetryButton, world.Ui.Selected?.Name);
+        var keys = "0.1 key Right down\n0.15 key Right up\n0.2 key Right down\n0.25 key Right up\n0.3 key Enter down\n0.35 key Enter up\n" +
+                   "1 key Enter down\n1.05 key Enter up\n1.1 quit";
+        var runner = new Engine.Scripting.HeadlessRunner(world, Engine.Scripting.InputTimeline.Parse(keys, "keys", GameSetup.TimelineNames));
+        runner.RunFrames(30);
+        Assert.Equal(AdvertScreen.CloseButtonName, world.Ui.Selected?.Name);
+        runner.RunFrames(1000);
+        Seconds(2.1f);
+        Assert.Equal("Menu", world.ActiveSceneName);
+        Assert.True(DadosSalvos.changeLevel, "the map's way, chosen by Right, Right");
+    }
 }

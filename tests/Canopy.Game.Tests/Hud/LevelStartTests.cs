@@ -20,7 +20,6 @@ public sealed class LevelStartTests : GameStateTest
 
     private const string Level = "Test level";
 
-    private static Controller Hub(World world) => world.FindWithTag(Controller.ControllerTag)!.GetComponent<Controller>()!;
 
     /// <summary>A level and a stand-in game-over scene, loaded the way the game loads them.</summary>
     private static World LevelWorld()
@@ -46,7 +45,7 @@ public sealed class LevelStartTests : GameStateTest
         DadosSalvos.captureTotem[0] = true;
         DadosSalvos.qtdEnemyDead[0] = 5;
         DadosSalvos.concluiuLevel[0] = true;
-        var hub = Hub(LevelWorld());
+        var hub = HubOf(LevelWorld());
         var items = hub.scInventory!;
         Assert.Equal((4, 2, 1, 3), (items.qtdFlechas, items.qtdPotionHP, items.qtdPotionElixir, hub.scPlayer.vidas));
         Assert.Equal((4, 2, 1, 3), (DadosSalvos.qtdFlechasOnStart, DadosSalvos.qtdPotionHPOnStart, DadosSalvos.qtdPotionElixirOnStart,
@@ -63,7 +62,7 @@ public sealed class LevelStartTests : GameStateTest
         (DadosSalvos.qtdFlechasOnStart, DadosSalvos.qtdPotionHPOnStart) = (6, 1);
         DadosSalvos.qtdFlechas = 1;
         DadosSalvos.qtdVidas = 2;
-        var hub = Hub(LevelWorld());
+        var hub = HubOf(LevelWorld());
         Assert.Equal((6, 1, 2), (hub.scInventory!.qtdFlechas, hub.scInventory.qtdPotionHP, hub.scPlayer.vidas));
         Assert.False(DadosSalvos.restart);
     }
@@ -72,33 +71,50 @@ public sealed class LevelStartTests : GameStateTest
     public void Reloading_for_a_restart_costs_one_life_taken_as_the_old_level_goes()
     {
         var world = LevelWorld();
-        Assert.Equal(5, Hub(world).scPlayer.vidas);
+        Assert.Equal(5, HubOf(world).scPlayer.vidas);
         Seconds(world, 1.2f);
         DadosSalvos.restart = true;                 // as the death sequence leaves it
 
         world.LoadSceneNow(Level);
         Assert.Equal(4, DadosSalvos.qtdVidas);
         Assert.False(DadosSalvos.restart);
-        var hub = Hub(world);
+        var hub = HubOf(world);
         Assert.Equal(4, hub.scPlayer.vidas);
         Seconds(world, 1.2f);
         Assert.Equal("4", hub.scHUD!.txtVidas!.Text);
 
         world.LoadSceneNow(Level);                  // a reload that is no restart costs nothing
-        Assert.Equal(4, Hub(world).scPlayer.vidas);
+        Assert.Equal(4, HubOf(world).scPlayer.vidas);
     }
 
     [Fact]
-    public void A_restart_with_no_life_left_goes_to_the_game_over_screen()
+    public void A_restart_with_no_life_left_fades_out_and_goes_to_the_game_over_screen_two_seconds_later()
     {
+        (DadosSalvos.IDLevel, DadosSalvos.IDLevelDead) = (2, 4);     // a death in Level 4 earlier
         var world = LevelWorld();
-        Hub(world).scPlayer.vidas = 0;
+        HubOf(world).scPlayer.vidas = 0;
         DadosSalvos.restart = true;
         world.LoadSceneNow(Level);
-        world.Step(1f / 60);
-        Assert.Equal("GameOver", world.ActiveSceneName);
         Assert.Equal(0, DadosSalvos.qtdVidas);
         Assert.False(DadosSalvos.restart);
+
+        world.Step(1f / 60);
+        var hub = HubOf(world);
+        Assert.Equal(Level, world.ActiveSceneName);
+        Assert.Equal(0, world.Time.TimeScale);      // the level behind the dark stays as it is
+        var hero = hub.scPlayer.Transform.Position;
+        Seconds(world, 1.5f);
+        Assert.Equal(Level, world.ActiveSceneName);
+        Assert.Equal("Dark", hub.fade!.CurrentState);
+        Assert.Equal(0, world.Audio.MasterVolume);
+        Assert.Equal(hero, hub.scPlayer.Transform.Position);
+
+        Seconds(world, 0.6f);
+        Assert.Equal("GameOver", world.ActiveSceneName);
+        Assert.Equal(1, world.Time.TimeScale);
+        Assert.Equal(2, DadosSalvos.IDLevelDead);     // the chance goes back to this level
+        Seconds(world, 0.5f);
+        Assert.Equal("GameOver", world.ActiveSceneName);    // once
     }
 
     [Fact]
@@ -109,7 +125,7 @@ public sealed class LevelStartTests : GameStateTest
         DadosSalvos.captureTotemOnStart[0] = true;
         var world = LevelWorld();
         world.Step(1f / 60);
-        Assert.Equal(20f, Hub(world).scPlayer.Transform.Position.X, 1);
+        Assert.Equal(20f, HubOf(world).scPlayer.Transform.Position.X, 1);
         Assert.False(DadosSalvos.captureTotem[0]);   // the hero's own start cleared them
         Seconds(world, 1.1f);
         Assert.Equal(2, DadosSalvos.qtdKillsLevel[0]);

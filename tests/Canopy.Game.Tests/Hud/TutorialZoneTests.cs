@@ -72,17 +72,19 @@ public sealed class TutorialZoneTests : GameStateTest
     }
 
     [Fact]
-    public void The_captives_zone_waits_for_him_to_be_free()
+    public void The_captives_zone_waits_for_him_to_be_free_but_its_hint_goes_out_with_the_hero()
     {
         var h = ZoneAt10(TutorialZones.Prision, "IndioRecompensa 20 1");
         StandAt(h, 10);
         h.Hero.ConcluiuTutorial(TutorialZones.Prision);
         Assert.True(Lit(h, TutorialZones.Prision));          // the spear button alone does not end it
         StandAt(h, 14);
-        Assert.True(Lit(h, TutorialZones.Prision));          // nor walking away while he is chained
-        Assert.True(ZoneIsThere(h, TutorialZones.Prision));
+        Assert.False(AnyLit(h, TutorialZones.Prision));      // walking away while he is chained puts it out
+        h.Frames(2);
+        Assert.True(ZoneIsThere(h, TutorialZones.Prision));  // but keeps the zone for the way back
 
         StandAt(h, 10);
+        Assert.True(Lit(h, TutorialZones.Prision));
         h.Hero.scIndioRec!.leave = true;
         StandAt(h, 14);
         Assert.False(AnyLit(h, TutorialZones.Prision));

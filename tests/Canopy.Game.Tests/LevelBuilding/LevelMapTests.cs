@@ -32,7 +32,16 @@ public sealed class LevelMapParserTests
         Assert.Equal(("Hero", 2f, 1f, 7), (hero.Name, hero.X, hero.Y, hero.Line));
     }
 
+    [Fact]
+    public void A_second_ground_set_takes_over_from_its_column()
+    {
+        var map = LevelMapParser.Parse("name A\ntiles hull from 3\ntiles moonsand\nterrain\n#####\nend", "two.map");
+        Assert.Equal(["moonsand", "moonsand", "moonsand", "hull", "hull"], Enumerable.Range(0, 5).Select(map.TileSetAt).ToArray());
+    }
+
     [Theory]
+    [InlineData("name A\ntiles hull from x\nterrain\n##\nend", 2, "the column is a whole number")]
+    [InlineData("name A\ntiles hull from 2\nterrain\n##\nend", 2, "the map is 2 columns wide")]
     [InlineData("name A\nterrain\n###\n##\nend", 4, "2 tiles wide, the first row 3")]
     [InlineData("name A\nterrain\n#x#\nend", 3, "column 2: unknown tile 'x'")]
     [InlineData("name A\nterrain\n# #\nend", 3, "use '.' for an empty tile")]
@@ -113,11 +122,42 @@ public sealed class LevelLoaderTests : GameStateTest
     [InlineData("object CampFire 1 1", 0, "no \"object Hero\" line")]
     [InlineData("object Hero 1 1\nobject Luzes 2 1 kind=laser", 7, "Luzes kind=laser: the kinds are sun, torch, glow, drip")]
     [InlineData("object Hero 1 1\nobject FadeCaverna 2 1 w=0", 7, "FadeCaverna needs a positive size")]
+    [InlineData("object Hero 1 1\nobject Column 2 1 h=0.5", 7, "h=0.5: a column is at least 1 unit tall")]
+    [InlineData("object Hero 1 1\nobject BackWall 2 1 h=0", 7, "a back wall of 4 x 0 units has no area")]
+    [InlineData("object Hero 1 1\nobject Navio 2 1 light=2", 7, "light=2: a ship's light is 0 to 1")]
+    [InlineData("object Hero 1 1\nobject Mast 2 1 sails=5", 7, "carries 0 to 3 sails (sails=5)")]
+    [InlineData("object Hero 1 1\nobject Tiles 0 0 w=2", 7, "Tiles needs set=NAME")]
+    [InlineData("object Hero 1 1\nobject FogShelter 0 0 h=0", 7, "FogShelter needs a positive size")]
     public void Objects_that_cannot_be_placed_name_their_line(string objects, int line, string problem)
     {
         var e = Assert.Throws<LevelMapException>(() => Load($"name T\nterrain\n....\n####\nend\n{objects}"));
         Assert.Equal(line, e.Line);
         Assert.Contains(problem, e.Problem);
+    }
+
+    [Fact]
+    public void A_tiles_rectangle_redresses_only_its_own_cells_with_edges_where_it_ends()
+    {
+        var world = Load("""
+            name T
+            tiles jungle
+            terrain
+            #......#
+            ########
+            ########
+            end
+            object Hero 1 2
+            object Tiles 2 0 set=fort w=3 h=2
+            """);
+        var art = world.Objects.Single(o => o.Name == TileRegions.TerrainArtName).GetComponent<Canopy.Engine.Rendering.TileMapRenderer>()!;
+        // Rows 1 and 2 of the grid are the two ground rows; columns 2 to 4 are the rectangle.
+        Assert.Equal("tile_jungle_top", art[1, 1]);
+        Assert.Equal("tile_fort_left_top", art[2, 1]);
+        Assert.Equal("tile_fort_top", art[3, 1]);
+        Assert.Equal("tile_fort_right_top", art[4, 1]);
+        Assert.Equal("tile_fort_left_bottom", art[2, 2]);
+        Assert.Equal("tile_jungle_bottom", art[5, 2]);
+        Assert.DoesNotContain(world.Objects, o => o.Name == "Tiles");   // only the look changes: no object, no collider
     }
 
     [Fact]

@@ -259,7 +259,8 @@ public sealed class PauseTests : PauseTest
         World.Input.SetKey(Key.Space, true);
         Run(0.1f);
         World.Input.SetKey(Key.Space, false);
-        Click(PauseTemplate.ContinueButton);
+        // Space presses the selected button, Continuar, and the press is the panel's, not the hero's.
+        Assert.False(Panel.pause);
         Run(0.5f);
         Assert.False(Hero.isJumping);
         Assert.True(Hero.isGrounded);

@@ -68,6 +68,7 @@ public sealed class OnlineTests : GameStateTest
         Assert.True(h.Hero.FacingLeft);
         Assert.Empty(_network.Calls);
         Assert.False(h.Hero.networkView!.Enabled);
+        Assert.False(h.Hero.GetComponent<AnimatorSync>()!.Enabled);
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public sealed class EffectSwitchTests : RealGameTest
 
     private static List<GameObject> NearHero(World world, List<GameObject> found)
     {
-        var hero = Hub(world).scPlayer.Transform.Position;
+        var hero = HubOf(world).scPlayer.Transform.Position;
         var near = found.Where(o => System.Numerics.Vector2.Distance(o.Transform.Position, hero) < Near).ToList();
         Assert.NotEmpty(near);
         return near;

@@ -14,7 +14,7 @@ public sealed class LevelSceneryTests : RealGameTest
     {
         var runner = Open(SceneTable.Level(2), settleSeconds: 1);
         var world = runner.World;
-        var hero = Hub(world).scPlayer;
+        var hero = HubOf(world).scPlayer;
         var wall = world.FindAll<Secret>().Single();
         var life = world.FindAll<Vida>().Single(v => v.Transform.Position.X < wall.Transform.Position.X + 3);
         var lives = hero.vidas;

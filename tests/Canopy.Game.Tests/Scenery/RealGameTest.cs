@@ -35,5 +35,4 @@ public abstract class RealGameTest : GameStateTest
         return runner;
     }
 
-    protected static Controller Hub(World world) => world.FindWithTag(Controller.ControllerTag)!.GetComponent<Controller>()!;
 }

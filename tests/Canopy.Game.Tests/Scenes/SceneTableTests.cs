@@ -10,8 +10,9 @@ public class SceneTableTests
     public void The_campaign_keeps_its_build_indices_and_every_developer_scene_sits_above_them()
     {
         Assert.Equal(0, SceneTable.BuildIndexOf(SceneTable.Menu));
-        for (var level = 0; level < SceneTable.Levels.Count; level++)
-            Assert.Equal((SceneTable.Level(level), level + 1), (SceneTable.Levels[level].Name, SceneTable.Levels[level].BuildIndex));
+        Assert.Equal(SceneTable.Level(0), SceneTable.Levels[0].Name);
+        foreach (var level in SceneTable.Levels)
+            Assert.Equal(SceneTable.Level(level.BuildIndex - 1), level.Name);
         Assert.Equal(7, SceneTable.BuildIndexOf(SceneTable.GameOver));
         Assert.Equal(8, SceneTable.BuildIndexOf(SceneTable.EndGame));
         Assert.Equal(SceneTable.Arena, SceneTable.CreateRegistry().NameOf(9));

@@ -1,3 +1,4 @@
+using Canopy.Engine;
 using Canopy.Game.State;
 
 namespace Canopy.Game.Tests.State;
@@ -17,6 +18,9 @@ public sealed class GameStateCollection
 [Collection(GameStateCollection.Name)]
 public abstract class GameStateTest : IDisposable
 {
+    /// <summary>The level hub of the scene in play.</summary>
+    protected static Controller HubOf(World world) => world.FindWithTag(Controller.ControllerTag)!.GetComponent<Controller>()!;
+
     protected GameStateTest()
     {
         Folder = new PersistentDataFolder(Path.Combine(Path.GetTempPath(), "canopy-state-" + Guid.NewGuid().ToString("N")));

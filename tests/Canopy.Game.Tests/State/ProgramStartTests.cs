@@ -47,8 +47,16 @@ internal static class GameStaticFields
     public static string NameOf(FieldInfo f) => $"{f.DeclaringType!.Name}.{f.Name}";
 
     /// <summary>A value two readings can be compared by: collections by their elements, folders by path, delegates by method.</summary>
+    private static Canopy.Game.Controls.ControlBindings OddBindings()
+    {
+        var bindings = new Canopy.Game.Controls.ControlBindings();
+        bindings.Bind("AtackSpear", Canopy.Engine.Key.P);
+        return bindings;
+    }
+
     public static object? Comparable(object? value) => value switch
     {
+        Canopy.Game.Controls.ControlBindings b => string.Join(",", b.Export().Keys.Concat(b.Export().Pad)),
         Array a => string.Join(",", a.Cast<object>()),
         ConcurrentQueue<string> q => string.Join(",", q),
         PersistentDataFolder folder => folder.Path,
@@ -81,10 +89,13 @@ internal static class GameStaticFields
             var t when t == typeof(PersistentDataFolder) => new PersistentDataFolder(Path.Combine(Path.GetTempPath(), "canopy-odd")),
             var t when t == typeof(Action<string>) => (Action<string>)(_ => { }),
             var t when t == typeof(Action<World>) => (Action<World>)(_ => { }),
+            var t when t == typeof(Action) => (Action)(() => { }),
             var t when t == typeof(AdSettings) => new AdSettings(AdMode.Never, 99, 99),
             var t when t == typeof(INetworkService) => new Room(),
             var t when t == typeof(RoomServer) => new RoomServer(MessageCatalogue.Rules),
             var t when t == typeof(DadosSalvos) => new DadosSalvos(),
+            var t when t == typeof(Canopy.Game.Controls.ControlBindings) => OddBindings(),
+            var t when t == typeof(Canopy.Game.Controls.TouchControlsMode) => Canopy.Game.Controls.TouchControlsMode.Never,
             _ => null,
         };
         if (odd is null) return false;

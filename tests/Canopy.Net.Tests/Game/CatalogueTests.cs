@@ -65,6 +65,42 @@ public sealed class CatalogueTests
         Assert.Equal(new Vector2(3, 4), writer.Values[0]);
     }
 
+    [Fact]
+    public void A_hero_s_view_sends_what_the_room_allows_and_a_copy_takes_the_pose_from_it()
+    {
+        var world = new World();
+        var owner = world.Instantiate(HeroTemplate, new Vector2(3, 4));
+        var copy = world.Instantiate(HeroTemplate, new Vector2(9, 4));
+        var pose = owner.GetComponent<Player>()!.animPlayer;
+        pose.SetBool("IsGrounded", true);
+        pose.SetBool("Defesing", true);
+        pose.Play("Defend");
+
+        // Every synced part of the view, in the order the session asks them: what the server checks.
+        var writer = new RecordingStream();
+        foreach (var synced in owner.Components.OfType<INetworkSynced>()) synced.SerializeNetworkState(writer, new NetworkMessageInfo(0));
+        Assert.Equal(MessageCatalogue.Rules.Template(NetworkControllerOnline.HeroTemplate)!.Stream!, writer.Values.Select(v => ValueKinds.Of(v)!.Value));
+
+        var sync = copy.GetComponent<AnimatorSync>()!;
+        sync.SerializeNetworkState(new ReplayStream(writer.Values.Skip(MessageCatalogue.HeroStream.Count)), new NetworkMessageInfo(0));
+        var copied = copy.GetComponent<Player>()!.animPlayer;
+        Assert.Equal("Defend", copied.CurrentState);
+        Assert.Equal(sync.Bools.ToDictionary(b => b, pose.GetBool), sync.Bools.ToDictionary(b => b, copied.GetBool));
+        Assert.Contains("isDead", sync.Bools);
+
+        // A state this build does not know leaves the copy as it was.
+        sync.SerializeNetworkState(new ReplayStream([0, "Levitate"]), new NetworkMessageInfo(0));
+        Assert.Equal("Defend", copied.CurrentState);
+    }
+
+    private sealed class ReplayStream(IEnumerable<object> values) : INetworkStream
+    {
+        private readonly Queue<object> _values = new(values);
+        public bool IsWriting => false;
+        public void SendNext(object value) => throw new NotSupportedException();
+        public T ReceiveNext<T>() => (T)_values.Dequeue();
+    }
+
     private static Template HeroTemplate => MessageCatalogue.TemplateNamed(NetworkControllerOnline.HeroTemplate)!;
 
     private sealed class RecordingStream : INetworkStream

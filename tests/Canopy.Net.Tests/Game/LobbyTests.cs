@@ -105,7 +105,7 @@ public sealed class LobbyTests
     [Fact]
     public void A_full_service_shows_its_notice_for_two_seconds_and_leaves_the_player_offline()
     {
-        using var peers = new TwoPeers(new ServerOptions { Capacity = 1 });
+        using var peers = new TwoPeers(new ServerOptions { MaxPlayers = 1 });
         peers.Connect(peers.A);
         var lobby = Lobby(peers.B);
         peers.Click(peers.B, "Modo Online");
@@ -117,5 +117,45 @@ public sealed class LobbyTests
         Assert.Equal(2.0, Math.Round(peers.B.Time.Elapsed - shownAt, 1));
         Assert.False(Session(peers.B).IsConnected);
         Assert.Contains(peers.ServerLog, l => l.Contains("turned away") && l.Contains("full"));
+    }
+
+    [Fact]
+    public void The_lobby_by_keys_alone_types_a_room_code_searches_and_backs_out_of_the_offer_and_the_lobby()
+    {
+        using var peers = new TwoPeers();
+        peers.Connect(peers.A);
+        var lobby = Lobby(peers.A);
+        peers.Until(() => Near(peers.A.MainCamera!.Transform.Position, MenuScene.LobbyAnchor), "the camera at the lobby board");
+        Assert.Equal("txtCodRoom", peers.A.Ui.Selected?.Name);
+
+        Keys(peers, "0.1 key Enter down\n0.15 key Enter up\n0.2 key Back down\n0.25 key Back up\n0.3 key D7 down\n0.35 key D7 up\n" +
+                    "0.4 key Down down\n0.45 key Down up\n0.5 quit");
+        Assert.Equal("7", lobby.txtCodRoom.input.Text);
+        Assert.Equal("Procurar", peers.A.Ui.Selected?.Name);
+
+        Keys(peers, "0.1 key Enter down\n0.15 key Enter up\n0.2 quit");
+        peers.Until(() => lobby.uiMenuOptions.ActiveSelf, "the offer to open a room");
+        peers.StepBoth();
+        Assert.Equal("Criar", peers.A.Ui.Selected?.Name);
+        Keys(peers, "0.1 key Escape down\n0.15 key Escape up\n0.2 quit");
+        Assert.False(lobby.uiMenuOptions.ActiveSelf);
+        Assert.False(lobby.inRoom);
+
+        Keys(peers, "0.1 key Escape down\n0.15 key Escape up\n0.2 quit");
+        peers.Until(() => !lobby.isConnected, "the way back out of the lobby");
+    }
+
+    /// <summary>A timeline of key lines played into A, B stepping beside it.</summary>
+    private static void Keys(TwoPeers peers, string timeline)
+    {
+        var runner = new Canopy.Engine.Scripting.HeadlessRunner(peers.A,
+            Canopy.Engine.Scripting.InputTimeline.Parse(timeline, "keys", Canopy.Game.GameSetup.TimelineNames));
+        while (!runner.QuitRequested)
+        {
+            TwoPeers.Enter(peers.A);
+            runner.StepOnce();
+            peers.Step(peers.B);
+            Thread.Sleep(1);
+        }
     }
 }

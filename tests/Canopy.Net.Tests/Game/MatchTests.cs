@@ -1,4 +1,5 @@
 using System.Numerics;
+using Canopy.Engine.Scripting;
 using Canopy.Game.Online;
 using Canopy.Game.Players;
 using Canopy.Game.State;
@@ -63,6 +64,137 @@ public sealed class MatchTests
     }
 
     [Fact]
+    public void A_spear_thrust_on_flat_ground_hurts_the_opponent_once_on_both_peers()
+    {
+        using var peers = new TwoPeers();
+        peers.StartMatch();
+        var attacker = LocalHero(peers.A);
+        var victim = LocalHero(peers.B);
+        // Side by side on the floor, the attacker facing the victim. The copies are put beside their
+        // owners to spare the walk; from there the stream and the floor hold them as in play.
+        PlaceOnBothPeers(attacker, RemoteHero(peers.B), new Vector2(20, 7.05f));
+        PlaceOnBothPeers(victim, RemoteHero(peers.A), new Vector2(21.2f, 7.05f));
+        Assert.False(attacker.FacingLeft);
+
+        Enter(peers.A);
+        attacker.Atacando("Spear");
+        peers.Until(() => victim.HP < 500 && RemoteHero(peers.A).HP < 500, "the thrust to hurt the victim on both peers", paced: true);
+        peers.Run(1);
+        Assert.Equal(450, victim.HP);
+        Assert.Equal(450, RemoteHero(peers.A).HP);
+        Assert.Equal(500, attacker.HP);
+    }
+
+    private static string? Decision(Canopy.Engine.World w)
+        => w.FindAll<Canopy.Game.Screens.HUD>().SingleOrDefault()?.txtDecision is { GameObject.ActiveSelf: true } text ? text.Text : null;
+
+    [Fact]
+    public void The_fallen_player_sees_the_defeat_the_other_the_victory_and_both_leave_the_room()
+    {
+        using var peers = new TwoPeers();
+        peers.StartMatch();
+        Enter(peers.B);
+        LocalHero(peers.B).networkView!.Rpc("DamageRPC", RpcTarget.All, 600f);
+
+        peers.Until(() => Decision(peers.A) is not null && Decision(peers.B) is not null, "the result on both screens");
+        Assert.Equal("Você Perdeu !", Decision(peers.B));
+        Assert.Equal("Você Venceu !", Decision(peers.A));
+        Assert.True(RemoteHero(peers.A).isDead);
+        peers.Until(() => peers.A.ActiveSceneName == "Menu" && peers.B.ActiveSceneName == "Menu", "both back at the menu");
+        peers.Until(() => !Session(peers.A).IsConnected && !Session(peers.B).IsConnected, "both to leave the service");
+        Assert.False(DadosSalvos.multiplayer);
+    }
+
+    [Fact]
+    public void When_time_is_up_the_one_with_less_health_loses_and_the_hud_is_held_at_once()
+    {
+        using var peers = new TwoPeers();
+        peers.MeetInARoom();
+        peers.Click(peers.A, "Iniciar");
+        peers.Until(() => Match(peers.A) is not null && Match(peers.B) is not null, "both arenas");
+        foreach (var w in new[] { peers.A, peers.B }) (Match(w)!.minute, Match(w)!.seconds) = (0, 3);
+        peers.Until(() => Match(peers.A) is { HudBlocked: false } && Match(peers.B) is { HudBlocked: false }, "the match to open");
+        Enter(peers.A);
+        LocalHero(peers.A).networkView!.Rpc("DamageRPC", RpcTarget.All, 20f);
+        peers.Until(() => RemoteHero(peers.B).HP < 500, "the hit to reach B");
+
+        // The frame 0:00 shows, each peer holds its HUD and says who won: not a second later.
+        peers.Until(() => Match(peers.A)!.txtTimer!.Text == "0:00" && Match(peers.B)!.txtTimer!.Text == "0:00", "the clocks at 0:00");
+        peers.StepBoth();
+        Assert.True(Match(peers.A)!.HudBlocked && Match(peers.B)!.HudBlocked);
+        Assert.Equal("Você Perdeu !", Decision(peers.A));
+        Assert.Equal("Você Venceu !", Decision(peers.B));
+        peers.Until(() => peers.A.ActiveSceneName == "Menu" && peers.B.ActiveSceneName == "Menu", "both back at the menu");
+    }
+
+    [Fact]
+    public void Pausing_a_match_fades_the_sound_without_stopping_it_and_quitting_leaves_the_room()
+    {
+        using var peers = new TwoPeers();
+        peers.StartMatch();
+        var nco = Match(peers.A)!;
+        var pause = peers.A.FindAll<Canopy.Game.Screens.Pause>().Single();
+        Enter(peers.A);
+        Canopy.Game.GameSetup.HandleGameEvent(peers.A, new Canopy.Engine.Scripting.InputEvent(0, Canopy.Engine.Scripting.InputEventKind.Action, "Pause"));
+        Assert.True(pause.pause && pause.HUDPause!.ActiveSelf);
+        var clock = nco.txtTimer!.Text;
+        peers.Run(1.5f);
+        Assert.Equal(1, peers.A.Time.TimeScale);
+        Assert.NotEqual(clock, nco.txtTimer.Text);
+        Assert.Equal(0, peers.A.Audio.MasterVolume, 3);
+        Assert.True(pause.button_Reiniciar!.GetBool(Canopy.Game.Screens.Pause.BlockParameter), "a match cannot be restarted");
+
+        peers.Click(peers.A, Canopy.Game.Scenes.PauseTemplate.MenuButton);
+        peers.Until(() => peers.A.ActiveSceneName == "Menu" && !Session(peers.A).IsConnected, "A out of the room, at the menu");
+        peers.Until(() => peers.B.ActiveSceneName == "Menu", "B, left alone, at the menu");
+    }
+
+    [Fact]
+    public void The_opponent_s_figure_walks_attacks_jumps_rolls_defends_turns_and_dies_as_its_owner_does()
+    {
+        using var peers = new TwoPeers(withClips: true);
+        peers.StartMatch();
+        var owner = LocalHero(peers.A);
+        var figure = RemoteHero(peers.B);
+        // The on-screen stick's reading is one per process; here two peers share the process, so only A's stick speaks.
+        foreach (var stick in peers.B.FindAll<Canopy.Game.Screens.VirtualJoystickController>()) stick.Enabled = false;
+        void Send(InputEvent e)
+        {
+            Enter(peers.A);
+            Canopy.Game.GameSetup.HandleGameEvent(peers.A, e);
+        }
+        void Shows(string state, string what)
+        {
+            peers.Until(() => figure.animPlayer.CurrentState == state, what, paced: true);
+            peers.Run(1.5f);   // back on his feet, even after a jump
+        }
+
+        Send(new InputEvent(0, InputEventKind.Joystick, Value: new Vector2(1, 0)));
+        Shows("Walk", "the figure to walk");
+        Send(new InputEvent(0, InputEventKind.Joystick, Value: Vector2.Zero));
+        Shows("Idle", "the figure to stand");
+        foreach (var (action, state) in new[] { ("AtackSpear", "Spear"), ("Jump", "Jump"), ("Rolling", "Roll"), ("DefesingTrue", "Defend") })
+        {
+            Send(new InputEvent(0, InputEventKind.Action, action));
+            Shows(state, $"the figure's {state}");
+        }
+        Send(new InputEvent(0, InputEventKind.Action, "DefesingFalse"));
+        Send(new InputEvent(0, InputEventKind.Joystick, Value: new Vector2(-1, 0)));
+        peers.Until(() => figure.FacingLeft && figure.animPlayer.CurrentState == "Walk", "the figure to turn and walk left", paced: true);
+        Enter(peers.A);
+        owner.networkView!.Rpc("DamageRPC", RpcTarget.All, 600f);
+        peers.Until(() => figure.animPlayer.CurrentState is "Die" or "Dead", "the figure to fall", paced: true);
+    }
+
+    private static void PlaceOnBothPeers(Player hero, Player copy, Vector2 at)
+    {
+        hero.rbPlayer.Position = at;
+        hero.rbPlayer.Velocity = Vector2.Zero;
+        copy.Transform.Position = at;
+        copy.networkPosition = at;
+    }
+
+    [Fact]
     public void The_countdown_shows_3_2_1_and_opens_the_match_5_9_seconds_after_both_heroes_are_in()
     {
         using var peers = new TwoPeers();
@@ -94,7 +226,7 @@ public sealed class MatchTests
     }
 
     [Fact]
-    public void The_clock_runs_down_to_0_00_and_a_second_later_holds_the_hud()
+    public void The_clock_runs_down_to_0_00_and_the_match_end_holds_the_hud_at_once()
     {
         using var peers = new TwoPeers();
         peers.MeetInARoom();
@@ -118,8 +250,8 @@ public sealed class MatchTests
         Assert.Equal(["1:02", "1:01", .. Enumerable.Range(0, 60).Reverse().Select(s => $"0:{s:00}")], texts);
         Assert.Equal(0, nco.minute);
         Assert.Equal(0, nco.seconds);
-        // Held one second (60 frames) after 0:00 showed.
-        Assert.InRange(frames, 59, 61);
+        // Held as 0:00 shows: the heroes' match end does not wait for the clock's own hold a second later.
+        Assert.InRange(frames, 0, 1);
     }
 
     [Fact]
@@ -135,5 +267,35 @@ public sealed class MatchTests
         peers.Until(() => !Session(peers.A).IsConnected && !Lobby(peers.A).isConnected, "A to be disconnected");
         Assert.False(DadosSalvos.multiplayer);
         Assert.Null(Canopy.Game.Online.Network.Service);
+    }
+
+    [Fact]
+    public void A_server_that_goes_away_mid_match_sends_both_back_to_the_menu_saying_why()
+    {
+        using var peers = new TwoPeers();
+        peers.StartMatch();
+        peers.Server.Stop();
+        peers.Until(() => peers.A.ActiveSceneName == "Menu" && peers.B.ActiveSceneName == "Menu", "both back at the menu");
+        foreach (var w in new[] { peers.A, peers.B })
+        {
+            Assert.Contains(w.Log.Lines, l => l.Contains("online: OnDisconnected (the server closed the connection)"));
+            Assert.False(Session(w).IsConnected);
+        }
+    }
+
+    [Fact]
+    public void A_start_cut_short_by_a_lost_connection_lights_the_menu_again()
+    {
+        using var peers = new TwoPeers();
+        peers.MeetInARoom();
+        peers.Click(peers.A, "Iniciar");
+        var fade = Lobby(peers.A).scMenu.fade;
+        peers.Step(peers.A);
+        Assert.Equal("FadingOut", fade.CurrentState);
+        peers.Server.Stop();
+        peers.Until(() => !Lobby(peers.A).isConnected, "A to lose the connection");
+        peers.Run(3);
+        Assert.Equal("Menu", peers.A.ActiveSceneName);
+        Assert.Equal("Light", fade.CurrentState);
     }
 }

@@ -34,17 +34,30 @@ internal sealed class TwoPeers : IDisposable
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "canopy-online-" + Guid.NewGuid().ToString("N"));
     private readonly PersistentDataFolder _previousFolder = DadosSalvos.DataFolder;
 
-    public TwoPeers(ServerOptions? options = null)
+    // The game's clips, made once: only tests that watch animations play through need them.
+    private static readonly Lazy<IReadOnlyDictionary<string, Canopy.Engine.Animation.AnimationClip>> GameClips =
+        new(() => GameSetup.LoadContent().Clips);
+
+    public TwoPeers(ServerOptions? options = null, bool withClips = false)
     {
         Directory.CreateDirectory(_dataFolder);
         DadosSalvos.DataFolder = new PersistentDataFolder(_dataFolder);
         DadosSalvos.multiplayer = false;
-        Server = new RoomServer(MessageCatalogue.Rules, options);
+        // The worlds step faster than real time, and their traffic runs faster than a game's would.
+        Server = new RoomServer(MessageCatalogue.Rules, (options ?? new ServerOptions()) with
+        {
+            RoomMessages = new RateLimit(1e6, 1e6),
+            RoomBytes = new RateLimit(1e9, 1e9),
+        });
         Server.Log += ServerLog.Add;
         OnlineSettings.Host = "127.0.0.1";
         OnlineSettings.Port = Server.Start(IPAddress.Loopback, 0);
         A = new World(SceneTable.CreateRegistry(), seed: 1);
         B = new World(SceneTable.CreateRegistry(), seed: 2);
+        if (withClips)
+            foreach (var w in new[] { A, B })
+            foreach (var (name, clip) in GameClips.Value)
+                w.Clips[name] = clip;
         GameSetup.Start(A);
         GameSetup.Start(B);
         StepBoth();
@@ -88,7 +101,12 @@ internal sealed class TwoPeers : IDisposable
         for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) StepBoth();
     }
 
-    public void Until(Func<bool> condition, string what)
+    /// <summary>
+    /// Steps both worlds until <paramref name="condition"/> holds. <paramref name="paced"/> keeps the
+    /// frames to the wall clock, as in play, for what must not arrive bunched up: calls sent a few
+    /// frames apart travel in one packet when the frames run far faster than real time.
+    /// </summary>
+    public void Until(Func<bool> condition, string what, bool paced = false)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
@@ -97,7 +115,7 @@ internal sealed class TwoPeers : IDisposable
                 Assert.Fail($"gave up waiting for {what}\nA: {string.Join("\n", A.Log.Lines.TakeLast(20))}\nB: {string.Join("\n", B.Log.Lines.TakeLast(20))}\nserver: {string.Join("\n", ServerLog.TakeLast(20))}");
             StepBoth();
             // The server and the sockets work on their own threads; let them.
-            Thread.Sleep(1);
+            Thread.Sleep(paced ? (int)(Frame * 1000) : 1);
         }
     }
 

@@ -40,7 +40,7 @@ public sealed class ConnectionTests
     [Fact]
     public void A_full_service_turns_the_next_player_away_as_full()
     {
-        using var service = new ServiceFixture(new ServerOptions { Capacity = 2 });
+        using var service = new ServiceFixture(new ServerOptions { MaxPlayers = 2 });
         service.Connect();
         service.Connect();
         var third = service.Add();

@@ -22,7 +22,6 @@ public sealed class RefusalTests
         ("unknown call", s => s.Bad.Client.SendRpc(s.OwnHero, "Boom", CallTarget.All, []), "unknown call \"Boom\""),
         ("an owner's call on the partner's view", s => s.Bad.Client.SendRpc(s.PartnersHero, "Hit", CallTarget.All, [500f]), "may only come from its owner"),
         ("a call the view does not answer", s => s.Bad.Client.SendRpc(s.OwnHero, "Break", CallTarget.All, []), "does not answer \"Break\""),
-        ("a view of another room", s => s.Bad.Client.SendRpc(s.OtherRoomsHero, "Hello", CallTarget.AllBuffered, []), "which is not in the room"),
         ("a scene view nobody has", s => s.Bad.Client.SendRpc(5, "Start", CallTarget.All, ["x"]), "which no scene has"),
         ("the master's call from the other peer", s => s.Bad.Client.SendRpc(TestCatalogue.LobbyViewId, "Start", CallTarget.All, ["x"]), "only come from the master"),
         ("a wrong argument type", s => s.Bad.Client.SendRpc(s.OwnHero, "Hit", CallTarget.All, ["lots"]), "must be Float"),
@@ -51,7 +50,7 @@ public sealed class RefusalTests
     [Fact]
     public void Every_bad_message_is_refused_and_logged_and_reaches_nobody_while_another_room_plays_on()
     {
-        using var service = new ServiceFixture(new ServerOptions { MaxStrikes = 1000 });
+        using var service = new ServiceFixture(new ServerOptions { MaxStrikes = 1000, RefusalsLogged = 1000 });
         var (partner, bad) = service.Pair("1");
         var (c, d) = service.Pair("2");
         var partnersHero = partner.Make("Hero");
@@ -83,10 +82,62 @@ public sealed class RefusalTests
         Assert.True(bad.Client.IsConnected);
     }
 
+    // What an honest peer sends when packets are late, lost or overtaken: dropped, never a strike.
+    private static readonly (string Case, Action<Scene, Peer> Send)[] LateOrEarly =
+    [
+        ("a view of another room, or one its owner removed", (s, _) => s.Bad.Client.SendRpc(s.OtherRoomsHero, "Hello", CallTarget.AllBuffered, [])),
+        ("state for a view whose creation it overtook", (s, _) => s.Bad.Client.SendState(0, [new ViewState(s.OwnHero + 50, [Vector2.Zero, Vector2.Zero])])),
+        ("removing a view already gone", (s, _) => s.Bad.Client.SendDestroyed(s.OwnHero + 51)),
+        ("a call from the scene before", (s, _) => s.Bad.Client.SendRaw(Raw(w => new RpcMessage(0, 0, s.OwnHero, "Jump", CallTarget.All, []).Write(w, relay: false)))),
+        ("state from the scene before", (s, _) => s.Bad.Client.SendRaw(Raw(w => new StateMessage(0, 0, 0, [new ViewState(s.OwnHero, [Vector2.Zero, Vector2.Zero])]).Write(w, relay: false)), reliable: false)),
+        ("state overtaking the scene change", (s, _) => s.Bad.Client.SendRaw(Raw(w => new StateMessage(2, 0, 0, [new ViewState(s.OwnHero, [Vector2.Zero, Vector2.Zero])]).Write(w, relay: false)), reliable: false)),
+        ("a creation for the scene ahead", (s, _) => s.Bad.Client.SendRaw(Raw(w => new InstantiateMessage(2, 0, s.OwnHero + 52, "Hero", Vector2.Zero, 0).Write(w, relay: false)))),
+        ("room traffic just after leaving", (_, outside) => outside.Client.SendRaw(Raw(w => new RpcMessage(1, 0, 100_001, "Jump", CallTarget.All, []).Write(w, relay: false)))),
+        ("state just after leaving", (_, outside) => outside.Client.SendRaw(Raw(w => new StateMessage(1, 0, 0, []).Write(w, relay: false)))),
+        ("a second leave", (_, outside) => outside.Client.SendRaw([(byte)MessageKind.LeaveRoom])),
+    ];
+
+    [Fact]
+    public void Traffic_that_is_only_late_or_early_is_dropped_without_a_strike_and_reaches_nobody()
+    {
+        using var service = new ServiceFixture(new ServerOptions { MaxStrikes = 3 });
+        var (partner, late) = service.Pair("1");
+        var (c, _) = service.Pair("2");
+        c.Make("Hero");
+        var onlyInRoom2 = c.Make("Hero");   // room 1 has no second view of its actor 1
+        var epoch = partner.Client.LoadScene(TestCatalogue.ArenaScene);
+        partner.Client.MarkSceneLoaded(epoch);
+        service.Until(() => late.Client.SendEpoch == epoch, "the room to move to the arena");
+        var scene = new Scene(late, late.Make("Hero"), partner.Make("Hero"), onlyInRoom2, late.Make("Arrow"));
+        var outside = service.Connect();
+        service.Until(() => partner.Made.Count == 2, "the heroes");
+
+        foreach (var (_, send) in LateOrEarly)
+            for (var i = 0; i < 5; i++) send(scene, outside);
+        service.Settle(late, partner, scene.OwnHero);
+
+        Assert.Empty(service.Refusals);
+        Assert.Equal(["made Hero", "made Arrow", "rpc Jump"], partner.Heard);
+        Assert.Empty(partner.States);
+        Assert.True(late.Client.IsConnected && outside.Client.IsConnected);
+        // What was dropped is told once, when the peer goes (after all it sent is in).
+        outside.Client.JoinRoom("7");
+        service.Until(() => outside.JoinFailures.Count == 1, "a request behind the late traffic");
+        outside.Client.Disconnect();
+        service.Until(() => service.Log.Any(l => l.Contains($"client {outside.Client.ClientId} disconnected") && l.Contains("15 late message(s) dropped")),
+            "the count of dropped messages");
+    }
+
     [Fact]
     public void A_peer_cannot_flood_its_room_with_objects_or_with_calls_kept_for_latecomers()
     {
-        using var service = new ServiceFixture(new ServerOptions { MaxStrikes = 10_000 });
+        using var service = new ServiceFixture(new ServerOptions
+        {
+            MaxStrikes = 10_000,
+            RefusalsLogged = 10_000,
+            RoomMessages = new RateLimit(1e6, 1e6),
+            RoomBytes = new RateLimit(1e9, 1e9),
+        });
         var (partner, bad) = service.Pair("4");
         var hero = bad.Make("Hero");
         for (var i = 1; i < Limits.MaxViewsPerActor + 5; i++) bad.Make("Arrow");
@@ -108,6 +159,6 @@ public sealed class RefusalTests
         service.Until(() => bad.Disconnects.Count == 1 && partner.Left.Count == 1, "the bad client to be closed");
         Assert.Equal(RoomServer.TooManyRefusals, bad.Disconnects[0]);
         Assert.True(partner.Client.IsMasterClient);
-        Assert.Contains(service.Log, l => l.Contains("closing") && l.Contains("after 5 refused messages"));
+        Assert.Contains(service.Log, l => l.Contains("closing") && l.Contains(RoomServer.TooManyRefusals));
     }
 }

@@ -14,12 +14,12 @@ namespace Canopy.Net.Tests.Service;
 /// </summary>
 internal sealed class ServiceFixture : IDisposable
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(15);
-
+    private readonly TimeSpan _timeout;
     private readonly List<Peer> _peers = [];
 
-    public ServiceFixture(ServerOptions? options = null, Catalogue? catalogue = null)
+    public ServiceFixture(ServerOptions? options = null, Catalogue? catalogue = null, double timeoutSeconds = 15)
     {
+        _timeout = TimeSpan.FromSeconds(timeoutSeconds);
         Server = new RoomServer(catalogue ?? TestCatalogue.Instance, options);
         Server.Log += Log.Enqueue;
         Port = Server.Start(IPAddress.Loopback, 0);
@@ -31,18 +31,20 @@ internal sealed class ServiceFixture : IDisposable
 
     public IEnumerable<string> Refusals => Log.Where(l => l.Contains("refused from", StringComparison.Ordinal));
 
-    /// <summary>A client that has connected and been greeted.</summary>
-    public Peer Connect(string? key = null)
+    /// <summary>A client that has connected, been greeted and joined the lobby, as the game does.</summary>
+    public Peer Connect(string? key = null, LineSimulation? line = null)
     {
-        var peer = Add();
+        var peer = Add(line);
         peer.Client.Connect("127.0.0.1", Port, key);
         Until(() => peer.Client.IsConnected, "a client to connect");
+        peer.Client.JoinLobby();
+        Until(() => peer.Client.InLobby, "a client to join the lobby");
         return peer;
     }
 
-    public Peer Add()
+    public Peer Add(LineSimulation? line = null)
     {
-        var peer = new Peer();
+        var peer = new Peer(line);
         _peers.Add(peer);
         return peer;
     }
@@ -64,7 +66,7 @@ internal sealed class ServiceFixture : IDisposable
         var clock = Stopwatch.StartNew();
         while (!condition())
         {
-            if (clock.Elapsed > Timeout) Assert.Fail($"gave up waiting for {what}\nserver log:\n{string.Join("\n", Log)}");
+            if (clock.Elapsed > _timeout) Assert.Fail($"gave up waiting for {what}\nserver log:\n{string.Join("\n", Log)}");
             PollAll();
             Thread.Sleep(1);
         }
@@ -97,8 +99,9 @@ internal sealed class ServiceFixture : IDisposable
 /// <summary>One client and everything it has heard, in order.</summary>
 internal sealed class Peer
 {
-    public Peer()
+    public Peer(LineSimulation? line = null)
     {
+        Client = new RoomClient(line);
         Client.Disconnected += c => Disconnects.Add(c);
         Client.JoinRandomFailed += (why, _) => JoinFailures.Add(("random", why));
         Client.JoinRoomFailed += (why, _) => JoinFailures.Add(("named", why));
@@ -110,7 +113,7 @@ internal sealed class Peer
         Client.SceneChangeRequested += (scene, epoch) => SceneRequests.Add((scene, epoch));
     }
 
-    public RoomClient Client { get; } = new();
+    public RoomClient Client { get; }
     public List<string> Disconnects { get; } = [];
     public List<(string Kind, JoinFailure Why)> JoinFailures { get; } = [];
     public List<int> Left { get; } = [];

@@ -58,7 +58,11 @@ public sealed class TrafficTests
         var theirs = b.Make("Hero");
         service.Until(() => b.Made.Count == 2 && a.Made.Count == 1, "the creations");
         a.Client.SendDestroyed(arrow);
+        // The latecomer joins on another connection: both the removal and the leave must have reached
+        // the room before he does, or what he is handed depends on which packet the server reads first.
+        service.Settle(a, b, hero);
         b.Client.LeaveRoom();
+        service.Until(() => a.Left.Count == 1, "the leaver to be gone from the room");
         var c = service.Connect();
         c.Client.JoinRoom("6");
         service.Until(() => c.Made.Count >= 1, "what the room kept");
@@ -115,6 +119,8 @@ public sealed class TrafficTests
         for (var i = 0; i < 50; i++) service.PollAll();
         Assert.Single(b.Made);
         b.Client.MarkSceneLoaded(epoch);
+        // The arena's creation and call may still be on their way under load: wait for them, not for a time.
+        service.Until(() => b.Heard.Count >= 3, "the arena's traffic at the follower");
         Assert.Equal(["made Hero", "made Hero", "rpc Hello"], b.Heard);
         Assert.Equal(arenaHero, b.Made[1].ViewId);
 

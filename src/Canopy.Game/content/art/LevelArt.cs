@@ -9,12 +9,18 @@ public static class LevelArt
     {
         var batch = new ArtBatch();
         TileArt.AddTo(batch);
+        RuinsTiles.AddTo(batch);
         WoodWaterTiles.AddTo(batch);
+        CoastTiles.AddTo(batch);
         JungleBackgrounds.AddTo(batch);
         RiverBackgrounds.AddTo(batch);
         CaveBackgrounds.AddTo(batch);
+        RuinsBackgrounds.AddTo(batch);
         BeachBackgrounds.AddTo(batch);
+        NightSeaBackgrounds.AddTo(batch);
+        CoastBackgrounds.AddTo(batch);
         PropArt.AddTo(batch);
+        ShipArt.AddTo(batch);
         TreeArt.AddTo(batch);
         ObjectiveArt.AddTo(batch);
         EffectArt.AddTo(batch);

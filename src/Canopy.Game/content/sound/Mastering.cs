@@ -3,13 +3,14 @@ using Canopy.Engine.Audio;
 namespace Canopy.Game.Content.Sound;
 
 /// <summary>
-/// The last step of every recipe: one-shot effects brought to one loudness, set a little above the
-/// music so a hit or a pickup always reads over it; looped effects (a fire, wings) under the music; and
-/// the silence a sound played once ends with cut away. The music is mixed as written.
+/// The last step of every recipe: every song brought to one loudness, so no level is louder than the
+/// next; one-shot effects to one loudness a little above it, so a hit or a pickup always reads over the
+/// music; looped effects (a fire, wings) under it; and the silence a sound played once ends with cut away.
 /// </summary>
 public static class Mastering
 {
-    public const double EffectLoudness = -14;       // dB, loud-part RMS; the songs sit at −19..−15
+    public const double MusicLoudness = -17;        // dB, loud-part RMS
+    public const double EffectLoudness = -14;       // dB
     public const double LoopedEffectLoudness = -20; // dB: ambience stays under the music
     private const double PeakLimit = 0.944;         // −0.5 dBFS: nothing goes past it
     private const double Knee = 0.7;                // above this a peak is rounded off rather than clipped
@@ -22,8 +23,7 @@ public static class Mastering
 
     public static AudioClip Apply(SoundEntry entry, AudioClip clip)
     {
-        if (IsMusic(entry.Name)) return entry.Loops ? clip : TrimTail(clip);
-        var target = entry.Loops ? LoopedEffectLoudness : EffectLoudness;
+        var target = IsMusic(entry.Name) ? MusicLoudness : entry.Loops ? LoopedEffectLoudness : EffectLoudness;
         var levelled = Level(clip, target);
         return entry.Loops ? levelled : TrimTail(levelled);
     }

@@ -35,6 +35,8 @@ public sealed partial class Boss
         StopIfPlaying(music);
         PlayUnlessPlaying(musicBoss);
         hudBoss?.SetActive(true);
+        // The frame routine keeps the panel only once he fights; it must read true from its first frame.
+        AttHUDBoss();
         rb.Velocity = Vector2.Zero;
         anim.SetBool("SeePlayer", true);
         yield return Wait.Seconds(AlertTime);

@@ -14,6 +14,7 @@ public static class CharacterArt
         BatArt.AddTo,
         PiranhaArt.AddTo,
         NativeClips.AddTo,
+        CaptiveClips.AddTo,
         BossClips.AddTo,
         GhostArt.AddTo,
         EnchantArt.AddTo,

@@ -40,6 +40,8 @@ internal sealed class TerrainTiles
     public Func<int, int, Rgba?>? BelowUnderside { get; init; }
     /// <summary>Extra fill tiles: the plain fill with something painted over it.</summary>
     public IReadOnlyList<Action<PixelCanvas>> FillVariants { get; init; } = [];
+    /// <summary>Extra plain fills whose middle shows the material shifted, so a big wall of it loses its grid.</summary>
+    public int ShiftedFills { get; init; } = 2;
     public int EdgeWobble { get; init; } = 1;  // pixels the outer edges wander
     public int SurfaceWobble { get; init; } = 1;
     public int CornerRadius { get; init; } = 4;
@@ -58,11 +60,21 @@ internal sealed class TerrainTiles
             var decorate = FillVariants[i];
             Add(set, $"tile_{Set}_fill_{i + 1}", Size, Size, c => { Draw(c, Open.None); decorate(c); }, Size / 2, Size / 2);
         }
+        for (var i = 1; i <= ShiftedFills; i++)
+        {
+            var shift = (X: ShiftStep.X * i, Y: ShiftStep.Y * i);
+            Add(set, $"tile_{Set}_fill_{FillVariants.Count + i}", Size, Size, c => Draw(c, Open.None, shift), Size / 2, Size / 2);
+        }
     }
+
+    // How far each shifted fill moves the material; its edges keep the plain fill's, so neighbours still meet.
+    private static readonly (int X, int Y) ShiftStep = (13, 7);
+    private const int ShiftMargin = 5;      // pixels from the tile's edge kept as the plain fill
+    private const int ShiftBlend = 4;       // pixels over which the two are dithered together
 
     private int Profile(int along, int salt, int amount) => (int)MathF.Round(TiledNoise1(along, 8, Size, Seed + salt) * amount);
 
-    private void Draw(PixelCanvas c, Open sides)
+    private void Draw(PixelCanvas c, Open sides, (int X, int Y) shift = default)
     {
         bool top = sides.HasFlag(Open.Top), bottom = sides.HasFlag(Open.Bottom);
         bool left = sides.HasFlag(Open.Left), right = sides.HasFlag(Open.Right);
@@ -75,7 +87,7 @@ internal sealed class TerrainTiles
                 var dL = left ? x - SideInset - Profile(y, 3, EdgeWobble) : Deep;
                 var dR = right ? Size - 1 - SideInset - Profile(y, 4, EdgeWobble) - x : Deep;
 
-                if (Inside(dT, dB, dL, dR)) c.Set(x, y, Inner(x, y, dT, dB, dL, dR));
+                if (Inside(dT, dB, dL, dR)) c.Set(x, y, Inner(Shifted(x, y, shift), dT, dB, dL, dR));
                 else if (InOverhang(x, dT, dB, dL, dR)) c.Set(x, y, OverhangEdge(x, dT, dB, dL, dR) ? Outline : Cap!(x, dT).Shade(0.9f));
                 else if (Outside(x, dT, dB, dL, dR) is { } extra) c.Set(x, y, extra);
             }
@@ -117,8 +129,18 @@ internal sealed class TerrainTiles
         return null;
     }
 
-    private Rgba Inner(int x, int y, int dT, int dB, int dL, int dR)
+    private static (int X, int Y) Shifted(int x, int y, (int X, int Y) shift)
     {
+        if (shift == default) return (x, y);
+        var edge = Math.Min(Math.Min(x, Size - 1 - x), Math.Min(y, Size - 1 - y));
+        var into = edge - ShiftMargin;
+        var moved = into >= ShiftBlend || (into >= 0 && Dither(x, y, (into + 1f) / (ShiftBlend + 1)));
+        return moved ? (x + shift.X, y + shift.Y) : (x, y);
+    }
+
+    private Rgba Inner((int X, int Y) at, int dT, int dB, int dL, int dR)
+    {
+        var (x, y) = at;
         var edge = Math.Min(Math.Min(dL, dR), Math.Min(dT, dB));
         var capRows = Cap is null ? 0 : CapDepth(x);
         // The surface row of a capped top is the cap's own bright edge, not an outline.

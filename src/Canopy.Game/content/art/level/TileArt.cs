@@ -16,6 +16,7 @@ internal static class TileArt
         CaveSet().AddTo(set);
         ShipSet().AddTo(set);
         SandSet().AddTo(set);
+        NightShoreTiles.AddTo(set);
     }
 
     private static TerrainTiles SandSet() => new()

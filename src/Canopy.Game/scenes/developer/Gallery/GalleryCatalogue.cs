@@ -38,6 +38,7 @@ public static class GalleryCatalogue
         ("Soldados", GalleryLayoutKind.Grid, ["soldier_", "miner_", "gunner_"]),
         ("Padres", GalleryLayoutKind.Grid, ["priest_"]),
         ("Guerreiro nativo", GalleryLayoutKind.Grid, ["native_"]),
+        ("Cativo", GalleryLayoutKind.Grid, ["captive_"]),
         ("Capitão", GalleryLayoutKind.Grid, ["boss_"]),
         ("Animais", GalleryLayoutKind.Grid, ["gator_", "bat_", "piranha_"]),
         ("Fantasma e encanto", GalleryLayoutKind.Grid, ["ghost_", "fx_"]),
