@@ -35,26 +35,30 @@ public static class DrawBench
         Console.WriteLine($"draw: 1280x720 window (640x360 picture scaled 2x), vsync off, {MeasureSeconds:0} s after {WarmupSeconds:0} s of warm-up each, median of {Rounds} rounds; " +
                           $"bare = the same sprite count in one batch, one target, scaled 2x (goal: scene >= {GoalRatio}x bare)");
         Console.WriteLine($"  {"scene",-14} {"sprites",7} {"draws",6} {"fps",8} {"bare fps",9} {"ratio",6}  goal");
+        // One content cache for every process of the run, in a temporary folder: the user's own is left alone.
+        var cacheHome = LevelRun.TempFolder();
         foreach (var scene in LevelRun.Scenes)
         {
             var rounds = new List<(Figure Game, Figure Bare)>();
             for (var round = 0; round < Rounds; round++)
             {
-                var measured = Measure("scene", scene);
-                rounds.Add((measured, Measure("bare", measured.Sprites.ToString(CultureInfo.InvariantCulture))));
+                var measured = Measure("scene", scene, cacheHome);
+                rounds.Add((measured, Measure("bare", measured.Sprites.ToString(CultureInfo.InvariantCulture), cacheHome)));
             }
             var (game, bare) = rounds.OrderBy(r => r.Game.Fps / r.Bare.Fps).ElementAt(Rounds / 2);
             var ratio = game.Fps / bare.Fps;
             Console.WriteLine($"  {scene,-14} {game.Sprites,7} {game.Draws,6} {game.Fps,8:0.0} {bare.Fps,9:0.0} {ratio,6:0.00}  {(ratio >= GoalRatio ? "met" : "NOT met")}");
         }
+        Directory.Delete(cacheHome, recursive: true);
         return 0;
     }
 
     private readonly record struct Figure(double Fps, int Sprites, int Draws);
 
-    private static Figure Measure(string kind, string what)
+    private static Figure Measure(string kind, string what, string cacheHome)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true };
+        start.Environment["XDG_CACHE_HOME"] = cacheHome;
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(DrawBench).Assembly.Location);
         foreach (var a in new[] { "draw", Child, kind, what }) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
