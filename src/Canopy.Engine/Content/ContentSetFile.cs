@@ -85,13 +85,13 @@ public static class ContentSetFile
     }
 
     /// <summary>The set in <paramref name="bytes"/>; an <see cref="InvalidDataException"/> saying what is wrong otherwise.</summary>
-    public static ContentSet Read(ReadOnlySpan<byte> bytes, string key)
+    public static ContentSet Read(byte[] bytes, string key)
     {
         if (bytes.Length < HashBytes + 8) throw new InvalidDataException($"{bytes.Length} bytes is too short");
-        var body = bytes[..^HashBytes];
-        if (!SHA256.HashData(body).AsSpan().SequenceEqual(bytes[^HashBytes..])) throw new InvalidDataException("the checksum does not match");
+        var bodyLength = bytes.Length - HashBytes;
+        if (!SHA256.HashData(bytes.AsSpan(0, bodyLength)).AsSpan().SequenceEqual(bytes.AsSpan(bodyLength))) throw new InvalidDataException("the checksum does not match");
 
-        using var stream = new MemoryStream(body.ToArray(), writable: false);
+        using var stream = new MemoryStream(bytes, 0, bodyLength, writable: false);
         using var r = new BinaryReader(stream);
         try
         {
