@@ -89,8 +89,13 @@ public sealed class ControlBindings
         Changed?.Invoke();
     }
 
-    public static ControlBinding Row(string id) =>
-        Table.FirstOrDefault(b => b.Id == id) ?? throw new ArgumentException($"no binding is named \"{id}\"", nameof(id));
+    public static ControlBinding Row(string id)
+    {
+        // A plain walk: the pause key is looked up every frame.
+        for (var i = 0; i < Table.Count; i++)
+            if (Table[i].Id == id) return Table[i];
+        throw new ArgumentException($"no binding is named \"{id}\"", nameof(id));
+    }
 
     public Key KeyOf(string id) => _keys[Row(id).Id];
 
