@@ -1,127 +1,180 @@
 using System.Diagnostics;
-using System.Numerics;
+using System.Globalization;
 using Canopy.Desktop.CommandLine;
 using Canopy.Desktop.Hosting;
+using Canopy.Desktop.Rendering;
 using Canopy.Desktop.Window;
-using Canopy.Engine;
-using Canopy.Engine.Content;
 using Canopy.Engine.Rendering;
 using Canopy.Game;
+using Canopy.Game.Content;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace Canopy.Bench;
 
 /// <summary>
-/// The whole window, timed from one presented frame to the next (a per-call figure cannot see the present
-/// and the driver's pacing): the windowed game drawing 2,000 moving sprites from the atlas at 1280x720 with vertical sync off:
-/// frames per second and frame time (median, 99th percentile), timed from one presented frame to the next.
-/// Under no display it starts itself again under xvfb-run.
+/// The windowed game at 1280x720, vsync off, on each level, beside a bare frame drawing the same number of
+/// sprites into one 640x360 target scaled 2x, timed from one presented frame to the next. Each figure is a
+/// process of its own (a window per process), all under one display, one after another, so the ratios
+/// compare minutes of the same machine. Under no display it starts itself again under xvfb-run.
 /// </summary>
 public static class DrawBench
 {
-    private const int SpriteCount = 2000;
     private const double WarmupSeconds = 2;
-    private const double MeasureSeconds = 10;
-    private const int Seed = 5;
-
-    /// <summary>Moves every sprite a little each frame, so nothing the driver caches stays valid.</summary>
-    private sealed class Drift : Behaviour
-    {
-        public readonly List<(Transform Transform, Vector2 Velocity)> Movers = new();
-
-        protected override void OnFrame()
-        {
-            var dt = Time.DeltaTime;
-            for (var i = 0; i < Movers.Count; i++)
-            {
-                var (t, v) = Movers[i];
-                var p = t.Position + v * dt;
-                if (MathF.Abs(p.X) > 10) { v.X = -v.X; Movers[i] = (t, v); }
-                if (MathF.Abs(p.Y) > 5.6f) { v.Y = -v.Y; Movers[i] = (t, v); }
-                t.Position = p;
-            }
-        }
-    }
+    private const double MeasureSeconds = 4;
+    private const int Rounds = 3;          // scene and bare taken in turn, the median round counts
+    private const double GoalRatio = 0.8;
+    private const string Child = "--child";
 
     public static int Run(string[] args)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return RunUnderXvfb(args);
+        if (!Xvfb.HasDisplay) return Xvfb.Rerun("draw", args);
+        var child = Array.IndexOf(args, Child);
+        if (child >= 0) return RunChild(args[child + 1], args[child + 2]);
 
-        var content = GameSetup.LoadContent();
-        var world = DriftingSprites(content);
-
-        using var log = new HostLog(TextWriter.Null);
-        var options = new LaunchOptions { Seconds = WarmupSeconds + MeasureSeconds };
-        var session = GameSession.ForWorld(world, content, options, log);
-        var times = new List<double>();
-        var clock = Stopwatch.StartNew();
-        var last = 0.0;
-        var drawn = 0;
-        using var game = new CanopyGame(session, log, verticalSync: false);
-        game.FrameDrawn += () =>
+        Console.WriteLine($"draw: 1280x720 window (640x360 picture scaled 2x), vsync off, {MeasureSeconds:0} s after {WarmupSeconds:0} s of warm-up each, median of {Rounds} rounds; " +
+                          $"bare = the same sprite count in one batch, one target, scaled 2x (goal: scene >= {GoalRatio}x bare)");
+        Console.WriteLine($"  {"scene",-14} {"sprites",7} {"draws",6} {"fps",8} {"bare fps",9} {"ratio",6}  goal");
+        // One content cache for every process of the run, in a temporary folder: the user's own is left alone.
+        var cacheHome = LevelRun.TempFolder();
+        foreach (var scene in LevelRun.Scenes)
         {
-            var now = clock.Elapsed.TotalSeconds;
-            if (now > WarmupSeconds && last > 0) times.Add((now - last) * 1000);
-            last = now;
-            drawn = game.Composer?.LastDrawCount ?? 0;
-        };
-        game.Run();
-
-        times.Sort();
-        var total = times.Sum() / 1000;
-        Console.WriteLine($"draw: {drawn} sprites at 1280x720 (640x360 picture scaled 2x), vsync off, {times.Count} frames over {total:0.0} s");
-        Console.WriteLine($"  fps            {times.Count / total:0.0}");
-        Console.WriteLine($"  frame median   {Percentile(times, 0.5):0.00} ms");
-        Console.WriteLine($"  frame p99      {Percentile(times, 0.99):0.00} ms");
+            var rounds = new List<(Figure Game, Figure Bare)>();
+            for (var round = 0; round < Rounds; round++)
+            {
+                var measured = Measure("scene", scene, cacheHome);
+                rounds.Add((measured, Measure("bare", measured.Sprites.ToString(CultureInfo.InvariantCulture), cacheHome)));
+            }
+            var (game, bare) = rounds.OrderBy(r => r.Game.Fps / r.Bare.Fps).ElementAt(Rounds / 2);
+            var ratio = game.Fps / bare.Fps;
+            Console.WriteLine($"  {scene,-14} {game.Sprites,7} {game.Draws,6} {game.Fps,8:0.0} {bare.Fps,9:0.0} {ratio,6:0.00}  {(ratio >= GoalRatio ? "met" : "NOT met")}");
+        }
+        Directory.Delete(cacheHome, recursive: true);
         return 0;
     }
 
-    /// <summary>The scene both draw figures use: 2,000 tile sprites drifting about a fixed camera.</summary>
-    internal static World DriftingSprites(ContentSet content)
+    private readonly record struct Figure(double Fps, int Sprites, int Draws);
+
+    private static Figure Measure(string kind, string what, string cacheHome)
     {
-        var names = content.Sprites.Keys.Where(n => n.StartsWith("tile_", StringComparison.Ordinal)).OrderBy(n => n, StringComparer.Ordinal).ToArray();
-        var scenes = new SceneRegistry();
-        scenes.Register("DrawBench", 0, w => BuildScene(w, names));
-        var world = new World(scenes, Seed);
-        world.LoadSceneNow("DrawBench");
-        return world;
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true };
+        start.Environment["XDG_CACHE_HOME"] = cacheHome;
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(DrawBench).Assembly.Location);
+        foreach (var a in new[] { "draw", Child, kind, what }) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith("figure ", StringComparison.Ordinal))
+            ?? throw new InvalidOperationException($"draw {kind} {what} printed no figure:\n{output}");
+        var parts = last.Split(' ');
+        return new Figure(double.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture), int.Parse(parts[3], CultureInfo.InvariantCulture));
     }
 
-    private static void BuildScene(World world, string[] names)
+    private static int RunChild(string kind, string what)
     {
-        world.CreateObject("Camera").AddComponent<Camera2D>();
-        var drift = world.CreateObject("Drift").AddComponent<Drift>();
-        for (var i = 0; i < SpriteCount; i++)
+        var times = new List<double>();
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        void Frame()
         {
-            var go = world.CreateObject($"Sprite {i}", localPosition: new Vector2(world.Random.Range(-10f, 10f), world.Random.Range(-5.6f, 5.6f)));
-            var sprite = go.AddComponent<SpriteRenderer>();
-            sprite.Sprite = names[world.Random.Range(0, names.Length)];
-            sprite.SortingOrder = world.Random.Range(0, 10);
-            sprite.FlipX = world.Random.Range(0, 2) == 1;
-            drift.Movers.Add((go.Transform, new Vector2(world.Random.Range(-2f, 2f), world.Random.Range(-2f, 2f))));
+            var now = clock.Elapsed.TotalSeconds;
+            if (now > WarmupSeconds && last > WarmupSeconds) times.Add(now - last);
+            last = now;
         }
+
+        int sprites, draws;
+        if (kind == "scene")
+        {
+            var content = ContentCache.Load(ContentCache.DefaultFolder(), _ => { });
+            var runner = LevelRun.Start(content, what, 0, LevelRun.TempFolder());
+            using var log = new HostLog(TextWriter.Null);
+            var session = GameSession.ForWorld(runner.World, content, new LaunchOptions { Seconds = WarmupSeconds + MeasureSeconds + 1 }, log);
+            using var game = new CanopyGame(session, log, verticalSync: false);
+            GraphicsMetrics metrics = default;
+            game.FrameDrawn += () => { Frame(); metrics = game.Composer!.LastFrameMetrics; };
+            game.Run();
+            (sprites, draws) = ((int)metrics.SpriteCount, (int)metrics.DrawCount);
+        }
+        else
+        {
+            sprites = int.Parse(what, CultureInfo.InvariantCulture);
+            using var game = new BareFrame(sprites, WarmupSeconds + MeasureSeconds);
+            game.FrameDrawn += Frame;
+            game.Run();
+            draws = 2;
+        }
+        var fps = times.Count / times.Sum();
+        Console.WriteLine(FormattableString.Invariant($"figure {fps:0.0} {sprites} {draws}"));
+        return 0;
     }
 
-    private static double Percentile(List<double> sorted, double p) =>
-        sorted.Count == 0 ? double.NaN : sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(p * sorted.Count) - 1)];
-
-    private static int RunUnderXvfb(string[] args)
+    /// <summary>The least a frame can be: sprites from the atlas in one batch into the picture, the picture scaled 2x.</summary>
+    private sealed class BareFrame : Microsoft.Xna.Framework.Game
     {
-        var self = Environment.ProcessPath!;
-        List<string> command = ["-a", "-s", "-screen 0 1280x720x24", self];
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") command.Add(typeof(DrawBench).Assembly.Location);
-        command.AddRange(args);
-        var start = new ProcessStartInfo("xvfb-run", command) { UseShellExecute = false };
-        try
+        private readonly int _sprites;
+        private readonly double _seconds;
+        private SpriteBatch _batch = null!;
+        private RenderTarget2D _picture = null!;
+        private SpriteAtlas _atlas = null!;
+        private Rectangle[] _sources = [];
+        private readonly Stopwatch _clock = Stopwatch.StartNew();
+
+        public BareFrame(int sprites, double seconds)
         {
-            using var process = Process.Start(start)!;
-            process.WaitForExit();
-            return process.ExitCode;
+            _sprites = sprites;
+            _seconds = seconds;
+            _ = new GraphicsDeviceManager(this)
+            {
+                PreferredBackBufferWidth = Camera2D.VirtualWidth * 2,
+                PreferredBackBufferHeight = Camera2D.VirtualHeight * 2,
+                SynchronizeWithVerticalRetrace = false,
+            };
+            IsFixedTimeStep = false;
         }
-        catch (System.ComponentModel.Win32Exception)
+
+        public event Action? FrameDrawn;
+
+        protected override void LoadContent()
         {
-            Console.Error.WriteLine("draw: no display and no xvfb-run; install xvfb or run with a display");
-            return 2;
+            var content = ContentCache.Load(ContentCache.DefaultFolder(), _ => { });
+            _atlas = SpriteAtlas.Create(GraphicsDevice, content, _ => { });
+            _sources = content.Sprites.Keys.Where(n => n.StartsWith("tile_", StringComparison.Ordinal)).Order(StringComparer.Ordinal)
+                .Select(n => _atlas.TryGet(n, out var r) ? SpriteAtlas.Rect(r) : _atlas.White).ToArray();
+            _batch = new SpriteBatch(GraphicsDevice);
+            _picture = new RenderTarget2D(GraphicsDevice, Camera2D.VirtualWidth, Camera2D.VirtualHeight);
+        }
+
+        protected override void Update(GameTime gameTime)
+        {
+            if (_clock.Elapsed.TotalSeconds > _seconds + 1) Exit();
+        }
+
+        protected override void Draw(GameTime gameTime)
+        {
+            GraphicsDevice.SetRenderTarget(_picture);
+            GraphicsDevice.Clear(Color.CornflowerBlue);
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, null, RasterizerState.CullNone);
+            var t = (float)_clock.Elapsed.TotalSeconds;
+            for (var i = 0; i < _sprites; i++)
+            {
+                var at = new Vector2((i * 37 + t * 20) % Camera2D.VirtualWidth, (i * 53 + t * 10) % Camera2D.VirtualHeight);
+                _batch.Draw(_atlas.Texture, at, _sources[i % _sources.Length], Color.White);
+            }
+            _batch.End();
+            GraphicsDevice.SetRenderTarget(null);
+            GraphicsDevice.Clear(Color.Black);
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, null, RasterizerState.CullNone);
+            _batch.Draw(_picture, new Rectangle(0, 0, Camera2D.VirtualWidth * 2, Camera2D.VirtualHeight * 2), Color.White);
+            _batch.End();
+            base.Draw(gameTime);
+            FrameDrawn?.Invoke();
+        }
+
+        protected override void UnloadContent()
+        {
+            _picture.Dispose();
+            _batch.Dispose();
+            _atlas.Dispose();
         }
     }
 }

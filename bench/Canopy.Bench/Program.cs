@@ -7,13 +7,17 @@ var rest = args.Skip(1).ToArray();
 switch (name)
 {
     case "engine":
-        BenchmarkRunner.Run<EngineStepBench>(args: rest);
+        BenchmarkRunner.Run<EngineBench>(args: rest);
         break;
     case "draw-call":
         BenchmarkRunner.Run<DrawCallBench>(args: rest);
         break;
     case "draw":
-        return DrawBench.Run(args);
+        return DrawBench.Run(rest);
+    case "startup":
+        return StartupBench.Run(rest);
+    case "alloc":
+        return AllocBench.Run(rest);
     case "relay":
         return RelayBench.Run();
     case RelayBench.ServerRole:
@@ -21,7 +25,7 @@ switch (name)
     case RelayBench.LobbyRole:
         return RelayBench.Lobby(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
     default:
-        Console.Error.WriteLine($"unknown benchmark \"{name}\"; known: engine, draw-call, draw, relay");
+        Console.Error.WriteLine($"unknown benchmark \"{name}\"; known: engine, draw-call, draw, startup, alloc, relay");
         return 2;
 }
 return 0;

@@ -10,8 +10,9 @@ using Canopy.Game.Level;
 namespace Canopy.Game;
 
 /// <summary>
-/// The end-of-run JSON: scene, the scenes loaded on the way, time, game state, hero, inventory, camera view, level bounds, the online match and log. Everything is written in a
-/// fixed order with round-trip floats, so two identical runs give identical text.
+/// The end-of-run JSON: scene, the scenes loaded on the way, time, game state, hero, inventory, camera view, level bounds,
+/// the online match, frame statistics and log. Everything is written in a fixed order with round-trip floats, so two
+/// identical runs give identical text, but for <c>frames</c>, which measures the machine.
 /// </summary>
 public static class GameReport
 {
@@ -20,7 +21,7 @@ public static class GameReport
     public const string HeroTypeName = "Player";
     public const string InventoryTypeName = "Inventory";
 
-    public static string Write(World world)
+    public static string Write(World world, FrameStatistics? frames = null)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -44,6 +45,7 @@ public static class GameReport
             WriteCameraAndLevel(json, world);
             json.WritePropertyName("match");
             WriteMatch(json, Online.OnlineSession.Find(world)?.LastMatch);
+            if (frames is not null) WriteFrames(json, frames);
             json.WriteStartArray("log");
             foreach (var line in world.Log.Lines) json.WriteStringValue(line);
             json.WriteEndArray();
@@ -84,6 +86,18 @@ public static class GameReport
             json.WriteEndObject();
         }
         else json.WriteNullValue();
+    }
+
+    private static void WriteFrames(Utf8JsonWriter json, FrameStatistics frames)
+    {
+        json.WriteStartObject("frames");
+        json.WriteNumber("count", frames.Count);
+        json.WriteNumber("fps", Math.Round(frames.Fps, 1));
+        json.WriteNumber("medianMs", Math.Round(frames.PercentileMs(0.5), 3));
+        json.WriteNumber("p99Ms", Math.Round(frames.PercentileMs(0.99), 3));
+        json.WriteNumber("allocBytesPerFrame", Math.Round(frames.AllocBytesPerFrame, 1));
+        json.WriteNumber("maxAllocBytes", frames.MaxAllocBytes);
+        json.WriteEndObject();
     }
 
     private static void WriteHero(Utf8JsonWriter json, Component? hero)

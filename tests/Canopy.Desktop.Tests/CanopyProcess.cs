@@ -14,6 +14,23 @@ internal static class CanopyProcess
 
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "canopy.dll");
 
+    /// <summary>
+    /// The content cache every run of these tests shares (XDG_CACHE_HOME), a temporary folder: never the user's
+    /// own ~/.cache. Removed when the tests end.
+    /// </summary>
+    public static string CacheHome { get; } = CreateCacheHome();
+
+    private static string CreateCacheHome()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "canopy-tests-cache-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(path);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(path, recursive: true); } catch (IOException) { }
+        };
+        return path;
+    }
+
     /// <summary>Runs <c>dotnet canopy.dll args</c>, or the same under <paramref name="wrapper"/> (e.g. xvfb-run).</summary>
     public static Result Run(IEnumerable<string> args, string[]? wrapper = null, IDictionary<string, string?>? environment = null)
     {
@@ -30,6 +47,7 @@ internal static class CanopyProcess
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        start.Environment["XDG_CACHE_HOME"] = CacheHome;
         if (environment is not null)
             foreach (var (name, value) in environment)
                 start.Environment[name] = value;
@@ -42,6 +60,17 @@ internal static class CanopyProcess
             throw new TimeoutException($"canopy {string.Join(' ', args)} did not finish in {Timeout.TotalSeconds} s");
         }
         return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>
+    /// A report file as text without its <c>frames</c> key: frame times and allocation measure the machine, so
+    /// two runs agree on everything else.
+    /// </summary>
+    public static string ReportWithoutFrames(string path)
+    {
+        var report = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        Assert.True(report.Remove("frames"), $"{path} has no frames");
+        return report.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
     }
 
     public static bool OnPath(string program) =>

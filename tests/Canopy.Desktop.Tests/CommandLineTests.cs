@@ -9,6 +9,8 @@ public class CommandLineTests
     {
         var output = new StringWriter();
         var error = new StringWriter();
+        // A run that gets as far as loading the content uses the tests' own cache, never the user's.
+        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", CanopyProcess.CacheHome);
         var code = Launcher.Run(args, output, error);
         return (code, output.ToString(), error.ToString());
     }

@@ -26,7 +26,7 @@ public class HeadlessRunTests
         var result = CanopyProcess.Run(["--headless", "--seconds", "4", .. seedArgs, "--input", input, "--report", report,
             "--data-dir", temp.File($"data-{name}"), "--scene", SceneTable.EngineTest]);
         Assert.True(result.ExitCode == 0, result.ToString());
-        return (result, File.ReadAllText(report));
+        return (result, CanopyProcess.ReportWithoutFrames(report));
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public class HeadlessRunTests
             var result = CanopyProcess.Run(["--headless", "--seconds", "8", "--seed", "5", "--input", input, "--report", report,
                 "--data-dir", temp.File($"data-{name}"), "--scene", "Level 1"]);
             Assert.True(result.ExitCode == 0, result.ToString());
-            return File.ReadAllText(report);
+            return CanopyProcess.ReportWithoutFrames(report);
         }
         var first = Run("first");
         Assert.Contains("\"moveWater\": true", first);
@@ -91,6 +91,23 @@ public class HeadlessRunTests
         // The log reaches the console and canopy.log as well.
         Assert.Contains("EngineTest: button clicked (1)", run.Output);
         Assert.Contains("EngineTest: button clicked (1)", File.ReadAllText(Path.Combine(temp.File("data-run"), "canopy.log")));
+    }
+
+    [Fact]
+    public void The_report_counts_every_frame_and_measures_its_time_and_allocation()
+    {
+        using var temp = new TempFolder();
+        var report = temp.File("frames.json");
+        var result = CanopyProcess.Run(["--headless", "--frames", "150", "--scene", "Level 0", "--report", report, "--data-dir", temp.Path]);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var frames = doc.RootElement.GetProperty("frames");
+        Assert.Equal(150, frames.GetProperty("count").GetInt64());
+        Assert.True(frames.GetProperty("fps").GetDouble() > 0, frames.ToString());
+        var median = frames.GetProperty("medianMs").GetDouble();
+        Assert.True(median > 0 && median <= frames.GetProperty("p99Ms").GetDouble(), frames.ToString());
+        var average = frames.GetProperty("allocBytesPerFrame").GetDouble();
+        Assert.True(average >= 0 && average <= frames.GetProperty("maxAllocBytes").GetInt64(), frames.ToString());
     }
 
     [Fact]

@@ -57,11 +57,11 @@ public class RecordReplayTests
 
         var replay = CanopyProcess.Run(["--headless", "--input", recording, "--report", temp.File("replay.json"), "--data-dir", temp.File("replay")]);
         Assert.True(replay.ExitCode == 0, replay.ToString());
-        // The same report, but for the line that told where the window's seed came from.
-        var live = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(temp.File("live.json")))!;
+        // The same report, but for the line that told where the window's seed came from, and the frame statistics.
+        var live = System.Text.Json.Nodes.JsonNode.Parse(CanopyProcess.ReportWithoutFrames(temp.File("live.json")))!;
         var liveLog = live["log"]!.AsArray();
         liveLog.Remove(liveLog.Single(l => l!.GetValue<string>() == clockSeed.Value));
-        Assert.Equal(live.ToJsonString(), System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(temp.File("replay.json")))!.ToJsonString());
+        Assert.Equal(live.ToJsonString(), System.Text.Json.Nodes.JsonNode.Parse(CanopyProcess.ReportWithoutFrames(temp.File("replay.json")))!.ToJsonString());
     }
 }
 

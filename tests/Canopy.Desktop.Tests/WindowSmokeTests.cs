@@ -27,10 +27,16 @@ public class WindowSmokeTests
     {
         using var temp = new TempFolder();
         var png = temp.File("window.png");
-        var result = CanopyProcess.Run(["--seconds", "3", "--screenshot", png, "--data-dir", temp.Path], wrapper: Xvfb);
+        var report = temp.File("window.json");
+        var result = CanopyProcess.Run(["--seconds", "3", "--screenshot", png, "--report", report, "--data-dir", temp.Path], wrapper: Xvfb);
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains($"screenshot: {png}", result.Output);
         AssertDrawnFrame(png, 1280, 720);
+        // A window counts the frames it presented, however fast the machine drew them.
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        var frames = doc.RootElement.GetProperty("frames");
+        Assert.True(frames.GetProperty("count").GetInt64() > 10, frames.ToString());
+        Assert.True(frames.GetProperty("fps").GetDouble() > 0, frames.ToString());
     }
 
     [NeedsXvfbFact]

@@ -42,6 +42,9 @@ internal sealed class GameSession
     public HeadlessRunner Runner { get; }
     public InputRecorder? Recorder { get; }
 
+    /// <summary>Frame times and allocation, marked once per frame by whoever runs the loop.</summary>
+    public FrameStatistics FrameStats { get; } = new();
+
     /// <summary>Frames of exactly 1/60 s: headless, and whenever input is scripted or recorded, so a replay matches.</summary>
     public bool FixedFrames => Options.Headless || Options.InputFile is not null || Options.RecordFile is not null;
 
@@ -68,7 +71,7 @@ internal sealed class GameSession
 
         GameSetup.DeveloperMode = options.Developer;
         GameSetup.DataDirectory = dataFolder;
-        var content = GameSetup.LoadContent();
+        var content = Canopy.Game.Content.ContentCache.Load(Canopy.Game.Content.ContentCache.DefaultFolder(), log.Write);
         var givenSeed = options.Seed ?? script?.Seed;
         var seed = LaunchSeed.Choose(givenSeed, options.Headless, DateTime.UtcNow.Ticks);
         var world = GameSetup.CreateWorld(content, seed);
@@ -81,6 +84,7 @@ internal sealed class GameSession
         var session = new GameSession(options, content, world, timeline, log, seed);
         Canopy.Game.Screens.ApplicationExit.Requested += w => { if (w == world) session.ExitRequested = true; };
         GameSetup.Start(world, scene);
+        session.FrameStats.Start();
         return session;
     }
 
@@ -88,7 +92,14 @@ internal sealed class GameSession
     public static GameSession ForWorld(World world, ContentSet content, LaunchOptions options, HostLog log) =>
         new(options, content, world, [], log, options.Seed ?? LaunchSeed.Headless);
 
-    public void StepFixed() => Runner.StepOnce();
+    public void StepFixed()
+    {
+        Runner.StepOnce();
+        if (Options.Headless) MarkFrame();   // a window marks its frames once they are drawn
+    }
+
+    /// <summary>A frame is over (stepped, and drawn when there is a window).</summary>
+    public void MarkFrame() => FrameStats.Mark(World.Time.RealElapsed);
 
     public void StepVariable(float seconds)
     {
@@ -111,7 +122,7 @@ internal sealed class GameSession
             _log.Write($"canopy: {Options.InputFile}:{line}: no button named \"{click.Name}\" was there to click");
             code = LaunchCommand.ExitUsage;
         }
-        if (Options.ReportFile is { } report && !TryWrite(report, "report", () => File.WriteAllText(report, GameReport.Write(World)))) code = ExitFailed;
+        if (Options.ReportFile is { } report && !TryWrite(report, "report", () => File.WriteAllText(report, GameReport.Write(World, FrameStats)))) code = ExitFailed;
         if (Recorder is not null && Options.RecordFile is { } record && !TryWrite(record, "recording", () => Recorder.Save(record, Now, Seed))) code = ExitFailed;
         _exitCode = code;
         return code;

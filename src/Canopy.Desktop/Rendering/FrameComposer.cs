@@ -19,6 +19,8 @@ internal sealed class FrameComposer : IDisposable
     private RenderTarget2D? _shrunkFrame;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
+    private GraphicsMetrics _lastFrame;
+    private readonly List<ScreenFade> _fades = new();
 
     public FrameComposer(GraphicsDevice device, SpriteAtlas atlas)
     {
@@ -27,28 +29,39 @@ internal sealed class FrameComposer : IDisposable
         _batch = new SpriteBatch(device);
         _picture = new RenderTarget2D(device, Camera2D.VirtualWidth, Camera2D.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None);
         _world = new WorldRenderer(atlas);
-        _ui = new UiRenderer(atlas, new PixelText(atlas));
+        var text = new PixelText(atlas);
+        _ui = new UiRenderer(atlas, text);
+        Overlay = new FrameOverlay(atlas, text);
     }
+
+    /// <summary>The frame counter toggled by F3.</summary>
+    public FrameOverlay Overlay { get; }
 
     public int LastDrawCount => _world.LastDrawCount;
 
+    /// <summary>The device's counts (draw calls, sprites, target switches) for the last frame drawn.</summary>
+    public GraphicsMetrics LastFrameMetrics => _lastFrame;
+
     /// <summary>Draws the frame into <paramref name="target"/> (null: the window's back buffer) of the given size.</summary>
-    public void Draw(World world, RenderTarget2D? target, int width, int height)
+    public void Draw(World world, RenderTarget2D? target, int width, int height, FrameStatistics? stats = null)
     {
+        var before = _device.Metrics;
         var box = Letterbox.Fit(width, height, Camera2D.VirtualWidth, Camera2D.VirtualHeight);
-        if (!box.Shrunk)
+        if (!box.Shrunk) Compose(world, target, box, width, height);
+        else
         {
-            Compose(world, target, box, width, height);
-            return;
+            // Smaller than the picture: the whole frame at 1x off-screen, then shrunk into the window.
+            _shrunkFrame ??= new RenderTarget2D(_device, Camera2D.VirtualWidth, Camera2D.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None);
+            Compose(world, _shrunkFrame, box.Unshrunk, Camera2D.VirtualWidth, Camera2D.VirtualHeight);
+            _device.SetRenderTarget(target);
+            _device.Clear(Color.Black);
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, null, RasterizerState.CullNone);
+            _batch.Draw(_shrunkFrame, new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), Color.White);
+            _batch.End();
         }
-        // Smaller than the picture: the whole frame at 1x off-screen, then shrunk into the window.
-        _shrunkFrame ??= new RenderTarget2D(_device, Camera2D.VirtualWidth, Camera2D.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None);
-        Compose(world, _shrunkFrame, box.Unshrunk, Camera2D.VirtualWidth, Camera2D.VirtualHeight);
-        _device.SetRenderTarget(target);
-        _device.Clear(Color.Black);
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, null, RasterizerState.CullNone);
-        _batch.Draw(_shrunkFrame, new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), Color.White);
-        _batch.End();
+        var drawn = _device.Metrics - before;
+        if (stats is not null) Overlay.Draw(_batch, stats, _lastFrame, world.Time.RealElapsed);   // the window's own frames, not screenshots
+        _lastFrame = drawn;
     }
 
     private void Compose(World world, RenderTarget2D? target, Letterbox box, int width, int height)
@@ -68,7 +81,7 @@ internal sealed class FrameComposer : IDisposable
 
     private void DrawFades(World world, int width, int height)
     {
-        var fades = world.FindAll<ScreenFade>();
+        var fades = world.FindAll(_fades);
         var begun = false;
         foreach (var fade in fades)
         {

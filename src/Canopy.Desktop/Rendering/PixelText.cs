@@ -17,7 +17,7 @@ internal sealed class PixelText(SpriteAtlas atlas)
 
     public static int LineHeight(int scale) => PixelFontSheet.CellHeight * scale;
 
-    public static int MeasureWidth(string text, int scale)
+    public static int MeasureWidth(ReadOnlySpan<char> text, int scale)
     {
         var width = 0;
         foreach (var c in text) width += PixelFontSheet.Advance(c);
@@ -25,7 +25,7 @@ internal sealed class PixelText(SpriteAtlas atlas)
     }
 
     /// <summary>Draws a line of text with its top-left corner at <paramref name="topLeft"/>, each font pixel <paramref name="scale"/> window pixels.</summary>
-    public void Draw(SpriteBatch batch, string text, Point topLeft, int scale, Color color)
+    public void Draw(SpriteBatch batch, ReadOnlySpan<char> text, Point topLeft, int scale, Color color)
     {
         var x = topLeft.X;
         foreach (var c in text)

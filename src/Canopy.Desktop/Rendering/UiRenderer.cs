@@ -30,8 +30,12 @@ internal sealed class UiRenderer
     private readonly SpriteAtlas _atlas;
     private readonly PixelText _text;
     private readonly List<(int Order, int Sequence, UiElement Element)> _elements = new();
+    // A comparer object, not a lambda: sorting with a lambda wraps it anew every frame.
+    private static readonly IComparer<(int Order, int Sequence, UiElement Element)> ByOrder =
+        Comparer<(int Order, int Sequence, UiElement Element)>.Create((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
 
     private Letterbox _box;
+    private int _windowWidth, _windowHeight;
 
     public UiRenderer(SpriteAtlas atlas, PixelText text)
     {
@@ -42,6 +46,8 @@ internal sealed class UiRenderer
     public void Draw(SpriteBatch batch, World world, Letterbox box)
     {
         _box = box;
+        var viewport = batch.GraphicsDevice.Viewport;
+        (_windowWidth, _windowHeight) = (viewport.Width, viewport.Height);
         Collect(world);
         if (_elements.Count == 0) return;
         // Nothing of the UI reaches the bars: a panel slid off the canvas stays out of sight.
@@ -85,7 +91,7 @@ internal sealed class UiRenderer
             foreach (var c in go.Components)
                 if (c is UiElement { IsActiveAndEnabled: true } e && e.IsDrawn) _elements.Add((e.Order, sequence++, e));
         }
-        _elements.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
+        _elements.Sort(ByOrder);
     }
 
     /// <summary>A canvas rectangle (bottom-left origin, y up) in window pixels.</summary>
@@ -99,6 +105,8 @@ internal sealed class UiRenderer
             (int)MathF.Round(size.X * s),
             (int)MathF.Round(size.Y * s));
     }
+
+    private bool OnWindow(Rectangle r) => r.Right > 0 && r.Bottom > 0 && r.X < _windowWidth && r.Y < _windowHeight;
 
     // An image that is the face of a button shows the press by darkening.
     private static float DarkenIfPressed(UiImage image)
@@ -139,7 +147,8 @@ internal sealed class UiRenderer
                 dest.Height = dh;
                 break;
         }
-        if (dest.Width <= 0 || dest.Height <= 0) return;
+        // Nothing to fill: a clear tint, an empty fill, or all of it off the window.
+        if (dest.Width <= 0 || dest.Height <= 0 || tint.W <= 0 || !OnWindow(dest)) return;
         batch.Draw(_atlas.Texture, dest, source, Colours.Premultiplied(tint));
     }
 
@@ -197,14 +206,16 @@ internal sealed class UiRenderer
     {
         if (text.Length == 0) return dest.X;
         var scale = PixelText.ScaleFor(fontSize) * _box.Scale;
-        var lines = text.Split('\n');
+        var lineCount = text.AsSpan().Count('\n') + 1;
         var lineHeight = PixelText.LineHeight(scale);
-        var y = OnGrid(dest.Center.Y - lineHeight * lines.Length / 2f, _box.OffsetY);
+        var y = OnGrid(dest.Center.Y - lineHeight * lineCount / 2f, _box.OffsetY);
         var ink = Colours.Premultiplied(colour);
         var shade = Colours.Premultiplied(new NVector4(0, 0, 0, 0.6f * colour.W));
         float end = dest.X;
-        foreach (var line in lines)
+        // Line by line without splitting the text: it is drawn every frame.
+        foreach (var range in text.AsSpan().Split('\n'))
         {
+            var line = text.AsSpan()[range];
             var width = PixelText.MeasureWidth(line, scale);
             var x = OnGrid(align switch
             {

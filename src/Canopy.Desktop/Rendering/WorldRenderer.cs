@@ -18,7 +18,8 @@ internal sealed class WorldRenderer
 
     private readonly SpriteAtlas _atlas;
     private readonly List<DrawItem> _items = new();
-    private readonly Comparison<DrawItem> _byOrder = (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
+    // A comparer object, not a lambda: sorting with a lambda wraps it anew every frame.
+    private static readonly IComparer<DrawItem> ByOrder = Comparer<DrawItem>.Create((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
 
     private Camera2D _camera = null!;
     private MotionSmoothing _motion = null!;
@@ -46,10 +47,21 @@ internal sealed class WorldRenderer
         _cameraPixels = new NVector2(MathF.Round(c.X * _ppu), MathF.Round(c.Y * _ppu));
 
         Collect(world);
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, null, RasterizerState.CullNone);
-        foreach (var item in _items)
+        // The lowest layers that hide whatever is behind them (a far backdrop) need no blending: the same
+        // pixels, less work for the fill.
+        var opaque = 0;
+        while (opaque < _items.Count && HidesWhatIsBehind(_items[opaque].Component)) opaque++;
+        if (opaque > 0) DrawRange(batch, BlendState.Opaque, 0, opaque);
+        if (opaque < _items.Count) DrawRange(batch, BlendState.AlphaBlend, opaque, _items.Count);
+        LastDrawCount = _items.Count;
+    }
+
+    private void DrawRange(SpriteBatch batch, BlendState blend, int from, int to)
+    {
+        batch.Begin(SpriteSortMode.Deferred, blend, SamplerState.PointClamp, null, RasterizerState.CullNone);
+        for (var i = from; i < to; i++)
         {
-            switch (item.Component)
+            switch (_items[i].Component)
             {
                 case SpriteRenderer s: DrawSprite(batch, s); break;
                 case TileMapRenderer t: DrawTileMap(batch, t); break;
@@ -57,8 +69,10 @@ internal sealed class WorldRenderer
             }
         }
         batch.End();
-        LastDrawCount = _items.Count;
     }
+
+    private bool HidesWhatIsBehind(Component c) =>
+        c is SpriteRenderer { Sprite: { } name } s && s.Color.W >= 1 && _atlas.TryGet(name, out _) && _atlas.InkOf(name).Opaque;
 
     private void Collect(World world)
     {
@@ -80,7 +94,7 @@ internal sealed class WorldRenderer
                 if (order is { } o) _items.Add(new DrawItem(o, sequence++, component));
             }
         }
-        _items.Sort(_byOrder);
+        _items.Sort(ByOrder);
     }
 
     /// <summary>Where a transform is drawn: between its last two physics states, so motion is smooth at any frame rate.</summary>
@@ -109,14 +123,44 @@ internal sealed class WorldRenderer
             DrawPlaceholder(batch, new Rectangle((int)(at.X - box.X / 2), (int)(at.Y - box.Y), (int)box.X, (int)box.Y), s.Color.W);
             return;
         }
+        var ink = _atlas.InkOf(s.Sprite!);
+        if (ink.Empty) return;   // nothing to see: nothing to fill
         if (s.TiledSize is { } tiled)
         {
             DrawTiled(batch, region, at, tiled, size, flipX, colour);
             return;
         }
-        var origin = new Vector2(flipX ? region.Width - region.PivotX : region.PivotX, flipY ? region.Height - region.PivotY : region.PivotY);
+        // Only the part of the sprite that has ink, placed where it sits in the whole sprite: the clear margins
+        // would cost fill and change no pixel.
+        var inked = ink.Box;
+        var origin = new Vector2(
+            flipX ? inked.X + inked.Width - region.PivotX : region.PivotX - inked.X,
+            flipY ? inked.Y + inked.Height - region.PivotY : region.PivotY - inked.Y);
+        var rotation = -t.Rotation * DegreesToRadians;
+        if (!OnPicture(at, origin, new Vector2(inked.Width, inked.Height), size, rotation)) return;
         var effects = (flipX ? SpriteEffects.FlipHorizontally : 0) | (flipY ? SpriteEffects.FlipVertically : 0);
-        batch.Draw(_atlas.Texture, at, SpriteAtlas.Rect(region), colour, -t.Rotation * DegreesToRadians, origin, size, effects, 0);
+        var source = new Rectangle(region.X + inked.X, region.Y + inked.Y, inked.Width, inked.Height);
+        batch.Draw(_atlas.Texture, at, source, colour, rotation, origin, size, effects, 0);
+    }
+
+    /// <summary>Whether any of a drawn image (its origin at <paramref name="at"/>) can fall on the 640x360 picture.</summary>
+    private static bool OnPicture(Vector2 at, Vector2 origin, Vector2 pixels, Vector2 scale, float rotation)
+    {
+        float left, top, right, bottom;
+        if (rotation == 0)
+        {
+            left = at.X - origin.X * scale.X;
+            top = at.Y - origin.Y * scale.Y;
+            right = left + pixels.X * scale.X;
+            bottom = top + pixels.Y * scale.Y;
+        }
+        else
+        {
+            // Turned: anything within reach of the farthest corner.
+            var reach = MathF.Max(MathF.Max(origin.X, pixels.X - origin.X) * scale.X, 0) + MathF.Max(MathF.Max(origin.Y, pixels.Y - origin.Y) * scale.Y, 0);
+            (left, top, right, bottom) = (at.X - reach, at.Y - reach, at.X + reach, at.Y + reach);
+        }
+        return right > 0 && bottom > 0 && left < Camera2D.VirtualWidth && top < Camera2D.VirtualHeight;
     }
 
     /// <summary>Repeats the sprite over an area of world units, anchored at the sprite's pivot as a fraction of the area.</summary>

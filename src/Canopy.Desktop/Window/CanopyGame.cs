@@ -69,6 +69,7 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
         Window.KeyDown += (_, e) => _input.OnKey(e.Key, true);
         Window.KeyUp += (_, e) => _input.OnKey(e.Key, false);
+        Window.KeyDown += (_, e) => { if (e.Key == Microsoft.Xna.Framework.Input.Keys.F3) _composer?.Overlay.Toggle(); };
         if (!SdlMouseButtons.Watch(_input.OnMouseButton)) _log.Write("input: mouse button events unavailable; quick clicks between frames may be missed");
         _input.Log = _log.Write;
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
@@ -108,8 +109,9 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
     {
         if (_composer is null) return;
         var pp = GraphicsDevice.PresentationParameters;
-        _composer.Draw(_session.World, null, pp.BackBufferWidth, pp.BackBufferHeight);
+        _composer.Draw(_session.World, null, pp.BackBufferWidth, pp.BackBufferHeight, _session.FrameStats);
         base.Draw(gameTime);
+        _session.MarkFrame();
         FrameDrawn?.Invoke();
     }
 

@@ -63,7 +63,7 @@ public sealed class AnimatorController
     public string Name { get; }
     public string? DefaultState { get; private set; }
     public IReadOnlyDictionary<string, AnimatorState> States => _states;
-    public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
+    public ListView<AnimatorTransition> Transitions => new(_transitions);
 
     /// <summary>The first state added is the default.</summary>
     public AnimatorState State(string name, string? clip = null, float speed = 1f)

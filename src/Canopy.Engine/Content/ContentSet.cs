@@ -38,6 +38,10 @@ public sealed class ContentSet
     /// <summary>Where a sprite was defined, or null if there is no such sprite.</summary>
     public string? OriginOfSprite(string name) => _sprites.Origins.GetValueOrDefault(name);
 
+    public string? OriginOfClip(string name) => _clips.Origins.GetValueOrDefault(name);
+    public string? OriginOfSound(string name) => _sounds.Origins.GetValueOrDefault(name);
+    public string? OriginOfPalette(string name) => _palettes.Origins.GetValueOrDefault(name);
+
     private static string Describe(string file, int line) => $"{Path.GetFileName(file)}:{line}";
 
     private sealed class Catalogue<T>(string kind)

@@ -73,7 +73,7 @@ public sealed partial class World
     public bool IsSceneLoadPending => _pendingScene is not null;
 
     /// <summary>Every object that has not been destroyed, in creation order.</summary>
-    public IReadOnlyList<GameObject> Objects => _objects;
+    public ListView<GameObject> Objects => new(_objects);
 
     public Camera2D? MainCamera { get; set; }
 
@@ -310,16 +310,19 @@ public sealed partial class World
     }
 
     /// <summary>Every live component of a type on active objects.</summary>
-    public List<T> FindAll<T>() where T : class
+    public List<T> FindAll<T>() where T : class => FindAll(new List<T>());
+
+    /// <summary>The same, into a list the caller keeps (cleared first), for a look every frame.</summary>
+    public List<T> FindAll<T>(List<T> into) where T : class
     {
-        var list = new List<T>();
+        into.Clear();
         foreach (var go in _objects)
         {
             if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
             foreach (var c in go.Components)
-                if (c is T t) list.Add(t);
+                if (c is T t) into.Add(t);
         }
-        return list;
+        return into;
     }
 
     // ---------------------------------------------------------------- scenes

@@ -103,7 +103,7 @@ public sealed class InputState
         }
     }
 
-    public IReadOnlyList<Pointer> Pointers => _pointers;
+    public ListView<Pointer> Pointers => new(_pointers);
 
     /// <summary>Characters typed this frame, for text fields.</summary>
     public string TypedText { get; set; } = "";

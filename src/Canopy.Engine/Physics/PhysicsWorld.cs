@@ -93,6 +93,7 @@ public sealed class PhysicsWorld
     {
         var body = _world.CreateBody(collider.Transform.Position.ToAether(), collider.Transform.Rotation * MathF.PI / 180f, BodyType.Static);
         body.Tag = collider;
+        body.IgnoreCCD = true; // only a fast body's own sweep looks at the level (Rigidbody2D.Continuous)
         _staticColliders.Add(collider);
         return body;
     }
@@ -232,8 +233,8 @@ public sealed class PhysicsWorld
         return fraction; // clip the ray to this hit: the closest one wins
     }
 
-    private readonly CircleShape _probe = new(1, 1);
-    private ATransform _probeTransform;
+    private AVec _probeCentre;
+    private float _probeRadius;
     private Collider2D? _overlapHit;
     private List<Collider2D>? _overlapAll;
 
@@ -259,24 +260,18 @@ public sealed class PhysicsWorld
         _queryMask = mask;
         _queryTriggers = hitTriggers;
         _overlapHit = null;
-        _probe.Radius = radius;
-        _probeTransform = new ATransform(centre.ToAether(), 0);
-        var box = new AABB(centre.ToAether() - new AVec(radius, radius), centre.ToAether() + new AVec(radius, radius));
+        _probeCentre = centre.ToAether();
+        _probeRadius = radius;
+        var box = new AABB(_probeCentre - new AVec(radius, radius), _probeCentre + new AVec(radius, radius));
         _world.QueryAABB(_overlapCallback, ref box);
     }
 
     private bool OverlapCallback(Fixture fixture)
     {
-        if (!Accepts(fixture)) return true;
-        fixture.Body.GetTransform(out var bodyTransform);
-        for (var child = 0; child < fixture.Shape.ChildCount; child++)
-        {
-            if (!Collision.TestOverlap(_probe, 0, fixture.Shape, child, ref _probeTransform, ref bodyTransform)) continue;
-            var collider = (Collider2D)fixture.Tag;
-            if (_overlapAll is null) { _overlapHit = collider; return false; }
-            if (!_overlapAll.Contains(collider)) _overlapAll.Add(collider);
-            return true;
-        }
+        if (!Accepts(fixture) || !ShapeOverlap.Circle(_probeCentre, _probeRadius, fixture)) return true;
+        var collider = (Collider2D)fixture.Tag;
+        if (_overlapAll is null) { _overlapHit = collider; return false; }
+        if (!_overlapAll.Contains(collider)) _overlapAll.Add(collider);
         return true;
     }
 

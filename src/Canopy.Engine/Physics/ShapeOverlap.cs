@@ -6,8 +6,8 @@ using ATransform = nkast.Aether.Physics2D.Common.Transform;
 namespace Canopy.Engine.Physics;
 
 /// <summary>
-/// Exact overlap of two fixtures without allocating (the library's own test allocates on every call, and
-/// triggers are tested every physics step). Convex polygons by separating axes, circles by distance.
+/// Exact overlap of two fixtures, or of a circle and a fixture, without allocating (the library's own test
+/// allocates on every call, and triggers and the circle queries run every physics step). Convex polygons by separating axes, circles by distance.
 /// </summary>
 internal static class ShapeOverlap
 {
@@ -17,30 +17,41 @@ internal static class ShapeOverlap
         b.Body.GetTransform(out var xb);
         return (a.Shape, b.Shape) switch
         {
-            (CircleShape ca, CircleShape cb) => Circles(ca, ref xa, cb, ref xb),
-            (CircleShape ca, PolygonShape pb) => CirclePolygon(ca, ref xa, pb, ref xb),
-            (PolygonShape pa, CircleShape cb) => CirclePolygon(cb, ref xb, pa, ref xa),
+            (CircleShape ca, CircleShape cb) => Circles(Apply(ref xa, ca.Position), ca.Radius, cb, ref xb),
+            (CircleShape ca, PolygonShape pb) => CirclePolygon(Apply(ref xa, ca.Position), ca.Radius, pb, ref xb),
+            (PolygonShape pa, CircleShape cb) => CirclePolygon(Apply(ref xb, cb.Position), cb.Radius, pa, ref xa),
             (PolygonShape pa, PolygonShape pb) => Polygons(pa, ref xa, pb, ref xb),
             _ => false, // edges and chains are never triggers here
+        };
+    }
+
+    /// <summary>Whether a circle in world space overlaps the fixture (the circle queries).</summary>
+    public static bool Circle(AVec centre, float radius, Fixture other)
+    {
+        other.Body.GetTransform(out var xo);
+        return other.Shape switch
+        {
+            CircleShape c => Circles(centre, radius, c, ref xo),
+            // The library's own query counts a polygon's thin skin as part of it; so does this one.
+            PolygonShape p => CirclePolygon(centre, radius + p.Radius, p, ref xo),
+            _ => false,
         };
     }
 
     private static AVec Apply(ref ATransform xf, AVec local)
         => new(xf.q.R * local.X - xf.q.i * local.Y + xf.p.X, xf.q.i * local.X + xf.q.R * local.Y + xf.p.Y);
 
-    private static bool Circles(CircleShape a, ref ATransform xa, CircleShape b, ref ATransform xb)
+    private static bool Circles(AVec pa, float radius, CircleShape b, ref ATransform xb)
     {
-        var pa = Apply(ref xa, a.Position);
         var pb = Apply(ref xb, b.Position);
-        var r = a.Radius + b.Radius;
+        var r = radius + b.Radius;
         var dx = pa.X - pb.X;
         var dy = pa.Y - pb.Y;
         return dx * dx + dy * dy < r * r;
     }
 
-    private static bool CirclePolygon(CircleShape c, ref ATransform xc, PolygonShape p, ref ATransform xp)
+    private static bool CirclePolygon(AVec centre, float radius, PolygonShape p, ref ATransform xp)
     {
-        var centre = Apply(ref xc, c.Position);
         var n = p.Vertices.Count;
         Span<AVec> v = stackalloc AVec[n];
         for (var i = 0; i < n; i++) v[i] = Apply(ref xp, p.Vertices[i]);
@@ -61,7 +72,7 @@ internal static class ShapeOverlap
             var qy = a.Y + ey * t - centre.Y;
             best = MathF.Min(best, qx * qx + qy * qy);
         }
-        return inside || best < c.Radius * c.Radius;
+        return inside || best < radius * radius;
     }
 
     private static bool Polygons(PolygonShape a, ref ATransform xa, PolygonShape b, ref ATransform xb)

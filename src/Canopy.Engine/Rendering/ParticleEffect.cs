@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Canopy.Engine.Rendering;
@@ -16,7 +17,11 @@ public sealed class ParticleEffect : Component, ITicked
         public float Rotation;
     }
 
-    private Particle[] _particles = new Particle[64];
+    private const int FirstCapacity = 64;
+
+    // Effects come and go all through a level (sparks, dust, trails): their particles live in pooled arrays,
+    // taken at the first release and given back when the effect is switched off or destroyed.
+    private Particle[] _particles = [];
     private int _count;
     private float _emitDebt;
     private float _playTime;
@@ -97,6 +102,16 @@ public sealed class ParticleEffect : Component, ITicked
     {
         IsPlaying = false;
         _count = 0;
+        GiveBackParticles();
+    }
+
+    internal override void EngineDestroy() => GiveBackParticles();
+
+    private void GiveBackParticles()
+    {
+        if (_particles.Length == 0) return;
+        ArrayPool<Particle>.Shared.Return(_particles);
+        _particles = [];
     }
 
     void ITicked.Tick(float dt, float realDelta)
@@ -137,7 +152,7 @@ public sealed class ParticleEffect : Component, ITicked
     private void Emit()
     {
         if (_count >= MaxParticles) return;
-        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, _particles.Length * 2));
+        if (_count == _particles.Length) Grow();
         var angle = (Direction + (Next() * 2 - 1) * Spread) * MathF.PI / 180f;
         var speed = MathF.Max(0, Speed + (Next() * 2 - 1) * SpeedJitter);
         var offset = new Vector2((Next() - 0.5f) * Area.X, (Next() - 0.5f) * Area.Y);
@@ -149,6 +164,14 @@ public sealed class ParticleEffect : Component, ITicked
             Size = StartSize,
             Spin = (Next() * 2 - 1) * MaxSpin,
         };
+    }
+
+    private void Grow()
+    {
+        var larger = ArrayPool<Particle>.Shared.Rent(Math.Min(MaxParticles, Math.Max(FirstCapacity, _particles.Length * 2)));
+        _particles.AsSpan(0, _count).CopyTo(larger);
+        GiveBackParticles();
+        _particles = larger;
     }
 
     // xorshift: cheap and private to the effect, so effects never disturb the game's random sequence.

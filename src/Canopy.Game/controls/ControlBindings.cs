@@ -80,8 +80,22 @@ public sealed class ControlBindings
     /// <summary>After every change: the host saves the settings, the HUD redraws its hints.</summary>
     public event Action? Changed;
 
-    public static ControlBinding Row(string id) =>
-        Table.FirstOrDefault(b => b.Id == id) ?? throw new ArgumentException($"no binding is named \"{id}\"", nameof(id));
+    /// <summary>Counts the changes, so what is made from the bindings every frame can tell when to make it again.</summary>
+    public int Version { get; private set; }
+
+    private void OnChanged()
+    {
+        Version++;
+        Changed?.Invoke();
+    }
+
+    public static ControlBinding Row(string id)
+    {
+        // A plain walk: the pause key is looked up every frame.
+        for (var i = 0; i < Table.Count; i++)
+            if (Table[i].Id == id) return Table[i];
+        throw new ArgumentException($"no binding is named \"{id}\"", nameof(id));
+    }
 
     public Key KeyOf(string id) => _keys[Row(id).Id];
 
@@ -99,7 +113,7 @@ public sealed class ControlBindings
         if (ReservedKeys.Contains(key)) return new BindResult($"{KeyNames.Of(key)} é do jogo e não pode ser usada");
         if (BoundTo(key) is { } owner) return new BindResult($"{KeyNames.Of(key)} já é de {owner.Label}");
         _keys[id] = key;
-        Changed?.Invoke();
+        OnChanged();
         return new BindResult(null);
     }
 
@@ -111,7 +125,7 @@ public sealed class ControlBindings
         if (ReservedPad.Contains(button)) return new BindResult($"{KeyNames.Of(button)} anda e não pode ser usado");
         if (BoundTo(button) is { } owner) return new BindResult($"{KeyNames.Of(button)} já é de {owner.Label}");
         _pads[id] = button;
-        Changed?.Invoke();
+        OnChanged();
         return new BindResult(null);
     }
 
@@ -123,7 +137,7 @@ public sealed class ControlBindings
             _keys[row.Id] = row.DefaultKey;
             _pads[row.Id] = row.DefaultPad;
         }
-        Changed?.Invoke();
+        OnChanged();
     }
 
     /// <summary>The choices as names (the settings file's "keys" and "pad").</summary>

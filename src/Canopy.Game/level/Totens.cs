@@ -14,6 +14,12 @@ public sealed class Totens : Behaviour
 {
     public const string NamePrefix = "Totem";
 
+    /// <summary>Whether an object's name is the totem of level <paramref name="level"/> ("Totem2"), without making the name.</summary>
+    public static bool IsTotemOf(string name, int level) =>
+        name.StartsWith(NamePrefix, StringComparison.Ordinal)
+        && int.TryParse(name.AsSpan(NamePrefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number)
+        && number == level;
+
     public Controller scController = null!;
     public bool subir;
     public bool descer = true;

@@ -59,7 +59,7 @@ public sealed class Mao : Behaviour
                 scPlayer.StartLevelCompletion(this);
                 return;
         }
-        if (!go.IsDestroyed && go.Name == Totens.NamePrefix + DadosSalvos.IDLevel.ToString(CultureInfo.InvariantCulture))
+        if (!go.IsDestroyed && Totens.IsTotemOf(go.Name, DadosSalvos.IDLevel))
         {
             if (scController.scSounds?.sTotem is { IsPlaying: false } totemSound) totemSound.Play();
             DadosSalvos.captureTotem[DadosSalvos.IDLevel] = true;

@@ -31,7 +31,8 @@ public partial class Player
     /// <summary>Starts an attack from the HUD: "Spear", "Bow", "FireBall" or "WaterCut".</summary>
     public void Atacando(string op)
     {
-        if (IsRemoteCopy || isSuspended || isDead || isAtack || isLowering || inVine || isRolling) return;
+        // Not yet started (the frame a scene loads or restarts): there is nothing to attack with yet.
+        if (scController is null || IsRemoteCopy || isSuspended || isDead || isAtack || isLowering || inVine || isRolling) return;
         switch (op)
         {
             case "Spear":

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Canopy.Engine;
 using Canopy.Game.State;
@@ -68,20 +67,20 @@ public sealed partial class HUD
 
         if (scController.scInventory is { } items)
         {
-            SetText(txtPotionHP, Whole(items.qtdPotionHP));
-            SetText(txtPotionElixir, Whole(items.qtdPotionElixir));
-            SetText(txtFlechas, Whole(items.qtdFlechas));
+            _potionHPLabel.Show(txtPotionHP, items.qtdPotionHP);
+            _potionElixirLabel.Show(txtPotionElixir, items.qtdPotionElixir);
+            _arrowsLabel.Show(txtFlechas, items.qtdFlechas);
         }
-        SetText(txtElixir, Number(hero.elixir) + "/100");
-        SetText(txtVidas, Whole(hero.vidas));
+        _elixirLabel.Show(txtElixir, hero.elixir);
+        _livesLabel.Show(txtVidas, hero.vidas);
         if (Online)
         {
-            SetText(txtHP, Number(hero.HP) + "/500");
+            _onlineHPLabel.Show(txtHP, hero.HP);
             ScaleX(barraHP, hero.HP / OnlineMaxHP);
         }
         else
         {
-            SetText(txtHP, Number(hero.HP) + "/100");
+            _hpLabel.Show(txtHP, hero.HP);
             ScaleX(barraHP, hero.HP / SinglePlayerMaxHP);
             SetLocksFromUnlockedLevels();
         }
@@ -90,15 +89,9 @@ public sealed partial class HUD
         if (hero.elixir <= 0) hero.elixir = 0;
     }
 
-    private static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The general numeric form: no fraction for whole numbers (100, not 100.0).</summary>
-    internal static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static void SetText(Engine.UI.UiText? text, string value)
-    {
-        if (text is not null) text.Text = value;
-    }
+    // The counters and bars are read every frame; their texts change far less often.
+    private readonly NumberLabel _potionHPLabel = new(), _potionElixirLabel = new(), _arrowsLabel = new(), _livesLabel = new();
+    private readonly NumberLabel _elixirLabel = new("/100"), _hpLabel = new("/100"), _onlineHPLabel = new("/500");
 
     private static void ScaleX(GameObject? bar, float fraction)
     {

@@ -12,9 +12,19 @@ public sealed class HudButtonLook : Behaviour
     public UiButton button = null!;
     public Animator? animator;
 
+    // The three names are made once: the look is chosen every frame.
+    private string? _named;
+    private string _pressed = "", _locked = "";
+
     protected override void OnAfterFrame()
     {
+        if (!ReferenceEquals(_named, sprite))
+        {
+            _named = sprite;
+            _pressed = sprite + "_pressed";
+            _locked = sprite + "_locked";
+        }
         var locked = animator?.GetBool("Locked") ?? false;
-        image.Sprite = locked ? sprite + "_locked" : button.IsPressed ? sprite + "_pressed" : sprite;
+        image.Sprite = locked ? _locked : button.IsPressed ? _pressed : sprite;
     }
 }

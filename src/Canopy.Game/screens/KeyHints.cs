@@ -38,7 +38,32 @@ public sealed class KeyHints : Behaviour
         };
         foreach (var e in touchControls) e.Drawn = TouchShown;
         if (plate.ActiveSelf == TouchShown) plate.SetActive(!TouchShown);
-        if (!TouchShown) text.Text = Line(device == InputDevice.Gamepad);
+        if (!TouchShown) ShowLine(device == InputDevice.Gamepad);
+    }
+
+    // The line is made again only when what it says can have changed: it is looked at every frame.
+    private (bool Gamepad, long Shown, ControlBindings? Bindings, int Version) _made;
+    private string? _written;
+
+    private void ShowLine(bool gamepad)
+    {
+        var bindings = ControlBindings.Current;
+        var made = (gamepad, ShownButtons(), bindings, bindings.Version);
+        if (_written is not null && ReferenceEquals(text.Text, _written) && made == _made && buttons.Count < 64) return;
+        _made = made;
+        _written = Line(gamepad);
+        text.Text = _written;
+    }
+
+    private long ShownButtons()
+    {
+        long shown = 0;
+        for (var i = 0; i < buttons.Count && i < 64; i++)
+        {
+            var (button, _, locks) = buttons[i];
+            if (button.ActiveInHierarchy && locks?.GetBool("Locked") != true) shown |= 1L << i;
+        }
+        return shown;
     }
 
     private static string Hint(ControlBinding row, bool gamepad)

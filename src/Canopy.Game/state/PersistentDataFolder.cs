@@ -30,13 +30,17 @@ public sealed class PersistentDataFolder
         new(DefaultPath(Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
 
-    public static string DefaultPath(Func<string, string?> environment, string home)
+    public static string DefaultPath(Func<string, string?> environment, string home) =>
+        UserFolder(environment, home, "XDG_DATA_HOME", System.IO.Path.Combine(".local", "share"));
+
+    /// <summary>The game's folder under an XDG base folder: <paramref name="variable"/>, or <paramref name="fallback"/> under home.</summary>
+    public static string UserFolder(Func<string, string?> environment, string home, string variable, string fallback)
     {
-        // A relative XDG_DATA_HOME is invalid and must be ignored, or the save would follow the working directory.
-        string? dataHome = environment("XDG_DATA_HOME");
-        string root = !string.IsNullOrEmpty(dataHome) && System.IO.Path.IsPathRooted(dataHome)
-            ? dataHome
-            : System.IO.Path.Combine(home, ".local", "share");
+        // A relative base folder is invalid and must be ignored, or the files would follow the working directory.
+        string? set = environment(variable);
+        string root = !string.IsNullOrEmpty(set) && System.IO.Path.IsPathRooted(set)
+            ? set
+            : System.IO.Path.Combine(home, fallback);
         return System.IO.Path.Combine(root, GameFolderName);
     }
 

@@ -49,4 +49,18 @@ public sealed class HudInputTests : GameStateTest
         Assert.True(h.Hud.buttonJump.ActiveSelf);
         Assert.False(h.Hud.buttonUp.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("AtackSpear")]
+    [InlineData("AtackBow")]
+    [InlineData("AtackFireBall")]
+    public void An_attack_in_the_frame_the_level_opens_waits_for_no_hero_and_breaks_nothing(string action)
+    {
+        // A timeline's action can land between a (re)loaded scene and its first frame, before the hero has started.
+        var h = HeroLevels.FromMap(Maps.Flat, settle: false, "Hero 10 1");
+        HUD.HandleGameEvent(h.World, new InputEvent(0, InputEventKind.Action, action));
+        h.Seconds(0.5f);
+        Assert.False(h.Hero.isAtack);
+        Assert.DoesNotContain(h.World.Log.Lines, l => l.Contains("Exception", StringComparison.Ordinal));
+    }
 }

@@ -56,10 +56,12 @@ public sealed partial class Boss
         standart = Patrolling;
     }
 
+    private readonly Screens.NumberLabel _hpLabel = new(HpSuffix);
+
     /// <summary>The health text and bar, then the value kept to 0..1000 for the next frame.</summary>
     private void AttHUDBoss()
     {
-        if (txtHP is not null) txtHP.Text = HP.ToString(CultureInfo.InvariantCulture) + HpSuffix;
+        _hpLabel.Show(txtHP, HP);
         if (barraHP is not null)
         {
             var scale = barraHP.Transform.LocalScale;

@@ -1,0 +1,100 @@
+using System.Security.Cryptography;
+using Canopy.Engine.Content;
+using Canopy.Game.State;
+
+namespace Canopy.Game.Content;
+
+/// <summary>
+/// The generated content kept on disk between runs, so a start reads it instead of drawing and synthesising
+/// everything again. The key is a hash of the code that produces it (the game and engine assemblies, whose
+/// bytes hold every drawing, recipe and pixel map) and of the file format: any change to either makes a new
+/// key, and the old file is replaced. A missing, damaged or foreign file is rebuilt, with a log line.
+/// </summary>
+public static class ContentCache
+{
+    public const string FilePrefix = "content-";
+    public const string FileExtension = ".bin";
+
+    /// <summary>$XDG_CACHE_HOME/Canopy, or ~/.cache/Canopy.</summary>
+    public static string DefaultFolder() =>
+        PersistentDataFolder.UserFolder(Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "XDG_CACHE_HOME", ".cache");
+
+    /// <summary>What the content is made by: changes whenever the producing code or the file layout does.</summary>
+    public static string Key { get; } = ComputeKey();
+
+    public static string FileIn(string folder) => Path.Combine(folder, FilePrefix + Key + FileExtension);
+
+    /// <summary>The content from the cache in <paramref name="folder"/>, or freshly built (and then cached).</summary>
+    public static ContentSet Load(string folder, Action<string> log, Func<ContentSet>? build = null)
+    {
+        build ??= ContentLoader.LoadAll;
+        var file = FileIn(folder);
+        if (TryRead(file, log) is { } cached) return cached;
+        var content = build();
+        TryWrite(folder, file, content, log);
+        return content;
+    }
+
+    private static ContentSet? TryRead(string file, Action<string> log)
+    {
+        byte[] bytes;
+        try
+        {
+            switch (FileKinds.Of(file))
+            {
+                case FileKind.Missing:
+                    log($"content: no cache at {file} yet; building the content");
+                    return null;
+                case not FileKind.Regular:
+                    log($"content: {file} is not a regular file; building the content and leaving it alone");
+                    return null;
+            }
+            bytes = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"content: cannot read the cache {file} ({e.Message}); building the content");
+            return null;
+        }
+        try
+        {
+            return ContentSetFile.Read(bytes, Key);
+        }
+        catch (InvalidDataException e)
+        {
+            log($"content: the cache {file} is damaged ({e.Message}); building the content again");
+            return null;
+        }
+    }
+
+    private static void TryWrite(string folder, string file, ContentSet content, Action<string> log)
+    {
+        // Written aside and moved into place, so a run starting meanwhile never reads half a file.
+        var temp = $"{file}.{Environment.ProcessId}.tmp";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var stream = File.Create(temp)) ContentSetFile.Write(stream, content, Key);
+            File.Move(temp, file, overwrite: true);
+            foreach (var old in Directory.EnumerateFiles(folder, FilePrefix + "*" + FileExtension))
+                if (old != file) File.Delete(old);
+            log($"content: cached in {file}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"content: cannot write the cache {file} ({e.Message}); the next start builds the content again");
+            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private static string ComputeKey()
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(BitConverter.GetBytes(ContentSetFile.FormatVersion));
+        foreach (var assembly in new[] { typeof(ContentCache).Assembly, typeof(ContentSet).Assembly })
+            // A single-file build has no assembly files; its module ids are hashes of the compiled code too.
+            hash.AppendData(assembly.Location.Length > 0 ? File.ReadAllBytes(assembly.Location) : assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        return Convert.ToHexString(hash.GetHashAndReset().AsSpan(0, 12)).ToLowerInvariant();
+    }
+}

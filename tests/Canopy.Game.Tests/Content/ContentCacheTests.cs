@@ -1,0 +1,116 @@
+using Canopy.Engine.Content;
+using Canopy.Game.Content;
+using Canopy.Game.Tests.Fixtures;
+
+namespace Canopy.Game.Tests.Content;
+
+public sealed class ContentCacheTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "canopy-cache-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> _log = new();
+    private int _builds;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    private ContentSet Load() => ContentCache.Load(_folder, _log.Add, () =>
+    {
+        _builds++;
+        return GameContent.All;
+    });
+
+    [Fact]
+    public void A_second_start_reads_back_exactly_what_a_fresh_build_makes()
+    {
+        Load();
+        Assert.Contains(_log, l => l.StartsWith("content: no cache at", StringComparison.Ordinal));
+        var cached = Load();
+        Assert.Equal(1, _builds);
+        AssertSame(GameContent.All, cached);
+    }
+
+    [Theory]
+    [InlineData("one byte flipped")]
+    [InlineData("cut in half")]
+    [InlineData("not a content file")]
+    [InlineData("empty")]
+    public void A_damaged_cache_is_rebuilt_with_a_log_line_and_then_read(string damage)
+    {
+        Load();
+        var file = ContentCache.FileIn(_folder);
+        var bytes = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, damage switch
+        {
+            "one byte flipped" => Flip(bytes, bytes.Length / 2),
+            "cut in half" => bytes[..(bytes.Length / 2)],
+            "not a content file" => "hello, not a cache"u8.ToArray(),
+            _ => [],
+        });
+
+        var rebuilt = Load();
+        Assert.Equal(2, _builds);
+        Assert.Contains(_log, l => l.StartsWith($"content: the cache {file} is damaged (", StringComparison.Ordinal));
+        Assert.Same(GameContent.All, rebuilt);
+        Load();
+        Assert.Equal(2, _builds);      // the rebuilt file is whole again
+    }
+
+    [Fact]
+    public void A_file_made_for_other_code_is_never_read_and_is_replaced()
+    {
+        Directory.CreateDirectory(_folder);
+        var old = Path.Combine(_folder, ContentCache.FilePrefix + "0123456789abcdef" + ContentCache.FileExtension);
+        using (var stream = File.Create(old)) ContentSetFile.Write(stream, new ContentSet(), "0123456789abcdef");
+        // The same bytes under this build's name are refused too: the key is inside the file.
+        File.Copy(old, ContentCache.FileIn(_folder));
+
+        Load();
+        Assert.Equal(1, _builds);
+        Assert.Contains(_log, l => l.Contains("is damaged (made for 0123456789abcdef", StringComparison.Ordinal));
+        Assert.False(File.Exists(old));
+    }
+
+    private static byte[] Flip(byte[] bytes, int at)
+    {
+        var copy = (byte[])bytes.Clone();
+        copy[at] ^= 0x5A;
+        return copy;
+    }
+
+    private static void AssertSame(ContentSet expected, ContentSet got)
+    {
+        Assert.Equal(expected.Palettes.Keys, got.Palettes.Keys);
+        foreach (var (name, palette) in expected.Palettes)
+        {
+            Assert.Equal(palette.Colours, got.Palettes[name].Colours);
+            Assert.Equal(expected.OriginOfPalette(name), got.OriginOfPalette(name));
+        }
+        Assert.Equal(expected.Sprites.Keys, got.Sprites.Keys);
+        foreach (var (name, sprite) in expected.Sprites)
+        {
+            var other = got.Sprites[name];
+            Assert.True((sprite.PivotX, sprite.PivotY, sprite.Image.Width, sprite.Image.Height) == (other.PivotX, other.PivotY, other.Image.Width, other.Image.Height), name);
+            Assert.True(sprite.Image.Pixels.AsSpan().SequenceEqual(other.Image.Pixels), $"{name}'s pixels differ");
+            Assert.Equal(expected.OriginOfSprite(name), got.OriginOfSprite(name));
+        }
+        Assert.Equal(expected.Clips.Keys, got.Clips.Keys);
+        foreach (var (name, clip) in expected.Clips)
+        {
+            var other = got.Clips[name];
+            Assert.Equal((clip.FramesPerSecond, clip.Loop), (other.FramesPerSecond, other.Loop));
+            Assert.Equal(clip.Frames, other.Frames);
+            Assert.Equal(clip.Events, other.Events);
+            Assert.Equal(expected.OriginOfClip(name), got.OriginOfClip(name));
+        }
+        Assert.Equal(expected.Sounds.Keys, got.Sounds.Keys);
+        foreach (var (name, sound) in expected.Sounds)
+        {
+            var other = got.Sounds[name];
+            Assert.Equal(sound.SampleRate, other.SampleRate);
+            Assert.True(sound.Samples.AsSpan().SequenceEqual(other.Samples), $"{name}'s samples differ");
+            Assert.Equal(expected.OriginOfSound(name), got.OriginOfSound(name));
+        }
+    }
+}
