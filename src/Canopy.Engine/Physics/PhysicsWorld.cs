@@ -93,7 +93,6 @@ public sealed class PhysicsWorld
     {
         var body = _world.CreateBody(collider.Transform.Position.ToAether(), collider.Transform.Rotation * MathF.PI / 180f, BodyType.Static);
         body.Tag = collider;
-        body.IgnoreCCD = true; // only a fast body's own sweep looks at the level (Rigidbody2D.Continuous)
         _staticColliders.Add(collider);
         return body;
     }

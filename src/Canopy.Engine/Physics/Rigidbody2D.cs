@@ -12,7 +12,6 @@ public sealed class Rigidbody2D : Component
     private float _mass = 1f;
     private BodyConstraints _constraints = BodyConstraints.None;
     private Vector2 _velocity;
-    private bool _continuous;
 
     internal Body? Body { get; private set; }
     internal int SyncedVersion { get; set; }
@@ -26,16 +25,6 @@ public sealed class Rigidbody2D : Component
 
     public bool IsDynamic => _kind == BodyKind.Dynamic;
 
-    /// <summary>
-    /// Swept along its whole path each step, so it cannot pass through a thin wall or a body: for the fast ones
-    /// (the hero, arrows, shots) only, since the sweep costs time and memory every step. The rest are tested
-    /// where they land.
-    /// </summary>
-    public bool Continuous
-    {
-        get => _continuous;
-        set { _continuous = value; if (Body is not null) ApplyContinuous(); }
-    }
 
     public float GravityScale
     {
@@ -113,7 +102,6 @@ public sealed class Rigidbody2D : Component
             Body = World.Physics.CreateBody(this);
             ApplyKind();
             ApplyConstraints();
-            ApplyContinuous();
             Body.LinearVelocity = Filter(_velocity);
             SyncedVersion = Transform.Version;
             LockedPosition = Transform.Position;
@@ -130,12 +118,6 @@ public sealed class Rigidbody2D : Component
     {
         if (Body is not null) World.Physics.RemoveBody(this);
         Body = null;
-    }
-
-    private void ApplyContinuous()
-    {
-        Body!.IsBullet = _continuous;
-        Body.IgnoreCCD = !_continuous;
     }
 
     private void ApplyKind()

@@ -51,7 +51,7 @@ public static class BossTemplates
 
     public static readonly Template NativeArrow = new("FlechaIndio", go =>
     {
-        go.AddComponent(new Rigidbody2D { GravityScale = 0, Mass = 0.1f, Constraints = BodyConstraints.FreezeRotation, Continuous = true });
+        go.AddComponent(new Rigidbody2D { GravityScale = 0, Mass = 0.1f, Constraints = BodyConstraints.FreezeRotation });
         go.AddComponent(new SpriteRenderer { Sprite = "arrow_flying", SortingOrder = ShotOrder });
         go.AddComponent(new BoxCollider2D { IsTrigger = true, Size = ArrowSize });
         var trail = go.World.CreateObject("Rastro", go.Transform, Vector2.Zero).AddComponent(new ParticleEffect
@@ -64,7 +64,7 @@ public static class BossTemplates
 
     public static readonly Template BossShot = new("FireBoss", go =>
     {
-        go.AddComponent(new Rigidbody2D { GravityScale = 0, Mass = 0.1f, Constraints = BodyConstraints.FreezeRotation, Continuous = true });
+        go.AddComponent(new Rigidbody2D { GravityScale = 0, Mass = 0.1f, Constraints = BodyConstraints.FreezeRotation });
         go.AddComponent(new SpriteRenderer { Sprite = "shot_bullet", SortingOrder = ShotOrder });
         go.AddComponent(new Animator { Controller = ShotAnimator.Value });
         go.AddComponent(new CircleCollider2D { IsTrigger = true, Radius = ShotRadius });

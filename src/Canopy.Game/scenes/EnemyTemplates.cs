@@ -122,7 +122,7 @@ public static partial class EnemyTemplates
     /// <summary>The artilleryman's musket ball: a weightless trigger that bursts into a puff.</summary>
     public static readonly Template Shot = new("FireArtilheiro", go =>
     {
-        go.AddComponent(new Rigidbody2D { GravityScale = 0, Mass = 0.1f, Constraints = BodyConstraints.FreezeRotation, Continuous = true });
+        go.AddComponent(new Rigidbody2D { GravityScale = 0, Mass = 0.1f, Constraints = BodyConstraints.FreezeRotation });
         go.AddComponent(new SpriteRenderer { Sprite = "shot_bullet", SortingOrder = EnemyOrder + 2 });
         go.AddComponent(new Animator { Controller = ShotAnimator.Value });
         go.AddComponent(new CircleCollider2D { IsTrigger = true, Radius = ShotRadius });

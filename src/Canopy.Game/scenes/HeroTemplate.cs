@@ -35,7 +35,7 @@ public static class HeroTemplate
         go.Layer = Layers.Player;
 
         var hero = new Player();
-        var rb = go.AddComponent(new Rigidbody2D { Mass = 1, GravityScale = GravityScale, Constraints = BodyConstraints.FreezeRotation, Continuous = true });
+        var rb = go.AddComponent(new Rigidbody2D { Mass = 1, GravityScale = GravityScale, Constraints = BodyConstraints.FreezeRotation });
         var sprite = go.AddComponent(new SpriteRenderer { Sprite = "hero_idle_0", SortingOrder = 5 });
         var animator = go.AddComponent(new Animator { Controller = HeroAnimator.Controller });
         // The first capsule is the upright body and the first box the lying one: the water sensor takes them so.

@@ -91,7 +91,7 @@ public static class ProjectileTemplates
     });
 
     private static Rigidbody2D Body(GameObject go, float gravity, float mass = 0.2f)
-        => go.AddComponent(new Rigidbody2D { GravityScale = gravity, Mass = mass, Constraints = BodyConstraints.FreezeRotation, Continuous = true });
+        => go.AddComponent(new Rigidbody2D { GravityScale = gravity, Mass = mass, Constraints = BodyConstraints.FreezeRotation });
 
     private static ParticleEffect Effect(GameObject parent, string name, ParticleEffect effect)
     {
