@@ -12,6 +12,17 @@ internal static class CanopyProcess
 
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
+    /// <summary>A committed recorded run, tests/replays/NAME, found from the test's build folder upwards.</summary>
+    public static string Replay(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var file = Path.Combine(dir.FullName, "tests", "replays", name);
+            if (File.Exists(file)) return file;
+        }
+        throw new FileNotFoundException($"no tests/replays/{name} above {AppContext.BaseDirectory}");
+    }
+
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "canopy.dll");
 
     /// <summary>

@@ -11,16 +11,6 @@ namespace Canopy.Desktop.Tests;
 /// </summary>
 public class OnlineMatchRunTests
 {
-    private static string Replay(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var file = Path.Combine(dir.FullName, "tests", "replays", name);
-            if (File.Exists(file)) return file;
-        }
-        throw new FileNotFoundException($"no tests/replays/{name} above {AppContext.BaseDirectory}");
-    }
-
     [Fact]
     public async Task The_host_spears_the_guest_down_before_time_is_up_and_both_ends_agree_on_the_result()
     {
@@ -31,7 +21,7 @@ public class OnlineMatchRunTests
         var port = server.Start(IPAddress.Loopback, 0);
 
         Task<CanopyProcess.Result> Play(string side) => Task.Run(() => CanopyProcess.Run(["--headless", "--realtime",
-            "--server", $"127.0.0.1:{port}", "--input", Replay($"online-{side}.input"), "--report", temp.File($"{side}.json"),
+            "--server", $"127.0.0.1:{port}", "--input", CanopyProcess.Replay($"online-{side}.input"), "--report", temp.File($"{side}.json"),
             "--data-dir", temp.File($"data-{side}")]));
         var runs = await Task.WhenAll(Play("host"), Play("guest"));
         foreach (var run in runs) Assert.True(run.ExitCode == 0, run.ToString());

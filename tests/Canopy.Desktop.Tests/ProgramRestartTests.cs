@@ -6,16 +6,6 @@ namespace Canopy.Desktop.Tests;
 /// <summary>Quitting the program and starting it again on the same data folder: only the save file carries the game.</summary>
 public class ProgramRestartTests
 {
-    private static string ReplayFile(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var file = Path.Combine(dir.FullName, "tests", "replays", name);
-            if (File.Exists(file)) return file;
-        }
-        throw new FileNotFoundException($"no tests/replays/{name} above {AppContext.BaseDirectory}");
-    }
-
     private static JsonElement Run(TempFolder temp, string name, params string[] args)
     {
         var report = temp.File($"{name}.json");
@@ -35,7 +25,7 @@ public class ProgramRestartTests
     {
         using var temp = new TempFolder();
         // The checkpoint run, stopped just past the checkpoint, before the spikes.
-        var first = Run(temp, "first", "--input", ReplayFile("level0-checkpoint-death.input"), "--seconds", "17.3");
+        var first = Run(temp, "first", "--input", CanopyProcess.Replay("level0-checkpoint-death.input"), "--seconds", "17.3");
         Assert.Equal(0, first.GetProperty("state").GetProperty("checkPointID").GetInt32());
         var carried = Bag(first);
         Assert.NotEqual((0, 0, 0), carried);

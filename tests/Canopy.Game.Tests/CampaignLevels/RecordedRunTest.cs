@@ -37,7 +37,7 @@ public abstract class RecordedRunTest : GameStateTest
     protected (World World, HeadlessRunner Runner) Start(string timeline, string scene)
     {
         VirtualJoystickController.joystickInput = Vector2.Zero;
-        var path = Timeline(timeline);
+        var path = ReplayFiles.Path(timeline);
         var script = InputTimeline.Read(File.ReadAllText(path), path, GameSetup.TimelineNames);
         var world = GameSetup.CreateWorld(GameContent.All, script.Seed ?? DefaultSeed);
         var runner = new HeadlessRunner(world, script.Lines.Select(l => l.Event))
@@ -54,15 +54,5 @@ public abstract class RecordedRunTest : GameStateTest
     {
         Assert.True(runner.QuitRequested, "the timeline ends with its quit line");
         Assert.DoesNotContain(world.Log.Lines, l => l.StartsWith("ERROR") || l.StartsWith("input:"));
-    }
-
-    private static string Timeline(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var file = Path.Combine(dir.FullName, "tests", "replays", name);
-            if (File.Exists(file)) return file;
-        }
-        throw new FileNotFoundException($"no tests/replays/{name} above {AppContext.BaseDirectory}");
     }
 }
