@@ -25,11 +25,15 @@ public static class RelayBench
 
     private const int Rooms = 10, LobbyPlayers = 200;
     private const int StateRate = 40, CallRate = 20;             // per second and player
-    private const double WarmupSeconds = 2, IdleSeconds = 3, LoadSeconds = 10;
+    private const double WarmupSeconds = 5, IdleSeconds = 5, LoadSeconds = 10;
     private const int LobbyPollEveryMs = 100;
+    private const int EchoTickMs = 15, EchoIdleTickMs = 250;      // the bare echo's library round, as the room server's
     private const string Key = "relay-bench";
     private static readonly TimeSpan SetupTimeout = TimeSpan.FromSeconds(60);
     private static readonly Stopwatch Clock = Stopwatch.StartNew();
+
+    /// <summary>The animator's bools of a running hero, as the pose travels beside his body's motion.</summary>
+    private const int RunningPose = 0b101;
 
     private static long NowMicros => Clock.ElapsedTicks * 1_000_000 / Stopwatch.Frequency;
 
@@ -88,6 +92,7 @@ public static class RelayBench
         }).ToList();
 
         var calls = new List<double>();
+        var callsSent = 0;
         foreach (var p in players) p.RpcReceived += m => calls.Add((NowMicros - long.Parse((string)m.Args[0]!, CultureInfo.InvariantCulture)) / 1000.0);
         Until(players, () => heroesHeard == players.Count, "each hero on the other side");
 
@@ -100,21 +105,25 @@ public static class RelayBench
         var load = CpuShare(server, () => Pump(players, TimeSpan.FromSeconds(LoadSeconds), send: (i, now) =>
         {
             var p = players[i];
-            if (p.StateTickDue(now)) p.SendState(p.ServerTime, [new ViewState(heroes[i], [new Vector2((float)now, 1), new Vector2(3, 0)])]);
+            if (p.StateTickDue(now)) p.SendState(p.ServerTime, [new ViewState(heroes[i], [new Vector2((float)now, 1), new Vector2(3, 0), RunningPose, "Run"])]);
             if (now >= nextCall[i])
             {
                 nextCall[i] = now + 1.0 / CallRate;
+                callsSent++;
                 p.SendRpc(heroes[i], "Atack", CallTarget.All, [NowMicros.ToString(CultureInfo.InvariantCulture)]);
             }
             if (i == 0) echo.Tick(now);
         }, echo));
 
         Console.WriteLine($"relay: {Rooms} rooms of two (hero state {StateRate}/s and a call {CallRate}/s per player) and {LobbyPlayers} players in the lobby, {LoadSeconds:0} s on 127.0.0.1");
-        Console.WriteLine($"  room call, one way      {Summary(calls)}");
+        Console.WriteLine($"  room call, one way      {Summary(calls)}, {callsSent} sent");
         Console.WriteLine($"  bare library echo       {Summary(echo.OneWay)}   (half the round trip)");
         Console.WriteLine($"  server CPU, one core    {idle:P1} with nobody, {lobbyIdle:P1} with everyone idle, {load:P1} under the load");
+        var dropped = players.Count(c => !c.IsConnected);
         foreach (var c in players) c.Dispose();
-        return 0;
+        // A player the server closed hears no more calls: the figures above would be of the few left.
+        if (dropped > 0) Console.Error.WriteLine($"relay: {dropped} of {players.Count} players were disconnected during the run");
+        return dropped > 0 ? 1 : 0;
     }
 
     private static string Summary(List<double> ms)
@@ -199,7 +208,8 @@ public static class RelayBench
     {
         using var rooms = new RoomServer(MessageCatalogue.Rules, new ServerOptions { ConnectionKey = Key, MaxPlayers = LobbyPlayers + 2 * Rooms + 10 });
         var echoListener = new EchoListener();
-        var echo = new LiteNetManager(echoListener) { IPv6Enabled = false, AutoRecycle = true, UnsyncedEvents = true };
+        // Idle like the room server until its one client comes, so the figure "with nobody" is the server's.
+        var echo = new LiteNetManager(echoListener) { IPv6Enabled = false, AutoRecycle = true, UnsyncedEvents = true, UpdateTime = EchoIdleTickMs };
         echoListener.Manager = echo;
         var roomPort = rooms.Start(IPAddress.Loopback, 0);
         echo.Start(IPAddress.Loopback, IPAddress.IPv6None, 0);
@@ -216,6 +226,8 @@ public static class RelayBench
         public LiteNetManager Manager = null!;
 
         public override void OnConnectionRequest(LiteConnectionRequest request) => request.AcceptIfKey(Key);
+
+        public override void OnPeerConnected(LiteNetPeer peer) => Manager.UpdateTime = EchoTickMs;
 
         public override void OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod method)
         {
@@ -276,7 +288,7 @@ public static class RelayBench
     {
         public virtual void OnConnectionRequest(LiteConnectionRequest request) => request.Reject();
         public virtual void OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod method) { }
-        public void OnPeerConnected(LiteNetPeer peer) { }
+        public virtual void OnPeerConnected(LiteNetPeer peer) { }
         public void OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo info) { }
         public void OnNetworkError(IPEndPoint endPoint, SocketError socketError) { }
         public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType) { }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using LiteNetLib.Layers;
@@ -49,7 +50,15 @@ internal sealed class SimulatedLineLayer : PacketLayerBase, IDisposable
         var ticket = Interlocked.Increment(ref _nextTicket);
         _held[ticket] = (endPoint, data.AsSpan(0, length).ToArray());
         length = 0;
-        _ = Task.Delay(_line.LatencyMs).ContinueWith(_ => Release(ticket), TaskScheduler.Default);
+        HoldUntil(ticket, Stopwatch.GetTimestamp() + _line.LatencyMs * Stopwatch.Frequency / 1000);
+    }
+
+    // The runtime's timers may fire a millisecond early: a packet is never let through sooner than the line says.
+    private void HoldUntil(int ticket, long due)
+    {
+        var left = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), due);
+        if (left <= TimeSpan.Zero) Release(ticket);
+        else _ = Task.Delay(left).ContinueWith(_ => HoldUntil(ticket, due), TaskScheduler.Default);
     }
 
     public override void ProcessOutBoundPacket(ref IPEndPoint endPoint, ref byte[] data, ref int offset, ref int length) { }

@@ -21,6 +21,7 @@ namespace Canopy.Net.Server;
 public sealed class RoomServer : IDisposable
 {
     private const int LibraryTickMs = 15;                  // the library's own round: resends, acknowledgements, pings
+    private const int EmptyLibraryTickMs = 250;            // with nobody connected that round has nothing to do
     private const double HousekeepingInterval = 0.25;     // s between checks of the lobby deadline
     private const double TurnedAwayWindow = 10;           // s over which turned-away lines are counted
     private const int TurnedAwayLogged = 10;              // lines per window; the rest are summed up
@@ -60,7 +61,7 @@ public sealed class RoomServer : IDisposable
             IPv6Enabled = false,
             AutoRecycle = true,
             UnsyncedEvents = true,
-            UpdateTime = LibraryTickMs,
+            UpdateTime = EmptyLibraryTickMs,
             DisconnectTimeout = (int)(_options.SilenceTimeout * 1000),
         };
     }
@@ -115,13 +116,19 @@ public sealed class RoomServer : IDisposable
             var now = Time;
             if (now >= _nextTimeSync) SyncClocks(now);
             if (now >= _nextHousekeeping) Housekeeping(now);
-            var idle = Math.Min(_nextTimeSync, _nextHousekeeping) - Time;
-            if (idle > 0 && _events.IsEmpty) _wake.WaitOne(TimeSpan.FromSeconds(idle));
+            if (_events.IsEmpty) _wake.WaitOne(UntilTimerDue());
             while (_events.TryDequeue(out var handle)) handle();
             SendLobbyStatsIfChanged();
             // What this round sent leaves now rather than at the library's next tick.
             _net.TriggerUpdate();
         }
+    }
+
+    // With nobody connected there are no clocks to sync or deadlines to check: only an event wakes the server.
+    private TimeSpan UntilTimerDue()
+    {
+        if (_sessions.Count == 0 && _turnedAwayUnlogged == 0) return Timeout.InfiniteTimeSpan;
+        return TimeSpan.FromSeconds(Math.Max(0, Math.Min(_nextTimeSync, _nextHousekeeping) - Time));
     }
 
     /// <summary>Called on a library thread: the event is handled on the server's own.</summary>
@@ -159,7 +166,7 @@ public sealed class RoomServer : IDisposable
             var session = new Session(peer, ++_nextClientId, _options, Time);
             peer.Tag = session;
             _sessions.Add(session);
-            Volatile.Write(ref _playerCount, _sessions.Count);
+            PlayersChanged();
             return;
         }
         TurnedAway($"server: turned away {request.RemoteEndPoint}: {reason}");
@@ -178,8 +185,15 @@ public sealed class RoomServer : IDisposable
     {
         if (peer.Tag is not Session session || !_sessions.Remove(session)) return;
         _lobby.Leave(session, tellLeaver: false);
-        Volatile.Write(ref _playerCount, _sessions.Count);
+        PlayersChanged();
         Write($"server: client {session.ClientId} disconnected ({info.Reason}; {_sessions.Count} online{Summary(session)})");
+    }
+
+    private void PlayersChanged()
+    {
+        Volatile.Write(ref _playerCount, _sessions.Count);
+        // An empty server wakes a few times a second instead of sixty-odd: its idle cost is the library's round.
+        _net.UpdateTime = _sessions.Count == 0 ? EmptyLibraryTickMs : LibraryTickMs;
     }
 
     /// <summary>What a peer's connection came to, in one line's tail: the refusals not logged one by one and the late messages.</summary>

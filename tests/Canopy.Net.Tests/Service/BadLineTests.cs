@@ -7,6 +7,7 @@ namespace Canopy.Net.Tests.Service;
 public sealed class BadLineTests
 {
     private const float StartHp = 500;
+    private const int RoundTripSlackMs = 10;
 
     [Theory]
     [InlineData("loss=0.2,latency=150", 0.2, 150, null)]
@@ -100,7 +101,8 @@ public sealed class BadLineTests
         Assert.Empty(a.Disconnects.Concat(b.Disconnects));
         // The line was as bad as asked: held both ways, and some of the stream lost on it.
         Assert.Contains(service.Log, l => l.Contains("simulating a bad line"));
-        Assert.True(a.Client.Ping >= 2 * latencyMs, $"a round trip of {a.Client.Ping} ms");
+        // The library's round trip is its own rounded running average: a few ms under the line's on a busy machine.
+        Assert.True(a.Client.Ping >= 2 * latencyMs - RoundTripSlackMs, $"a round trip of {a.Client.Ping} ms");
         Assert.InRange(b.States.Count, 1, ticks - 1);
     }
 }
