@@ -88,6 +88,8 @@ public static class GameReport
         else json.WriteNullValue();
     }
 
+    private const double MegaByte = 1024 * 1024;
+
     private static void WriteFrames(Utf8JsonWriter json, FrameStatistics frames)
     {
         json.WriteStartObject("frames");
@@ -97,6 +99,10 @@ public static class GameReport
         json.WriteNumber("p99Ms", Math.Round(frames.PercentileMs(0.99), 3));
         json.WriteNumber("allocBytesPerFrame", Math.Round(frames.AllocBytesPerFrame, 1));
         json.WriteNumber("maxAllocBytes", frames.MaxAllocBytes);
+        // Memory belongs with the machine's figures: it is of the process, not of the game's state.
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        json.WriteNumber("peakMemoryMb", Math.Round(process.PeakWorkingSet64 / MegaByte, 1));
+        json.WriteNumber("managedHeapMb", Math.Round(GC.GetGCMemoryInfo().HeapSizeBytes / MegaByte, 1));
         json.WriteEndObject();
     }
 
