@@ -77,6 +77,9 @@ public sealed partial class World
 
     public Camera2D? MainCamera { get; set; }
 
+    /// <summary>Measures what each step of the frame allocates; null (nothing measured) except in a benchmark.</summary>
+    public IAllocationMeter? AllocationMeter { get; set; }
+
     // ---------------------------------------------------------------- objects
 
     /// <summary>
@@ -374,8 +377,12 @@ public sealed partial class World
         Time.RealElapsed += frameSeconds;
         Time.Elapsed += frameSeconds * Time.TimeScale;
 
+        var mark = MeterMark();
         RunPendingStarts();
+        MeterAdd("starts", null, mark);
+        mark = MeterMark();
         Ui.Process();
+        MeterAdd("ui", null, mark);
 
         _physicsAccumulator += frameSeconds * Time.TimeScale;
         while (_physicsAccumulator >= GameTime.FixedStep - 1e-6f)
@@ -391,7 +398,9 @@ public sealed partial class World
         TickEngineComponents(scaled, frameSeconds);
         ForEachBehaviour(static b => b.RunAfterFrame(), "after-frame step");
 
+        mark = MeterMark();
         ProcessRemovals(scaled);
+        MeterAdd("removals", null, mark);
         if (_pendingScene is not null) ApplySceneLoad();
         if (_needsCompaction) Compact();
         Input.EndFrame();
@@ -404,7 +413,9 @@ public sealed partial class World
         {
             RunPendingStarts();
             ForEachBehaviour(static b => b.RunPhysicsStep(), "physics step");
+            var mark = MeterMark();
             Physics.Step(GameTime.FixedStep);
+            MeterAdd("physics", null, mark);
             Physics.DispatchContacts();
             Sequences.ResumePhysics();
             Motion.Record();
@@ -438,9 +449,11 @@ public sealed partial class World
         {
             var b = _behaviours[i];
             if (!b.Started || !b.IsLive || b.IsDestroyed) continue;
+            var mark = MeterMark();
             try
             {
                 step(b);
+                MeterAdd(what, b.GetType(), mark);
             }
             catch (Exception e)
             {
@@ -455,8 +468,18 @@ public sealed partial class World
         for (var i = 0; i < count; i++)
         {
             var t = _ticked[i];
-            if (t is Component { IsLive: true, IsDestroyed: false }) t.Tick(scaled, real);
+            if (t is not Component { IsLive: true, IsDestroyed: false } c) continue;
+            var mark = MeterMark();
+            t.Tick(scaled, real);
+            MeterAdd("engine tick", c.GetType(), mark);
         }
+    }
+
+    internal long MeterMark() => AllocationMeter is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
+
+    internal void MeterAdd(string part, Type? owner, long mark)
+    {
+        if (AllocationMeter is { } meter) meter.Add(part, owner, GC.GetAllocatedBytesForCurrentThread() - mark);
     }
 
     private void ProcessRemovals(float scaled)
