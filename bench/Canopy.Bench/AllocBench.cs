@@ -75,6 +75,7 @@ public static class AllocBench
             else figures.AddPlay(bytes, settled);
             if (sampler is not null && bytes > GoalMaxBytes && !loadedNow && !loadedLastFrame)
                 sampler.Note($"frame {i} ({world.Time.RealElapsed:0.00} s): {bytes} B");
+            meter?.EndFrame(bytes, $"frame {i}", !loadedNow && !loadedLastFrame);
             loadedLastFrame = loadedNow;
         }
         if (sampler is not null) sampler.Counting = false;
@@ -114,21 +115,45 @@ public static class AllocBench
     private sealed class StepMeter : Canopy.Engine.IAllocationMeter
     {
         private readonly Dictionary<(string Part, Type? Owner), long> _bytes = new();
+        private readonly Dictionary<(string Part, Type? Owner), long> _frame = new();
+        private Dictionary<(string Part, Type? Owner), long> _largest = new();
+        private long _largestBytes;
+        private string _largestFrame = "";
 
         public bool Counting;
 
         public void Add(string part, Type? owner, long bytes)
         {
-            if (!Counting || bytes == 0) return;
-            _bytes[(part, owner)] = _bytes.GetValueOrDefault((part, owner)) + bytes;
+            if (bytes == 0) return;
+            _frame[(part, owner)] = _frame.GetValueOrDefault((part, owner)) + bytes;
+            if (Counting) _bytes[(part, owner)] = _bytes.GetValueOrDefault((part, owner)) + bytes;
+        }
+
+        /// <summary>A play frame ended: keep its steps if it was the largest yet.</summary>
+        public void EndFrame(long frameBytes, string frame, bool play)
+        {
+            if (play && frameBytes > _largestBytes)
+            {
+                (_largestBytes, _largestFrame, _largest) = (frameBytes, frame, new(_frame));
+            }
+            _frame.Clear();
         }
 
         public void PrintAndClear()
         {
             Console.WriteLine("      by step of the frame, in play after the first second:");
-            foreach (var ((part, owner), bytes) in _bytes.OrderByDescending(p => p.Value).Take(15))
-                Console.WriteLine($"      {bytes,10} B  {part}{(owner is null ? "" : " of " + owner.Name)}");
+            Print(_bytes);
+            Console.WriteLine($"      the largest play frame, {_largestFrame}: {_largestBytes} B");
+            Print(_largest);
+            (_largestBytes, _largestFrame) = (0, "");
             _bytes.Clear();
+            _largest.Clear();
+        }
+
+        private static void Print(Dictionary<(string Part, Type? Owner), long> steps)
+        {
+            foreach (var ((part, owner), bytes) in steps.OrderByDescending(p => p.Value).Take(15))
+                Console.WriteLine($"      {bytes,10} B  {part}{(owner is null ? "" : " of " + owner.Name)}");
         }
     }
 

@@ -130,10 +130,10 @@ public sealed partial class World
         // Objects created by creation steps of this batch land in a new batch of their own.
         while (_building.Count > 0)
         {
-            var batch = _building.ToArray();
+            using var batch = new Snapshot<GameObject>(_building);
             _building.Clear();
-            foreach (var go in batch) go.IsBuilt = true;
-            foreach (var go in batch)
+            foreach (var go in batch.Items) go.IsBuilt = true;
+            foreach (var go in batch.Items)
                 if (!go.IsDestroyed && go.ActiveInHierarchy) Activate(go);
         }
     }
@@ -227,13 +227,16 @@ public sealed partial class World
     {
         if (!go.ActiveInHierarchy) return;
         Activate(go);
-        foreach (var child in go.Transform.Children.ToArray()) ActivateTree(child.GameObject);
+        using var children = new Snapshot<Transform>(go.Transform.Children);
+        foreach (var child in children.Items) ActivateTree(child.GameObject);
     }
 
     private void DeactivateTree(GameObject go)
     {
-        foreach (var c in go.Components.ToArray()) DisableComponent(c);
-        foreach (var child in go.Transform.Children.ToArray()) DeactivateTree(child.GameObject);
+        using (var components = new Snapshot<Component>(go.Components))
+            foreach (var c in components.Items) DisableComponent(c);
+        using var children = new Snapshot<Transform>(go.Transform.Children);
+        foreach (var child in children.Items) DeactivateTree(child.GameObject);
     }
 
     // ---------------------------------------------------------------- destruction
@@ -266,8 +269,10 @@ public sealed partial class World
 
     private void DestroyTree(GameObject go)
     {
-        foreach (var child in go.Transform.Children.ToArray()) DestroyTree(child.GameObject);
-        foreach (var c in go.Components.ToArray()) FinishComponent(c);
+        using (var children = new Snapshot<Transform>(go.Transform.Children))
+            foreach (var child in children.Items) DestroyTree(child.GameObject);
+        using (var components = new Snapshot<Component>(go.Components))
+            foreach (var c in components.Items) FinishComponent(c);
         go.IsDestroyed = true;
         _needsCompaction = true;
     }
@@ -431,9 +436,9 @@ public sealed partial class World
         // Starts may create objects that need starting too; take them in rounds.
         while (_pendingStart.Count > 0)
         {
-            var round = _pendingStart.ToArray();
+            using var round = new Snapshot<Behaviour>(_pendingStart);
             _pendingStart.Clear();
-            foreach (var b in round)
+            foreach (var b in round.Items)
             {
                 if (b.Started || b.IsDestroyed || !b.IsActiveAndEnabled) continue;
                 b.Started = true;
@@ -493,9 +498,9 @@ public sealed partial class World
             else _delayedDestroys[i] = (target, remaining);
         }
         if (_destroyQueue.Count == 0) return;
-        var queue = _destroyQueue.ToArray();
+        using var queue = new Snapshot<GameObject>(_destroyQueue);
         _destroyQueue.Clear();
-        foreach (var go in queue) DestroyNow(go);
+        foreach (var go in queue.Items) DestroyNow(go);
     }
 
     private void Compact()
