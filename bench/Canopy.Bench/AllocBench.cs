@@ -9,8 +9,9 @@ namespace Canopy.Bench;
 /// Managed bytes allocated per frame on each level, played for half a minute headless. Each level is played
 /// twice: as the game plays it, and with the physics library's sweep (continuous collision) switched off, which
 /// allocates inside the library for every swept contact: the second figure is what the game's own code allocates.
-/// Frames that load a scene (the level's first frame, a restart's reload and the frame after it) are counted
-/// apart from play. <c>alloc --types</c> also lists what the runtime's allocation samples (one every ~100 KB)
+/// Frames that load a scene are counted apart from play: the frame a (re)load happens in, and the new scene's
+/// frames up to and including its first physics step, in which the physics library first pairs everything
+/// that touches. <c>alloc --types</c> also lists what the runtime's allocation samples (one every ~100 KB)
 /// were of, in the second run; <c>alloc --by-step</c> what each step of the frame allocated in it, by
 /// component type (its own bookkeeping adds a little to the totals).
 /// </summary>
@@ -59,24 +60,25 @@ public static class AllocBench
         var figures = new AllocFigures();
         var frames = (long)(Seconds * 60);
         var loadsSeen = world.ScenesLoaded.Count;
-        var loadedLastFrame = true; // the scene was opened just before the first frame
+        var loading = true; // the scene was opened just before the first frame
         for (long i = 0; i < frames; i++)
         {
             var settled = world.Time.RealElapsed > Canopy.Engine.FrameStatistics.SettleSeconds;
-            if (sampler is not null) sampler.Counting = settled && !loadedLastFrame;
-            if (meter is not null) meter.Counting = settled && !loadedLastFrame;
+            if (sampler is not null) sampler.Counting = settled && !loading;
+            if (meter is not null) meter.Counting = settled && !loading;
+            var steps = world.Time.PhysicsStepCount;
             var before = GC.GetAllocatedBytesForCurrentThread();
             runner.StepOnce();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             var loadedNow = world.ScenesLoaded.Count != loadsSeen;
             loadsSeen = world.ScenesLoaded.Count;
-            // A load happens at the end of a frame; the next frame starts the new scene's objects.
-            if (loadedNow || loadedLastFrame) figures.AddLoad(bytes, loadedNow);
-            else figures.AddPlay(bytes, settled);
-            if (sampler is not null && bytes > GoalMaxBytes && !loadedNow && !loadedLastFrame)
-                sampler.Note($"frame {i} ({world.Time.RealElapsed:0.00} s): {bytes} B");
-            meter?.EndFrame(bytes, $"frame {i}", !loadedNow && !loadedLastFrame);
-            loadedLastFrame = loadedNow;
+            var play = !loading && !loadedNow;
+            if (play) figures.AddPlay(bytes, settled);
+            else figures.AddLoad(bytes, loadedNow);
+            if (sampler is not null && bytes > GoalMaxBytes && play) sampler.Note($"frame {i} ({world.Time.RealElapsed:0.00} s): {bytes} B");
+            meter?.EndFrame(bytes, $"frame {i}", play);
+            // A load comes at the end of its frame; the new scene is loading until its first physics step is over.
+            loading = loadedNow || (loading && world.Time.PhysicsStepCount == steps);
         }
         if (sampler is not null) sampler.Counting = false;
         return figures;

@@ -414,6 +414,7 @@ public sealed partial class World
     private void PhysicsStep()
     {
         Time.InPhysicsStep = true;
+        Time.PhysicsStepCount++;
         try
         {
             RunPendingStarts();

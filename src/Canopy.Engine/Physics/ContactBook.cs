@@ -34,8 +34,11 @@ internal sealed class ContactBook
     }
 
     private readonly World _world;
-    private readonly Dictionary<(Collider2D, Collider2D), Pair> _pairs = new(ReferencePairComparer.Instance);
-    private readonly List<Pair> _active = new();
+    // Sized once for a busy level, so a level's first step does not grow them again and again.
+    private const int FirstCapacity = 256;
+
+    private readonly Dictionary<(Collider2D, Collider2D), Pair> _pairs = new(FirstCapacity, ReferencePairComparer.Instance);
+    private readonly List<Pair> _active = new(FirstCapacity);
     private readonly Stack<Pair> _spare = new();
 
     public ContactBook(World world) => _world = world;

@@ -110,7 +110,10 @@ public sealed class ParticleEffect : Component, ITicked
 
     internal override void EngineEnable()
     {
-        if (PlayOnStart) Play();
+        if (!PlayOnStart) return;
+        // An effect that plays from the start takes its particles' room as the scene is made, not in play.
+        if (_particles.Length == 0 && MaxParticles > 0) Grow();
+        Play();
     }
 
     internal override void EngineDisable()
