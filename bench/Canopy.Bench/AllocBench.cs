@@ -1,13 +1,19 @@
 using System.Diagnostics.Tracing;
-using Canopy.Engine;
+using Canopy.Engine.Content;
 using Canopy.Game;
+using AetherSettings = nkast.Aether.Physics2D.Settings;
 
 namespace Canopy.Bench;
 
 /// <summary>
-/// Managed bytes allocated per frame on each level, played for half a minute headless: the average after the
-/// first second and the largest single frame, beside the goal. <c>alloc --types</c> also lists what the
-/// runtime's allocation samples (one every ~100 KB) were of.
+/// Managed bytes allocated per frame on each level, played for half a minute headless. Each level is played
+/// twice: as the game plays it, and with the physics library's sweep (continuous collision) switched off, which
+/// allocates inside the library for every swept contact: the second figure is what the game's own code allocates.
+/// Frames that load a scene are counted apart from play: the frame a (re)load happens in, and the new scene's
+/// frames up to and including its first physics step, in which the physics library first pairs everything
+/// that touches. <c>alloc --types</c> also lists what the runtime's allocation samples (one every ~100 KB)
+/// were of, in the second run; <c>alloc --by-step</c> what each step of the frame allocated in it, by
+/// component type (its own bookkeeping adds a little to the totals).
 /// </summary>
 public static class AllocBench
 {
@@ -18,40 +24,150 @@ public static class AllocBench
     public static int Run(string[] args)
     {
         var types = args.Contains("--types");
+        var meter = args.Contains("--by-step") ? new StepMeter() : null;
         var content = GameSetup.LoadContent();
         var folder = LevelRun.TempFolder();
-        Console.WriteLine($"alloc: managed bytes per frame, {Seconds:0} s of scripted play per scene (goal: average <= {GoalAverageBytes} B, no frame over {GoalMaxBytes / 1024} KB)");
-        Console.WriteLine($"  {"scene",-14} {"frames",7} {"avg B/frame",12} {"max B",9}  goal");
+        Console.WriteLine($"alloc: managed bytes per frame, {Seconds:0} s of scripted play per scene (goal on the game's own code: average <= {GoalAverageBytes} B, no play frame over {GoalMaxBytes / 1024} KB)");
+        Console.WriteLine($"  {"",-14} {"",7} {"as played",-20} {"without the sweep",-20} {"",22}");
+        Console.WriteLine($"  {"scene",-14} {"frames",7} {"avg B",9} {"max B",10} {"avg B",9} {"max B",10} {"loads",5} {"largest load",12}  goal");
         using var sampler = types ? new AllocationSampler() : null;
-        foreach (var scene in LevelRun.Scenes)
+        try
         {
-            var runner = LevelRun.Start(content, scene, Seconds, Path.Combine(folder, scene));
-            var stats = new FrameStatistics();
-            stats.Start();
-            var frames = (long)(Seconds * 60);
-            for (long i = 0; i < frames; i++)
+            foreach (var scene in LevelRun.Scenes)
             {
-                if (sampler is not null) sampler.Counting = runner.World.Time.RealElapsed > FrameStatistics.SettleSeconds;
-                var before = stats.MaxAllocBytes;
-                runner.StepOnce();
-                stats.Mark(runner.World.Time.RealElapsed);
-                if (sampler is not null && stats.MaxAllocBytes > before) sampler.Largest = $"frame {i} ({runner.World.Time.RealElapsed:0.00} s): {stats.MaxAllocBytes} B";
+                var played = Measure(content, scene, Path.Combine(folder, scene + "-swept"), sweep: true, sampler: null, meter: null);
+                var own = Measure(content, scene, Path.Combine(folder, scene), sweep: false, sampler, meter);
+                var met = own.PlayAverage <= GoalAverageBytes && own.LargestPlay <= GoalMaxBytes;
+                Console.WriteLine($"  {scene,-14} {own.Frames,7} {played.PlayAverage,9:0.0} {played.LargestPlay,10} {own.PlayAverage,9:0.0} {own.LargestPlay,10} {played.Loads,5} {Math.Max(played.LargestLoad, own.LargestLoad),12}  {(met ? "met" : "NOT met")}");
+                sampler?.PrintAndClear();
+                meter?.PrintAndClear();
             }
-            var met = stats.AllocBytesPerFrame <= GoalAverageBytes && stats.MaxAllocBytes <= GoalMaxBytes;
-            Console.WriteLine($"  {scene,-14} {stats.Count,7} {stats.AllocBytesPerFrame,12:0.0} {stats.MaxAllocBytes,9}  {(met ? "met" : "NOT met")}");
-            if (sampler is not null) sampler.PrintAndClear();
         }
-        Directory.Delete(folder, recursive: true);
+        finally
+        {
+            AetherSettings.ContinuousPhysics = true;
+            Directory.Delete(folder, recursive: true);
+        }
         return 0;
+    }
+
+    private static AllocFigures Measure(ContentSet content, string scene, string dataFolder, bool sweep, AllocationSampler? sampler, StepMeter? meter)
+    {
+        AetherSettings.ContinuousPhysics = sweep;
+        var runner = LevelRun.Start(content, scene, Seconds, dataFolder);
+        var world = runner.World;
+        world.AllocationMeter = meter;
+        var figures = new AllocFigures();
+        var frames = (long)(Seconds * 60);
+        var loadsSeen = world.ScenesLoaded.Count;
+        var loading = true; // the scene was opened just before the first frame
+        for (long i = 0; i < frames; i++)
+        {
+            var settled = world.Time.RealElapsed > Canopy.Engine.FrameStatistics.SettleSeconds;
+            if (sampler is not null) sampler.Counting = settled && !loading;
+            if (meter is not null) meter.Counting = settled && !loading;
+            var steps = world.Time.PhysicsStepCount;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            runner.StepOnce();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var loadedNow = world.ScenesLoaded.Count != loadsSeen;
+            loadsSeen = world.ScenesLoaded.Count;
+            var play = !loading && !loadedNow;
+            if (play) figures.AddPlay(bytes, settled);
+            else figures.AddLoad(bytes, loadedNow);
+            if (sampler is not null && bytes > GoalMaxBytes && play) sampler.Note($"frame {i} ({world.Time.RealElapsed:0.00} s): {bytes} B");
+            meter?.EndFrame(bytes, $"frame {i}", play);
+            // A load comes at the end of its frame; the new scene is loading until its first physics step is over.
+            loading = loadedNow || (loading && world.Time.PhysicsStepCount == steps);
+        }
+        if (sampler is not null) sampler.Counting = false;
+        return figures;
+    }
+
+    /// <summary>One run's figures: play frames after the first second, and the frames that load a scene.</summary>
+    private sealed class AllocFigures
+    {
+        private long _playBytes;
+        private long _playFrames;
+
+        public long Frames { get; private set; }
+        public long LargestPlay { get; private set; }
+        public long LargestLoad { get; private set; }
+        public int Loads { get; private set; }
+        public double PlayAverage => _playFrames == 0 ? 0 : (double)_playBytes / _playFrames;
+
+        public void AddPlay(long bytes, bool settled)
+        {
+            Frames++;
+            LargestPlay = Math.Max(LargestPlay, bytes);
+            if (!settled) return;
+            _playBytes += bytes;
+            _playFrames++;
+        }
+
+        public void AddLoad(long bytes, bool loadedNow)
+        {
+            Frames++;
+            if (loadedNow) Loads++;
+            LargestLoad = Math.Max(LargestLoad, bytes);
+        }
+    }
+
+    /// <summary>What each step of the frame allocated in play, by step and component type.</summary>
+    private sealed class StepMeter : Canopy.Engine.IAllocationMeter
+    {
+        private readonly Dictionary<(string Part, Type? Owner), long> _bytes = new();
+        private readonly Dictionary<(string Part, Type? Owner), long> _frame = new();
+        private Dictionary<(string Part, Type? Owner), long> _largest = new();
+        private long _largestBytes;
+        private string _largestFrame = "";
+
+        public bool Counting;
+
+        public void Add(string part, Type? owner, long bytes)
+        {
+            if (bytes == 0) return;
+            _frame[(part, owner)] = _frame.GetValueOrDefault((part, owner)) + bytes;
+            if (Counting) _bytes[(part, owner)] = _bytes.GetValueOrDefault((part, owner)) + bytes;
+        }
+
+        /// <summary>A play frame ended: keep its steps if it was the largest yet.</summary>
+        public void EndFrame(long frameBytes, string frame, bool play)
+        {
+            if (play && frameBytes > _largestBytes)
+            {
+                (_largestBytes, _largestFrame, _largest) = (frameBytes, frame, new(_frame));
+            }
+            _frame.Clear();
+        }
+
+        public void PrintAndClear()
+        {
+            Console.WriteLine("      by step of the frame, in play after the first second:");
+            Print(_bytes);
+            Console.WriteLine($"      the largest play frame, {_largestFrame}: {_largestBytes} B");
+            Print(_largest);
+            (_largestBytes, _largestFrame) = (0, "");
+            _bytes.Clear();
+            _largest.Clear();
+        }
+
+        private static void Print(Dictionary<(string Part, Type? Owner), long> steps)
+        {
+            foreach (var ((part, owner), bytes) in steps.OrderByDescending(p => p.Value).Take(15))
+                Console.WriteLine($"      {bytes,10} B  {part}{(owner is null ? "" : " of " + owner.Name)}");
+        }
     }
 
     /// <summary>The runtime's own allocation samples, by type.</summary>
     private sealed class AllocationSampler : EventListener
     {
         private readonly Dictionary<string, long> _bytes = new();
+        private readonly List<string> _largeFrames = new();
 
         public volatile bool Counting;
-        public string Largest = "";
+
+        public void Note(string frame) => _largeFrames.Add(frame);
 
         protected override void OnEventSourceCreated(EventSource source)
         {
@@ -69,7 +185,8 @@ public static class AllocBench
 
         public void PrintAndClear()
         {
-            Console.WriteLine($"      largest: {Largest}; sampled after the first second:");
+            Console.WriteLine($"      play frames over {GoalMaxBytes / 1024} KB without the sweep: {(_largeFrames.Count == 0 ? "none" : string.Join(", ", _largeFrames.Take(5)))}; sampled in play after the first second:");
+            _largeFrames.Clear();
             lock (_bytes)
             {
                 foreach (var (type, bytes) in _bytes.OrderByDescending(p => p.Value).Take(12))

@@ -30,6 +30,9 @@ public sealed class GameTime
     public double RealElapsed { get; internal set; }
 
     public long FrameCount { get; internal set; }
+
+    /// <summary>Physics steps run so far.</summary>
+    public long PhysicsStepCount { get; internal set; }
     public bool InPhysicsStep { get; internal set; }
 
     internal float FrameDelta { get; set; }

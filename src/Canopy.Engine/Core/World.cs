@@ -77,6 +77,9 @@ public sealed partial class World
 
     public Camera2D? MainCamera { get; set; }
 
+    /// <summary>Measures what each step of the frame allocates; null (nothing measured) except in a benchmark.</summary>
+    public IAllocationMeter? AllocationMeter { get; set; }
+
     // ---------------------------------------------------------------- objects
 
     /// <summary>
@@ -127,10 +130,10 @@ public sealed partial class World
         // Objects created by creation steps of this batch land in a new batch of their own.
         while (_building.Count > 0)
         {
-            var batch = _building.ToArray();
+            using var batch = new Snapshot<GameObject>(_building);
             _building.Clear();
-            foreach (var go in batch) go.IsBuilt = true;
-            foreach (var go in batch)
+            foreach (var go in batch.Items) go.IsBuilt = true;
+            foreach (var go in batch.Items)
                 if (!go.IsDestroyed && go.ActiveInHierarchy) Activate(go);
         }
     }
@@ -224,13 +227,16 @@ public sealed partial class World
     {
         if (!go.ActiveInHierarchy) return;
         Activate(go);
-        foreach (var child in go.Transform.Children.ToArray()) ActivateTree(child.GameObject);
+        using var children = new Snapshot<Transform>(go.Transform.Children);
+        foreach (var child in children.Items) ActivateTree(child.GameObject);
     }
 
     private void DeactivateTree(GameObject go)
     {
-        foreach (var c in go.Components.ToArray()) DisableComponent(c);
-        foreach (var child in go.Transform.Children.ToArray()) DeactivateTree(child.GameObject);
+        using (var components = new Snapshot<Component>(go.Components))
+            foreach (var c in components.Items) DisableComponent(c);
+        using var children = new Snapshot<Transform>(go.Transform.Children);
+        foreach (var child in children.Items) DeactivateTree(child.GameObject);
     }
 
     // ---------------------------------------------------------------- destruction
@@ -263,8 +269,10 @@ public sealed partial class World
 
     private void DestroyTree(GameObject go)
     {
-        foreach (var child in go.Transform.Children.ToArray()) DestroyTree(child.GameObject);
-        foreach (var c in go.Components.ToArray()) FinishComponent(c);
+        using (var children = new Snapshot<Transform>(go.Transform.Children))
+            foreach (var child in children.Items) DestroyTree(child.GameObject);
+        using (var components = new Snapshot<Component>(go.Components))
+            foreach (var c in components.Items) FinishComponent(c);
         go.IsDestroyed = true;
         _needsCompaction = true;
     }
@@ -374,8 +382,12 @@ public sealed partial class World
         Time.RealElapsed += frameSeconds;
         Time.Elapsed += frameSeconds * Time.TimeScale;
 
+        var mark = MeterMark();
         RunPendingStarts();
+        MeterAdd("starts", null, mark);
+        mark = MeterMark();
         Ui.Process();
+        MeterAdd("ui", null, mark);
 
         _physicsAccumulator += frameSeconds * Time.TimeScale;
         while (_physicsAccumulator >= GameTime.FixedStep - 1e-6f)
@@ -391,7 +403,9 @@ public sealed partial class World
         TickEngineComponents(scaled, frameSeconds);
         ForEachBehaviour(static b => b.RunAfterFrame(), "after-frame step");
 
+        mark = MeterMark();
         ProcessRemovals(scaled);
+        MeterAdd("removals", null, mark);
         if (_pendingScene is not null) ApplySceneLoad();
         if (_needsCompaction) Compact();
         Input.EndFrame();
@@ -400,11 +414,14 @@ public sealed partial class World
     private void PhysicsStep()
     {
         Time.InPhysicsStep = true;
+        Time.PhysicsStepCount++;
         try
         {
             RunPendingStarts();
             ForEachBehaviour(static b => b.RunPhysicsStep(), "physics step");
+            var mark = MeterMark();
             Physics.Step(GameTime.FixedStep);
+            MeterAdd("physics", null, mark);
             Physics.DispatchContacts();
             Sequences.ResumePhysics();
             Motion.Record();
@@ -420,9 +437,9 @@ public sealed partial class World
         // Starts may create objects that need starting too; take them in rounds.
         while (_pendingStart.Count > 0)
         {
-            var round = _pendingStart.ToArray();
+            using var round = new Snapshot<Behaviour>(_pendingStart);
             _pendingStart.Clear();
-            foreach (var b in round)
+            foreach (var b in round.Items)
             {
                 if (b.Started || b.IsDestroyed || !b.IsActiveAndEnabled) continue;
                 b.Started = true;
@@ -438,9 +455,11 @@ public sealed partial class World
         {
             var b = _behaviours[i];
             if (!b.Started || !b.IsLive || b.IsDestroyed) continue;
+            var mark = MeterMark();
             try
             {
                 step(b);
+                MeterAdd(what, b.GetType(), mark);
             }
             catch (Exception e)
             {
@@ -455,8 +474,18 @@ public sealed partial class World
         for (var i = 0; i < count; i++)
         {
             var t = _ticked[i];
-            if (t is Component { IsLive: true, IsDestroyed: false }) t.Tick(scaled, real);
+            if (t is not Component { IsLive: true, IsDestroyed: false } c) continue;
+            var mark = MeterMark();
+            t.Tick(scaled, real);
+            MeterAdd("engine tick", c.GetType(), mark);
         }
+    }
+
+    internal long MeterMark() => AllocationMeter is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
+
+    internal void MeterAdd(string part, Type? owner, long mark)
+    {
+        if (AllocationMeter is { } meter) meter.Add(part, owner, GC.GetAllocatedBytesForCurrentThread() - mark);
     }
 
     private void ProcessRemovals(float scaled)
@@ -470,9 +499,9 @@ public sealed partial class World
             else _delayedDestroys[i] = (target, remaining);
         }
         if (_destroyQueue.Count == 0) return;
-        var queue = _destroyQueue.ToArray();
+        using var queue = new Snapshot<GameObject>(_destroyQueue);
         _destroyQueue.Clear();
-        foreach (var go in queue) DestroyNow(go);
+        foreach (var go in queue.Items) DestroyNow(go);
     }
 
     private void Compact()

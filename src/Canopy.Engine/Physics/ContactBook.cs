@@ -12,8 +12,8 @@ internal sealed class ContactBook
 {
     private sealed class Pair
     {
-        public required Collider2D A;
-        public required Collider2D B;
+        public Collider2D A = null!;
+        public Collider2D B = null!;
         public int Touching;
         public bool WasTouching;
         public bool Trigger;
@@ -22,11 +22,24 @@ internal sealed class ContactBook
         public Vector2 RelativeVelocity;
         public bool Listed;
         public long SeenStep = -1;
+
+        /// <summary>Made ready for another two colliders, as if new: pairs come and go with every touch.</summary>
+        public Pair For(Collider2D a, Collider2D b)
+        {
+            (A, B) = (a, b);
+            (Touching, WasTouching, Trigger, Listed, SeenStep) = (0, false, false, false, -1);
+            (Normal, Point, RelativeVelocity) = (default, default, default);
+            return this;
+        }
     }
 
     private readonly World _world;
-    private readonly Dictionary<(Collider2D, Collider2D), Pair> _pairs = new(ReferencePairComparer.Instance);
-    private readonly List<Pair> _active = new();
+    // Sized once for a busy level, so a level's first step does not grow them again and again.
+    private const int FirstCapacity = 256;
+
+    private readonly Dictionary<(Collider2D, Collider2D), Pair> _pairs = new(FirstCapacity, ReferencePairComparer.Instance);
+    private readonly List<Pair> _active = new(FirstCapacity);
+    private readonly Stack<Pair> _spare = new();
 
     public ContactBook(World world) => _world = world;
 
@@ -74,7 +87,7 @@ internal sealed class ContactBook
         var key = Key(a, b);
         if (!_pairs.TryGetValue(key, out var pair))
         {
-            pair = new Pair { A = key.Item1, B = key.Item2 };
+            pair = (_spare.TryPop(out var spare) ? spare : new Pair()).For(key.Item1, key.Item2);
             _pairs[key] = pair;
         }
         if (!pair.Listed) { pair.Listed = true; _active.Add(pair); }
@@ -112,6 +125,8 @@ internal sealed class ContactBook
             p.Listed = false;
             _active.RemoveAt(i);
             _pairs.Remove((p.A, p.B));
+            p.A = p.B = null!; // hold no destroyed collider alive
+            _spare.Push(p);
         }
     }
 
@@ -127,7 +142,8 @@ internal sealed class ContactBook
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
-            try { b.RaiseCollisionEnter(collision); }
+            var mark = _world.MeterMark();
+            try { b.RaiseCollisionEnter(collision); _world.MeterAdd("collision enter", b.GetType(), mark); }
             catch (Exception e) { _world.Log.Error($"collision enter of {b.GetType().Name} on \"{go.Name}\"", e); }
         }
     }
@@ -140,7 +156,8 @@ internal sealed class ContactBook
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
-            try { call(b, other); }
+            var mark = _world.MeterMark();
+            try { call(b, other); _world.MeterAdd(what, b.GetType(), mark); }
             catch (Exception e) { _world.Log.Error($"{what} of {b.GetType().Name} on \"{go.Name}\"", e); }
         }
     }

@@ -29,8 +29,8 @@ public readonly record struct LayerMask(uint Bits)
     public bool Contains(int layer) => (Bits & (1u << layer)) != 0;
 }
 
-/// <summary>A solid contact as the behaviour sees it.</summary>
-public sealed class Collision2D
+/// <summary>A solid contact as the behaviour sees it (a value: made for every touch that starts).</summary>
+public readonly struct Collision2D
 {
     internal Collision2D(Collider2D collider, Collider2D other, Vector2 relativeVelocity, Vector2 normal, Vector2 point)
     {

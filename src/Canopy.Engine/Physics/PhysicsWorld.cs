@@ -83,8 +83,9 @@ public sealed class PhysicsWorld
         _bodies.Remove(rb);
         if (rb.Body is { } body)
         {
-            foreach (var f in body.FixtureList.ToArray())
-                if (f.Tag is Collider2D c) _contacts.Forget(c);
+            var fixtures = body.FixtureList;
+            for (var i = 0; i < fixtures.Count; i++)
+                if (fixtures[i].Tag is Collider2D c) _contacts.Forget(c);
             _world.Remove(body);
         }
     }
@@ -116,10 +117,14 @@ public sealed class PhysicsWorld
     {
         SyncFromTransforms();
         foreach (var rb in _bodies) rb.ApplyGravity(Gravity, dt);
+        var mark = _owner.MeterMark();
         _world.Step(dt);
+        _owner.MeterAdd("the library's step", null, mark);
         foreach (var rb in _bodies) rb.HoldFrozenAxes();
         SyncToTransforms();
+        mark = _owner.MeterMark();
         ScanTriggers();
+        _owner.MeterAdd("trigger scan", null, mark);
     }
 
     // ---------------------------------------------------------------- triggers

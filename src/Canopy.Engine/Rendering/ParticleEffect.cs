@@ -18,6 +18,7 @@ public sealed class ParticleEffect : Component, ITicked
     }
 
     private const int FirstCapacity = 64;
+    private const uint FirstRandomState = 2463534242;
 
     // Effects come and go all through a level (sparks, dust, trails): their particles live in pooled arrays,
     // taken at the first release and given back when the effect is switched off or destroyed.
@@ -25,7 +26,7 @@ public sealed class ParticleEffect : Component, ITicked
     private int _count;
     private float _emitDebt;
     private float _playTime;
-    private uint _rng = 2463534242;
+    private uint _rng = FirstRandomState;
 
     public string? Sprite { get; set; }
     public Vector4 Color { get; set; } = Vector4.One;
@@ -80,22 +81,39 @@ public sealed class ParticleEffect : Component, ITicked
         for (var i = 0; i < Burst; i++) Emit();
     }
 
+    /// <summary>
+    /// Plays as a newly made effect of the same name would, with nothing left of an earlier play: the same
+    /// release pattern, so an effect object reused for many bursts looks like a fresh one each time.
+    /// </summary>
+    public void PlayAfresh()
+    {
+        _count = 0;
+        SeedFromName();
+        Play();
+    }
+
     /// <summary>Stops releasing; particles in the air live out their lives.</summary>
     public void Stop() => IsPlaying = false;
 
     /// <summary>Removes every particle now.</summary>
     public void Clear() => _count = 0;
 
-    internal override void EngineCreate()
+    internal override void EngineCreate() => SeedFromName();
+
+    private void SeedFromName()
     {
         // A stable hash of the name: string.GetHashCode differs between processes.
+        _rng = FirstRandomState;
         foreach (var ch in GameObject.Name) _rng = (_rng ^ ch) * 16777619;
         _rng |= 1;
     }
 
     internal override void EngineEnable()
     {
-        if (PlayOnStart) Play();
+        if (!PlayOnStart) return;
+        // An effect that plays from the start takes its particles' room as the scene is made, not in play.
+        if (_particles.Length == 0 && MaxParticles > 0) Grow();
+        Play();
     }
 
     internal override void EngineDisable()

@@ -45,9 +45,11 @@ public sealed class DelayedCalls
             if (c.RepeatEvery > 0) c.Remaining += c.RepeatEvery;
             else c.Cancelled = true;
             if (!c.Owner.IsActiveAndEnabled) { c.Cancelled = true; continue; }
+            var mark = _world.MeterMark();
             try
             {
                 c.Method();
+                _world.MeterAdd("delayed call", c.Owner.GetType(), mark);
             }
             catch (Exception e)
             {

@@ -76,9 +76,11 @@ public sealed class SequenceRunner
     {
         if (!s.Owner.IsActiveAndEnabled) { s.IsRunning = false; return; }
         bool more;
+        var mark = _world.MeterMark();
         try
         {
             more = s.Steps.MoveNext();
+            _world.MeterAdd("sequence", s.Owner.GetType(), mark);
         }
         catch (Exception e)
         {

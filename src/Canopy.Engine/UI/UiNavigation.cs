@@ -98,7 +98,8 @@ internal sealed class UiNavigator
 
     public void Process()
     {
-        var (group, items) = FindActive();
+        var group = FindActive();
+        var items = _activeItems;
         ActiveGroup = group;
         if (group is null) return;
         // A board sliding in shows its widgets one by one: the first is taken as soon as it is there.
@@ -127,11 +128,13 @@ internal sealed class UiNavigator
     }
 
     private readonly List<UiNavGroup> _groups = new();
+    private readonly List<UiElement> _activeItems = new();
 
-    /// <summary>The highest group (the latest made, on a tie) with something to select now.</summary>
-    private (UiNavGroup? Group, List<UiElement> Items) FindActive()
+    /// <summary>The highest group (the latest made, on a tie) with something to select now; its widgets go to <see cref="_activeItems"/>.</summary>
+    private UiNavGroup? FindActive()
     {
         _groups.Clear();
+        _activeItems.Clear();
         foreach (var go in _world.Objects)
         {
             if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
@@ -139,7 +142,6 @@ internal sealed class UiNavigator
                 if (c is UiNavGroup { IsActiveAndEnabled: true } g) _groups.Add(g);
         }
         UiNavGroup? best = null;
-        List<UiElement>? bestItems = null;
         for (var i = _groups.Count - 1; i >= 0; i--)
         {
             var g = _groups[i];
@@ -147,13 +149,26 @@ internal sealed class UiNavigator
             var items = g.Candidates();
             if (items.Count == 0) continue;
             best = g;
-            bestItems = new List<UiElement>(items);
+            _activeItems.Clear();
+            _activeItems.AddRange(items);
         }
-        return (best, bestItems ?? []);
+        return best;
     }
 
-    // Declared order starts at its first; otherwise reading order: the top row, then from the left.
-    private static UiElement First(UiNavGroup group, List<UiElement> items) => InOrder(group, items).First();
+    // Declared order starts at its first; otherwise reading order: the top row, then from the left (the first
+    // of equals in the list, as the sort in InOrder has it). Walked, not sorted: it is asked every frame.
+    private static UiElement First(UiNavGroup group, List<UiElement> items)
+    {
+        if (group.Items.Count > 0) return items[0];
+        var first = items[0];
+        for (var i = 1; i < items.Count; i++)
+        {
+            var (c, best) = (Centre(items[i]), Centre(first));
+            var (row, bestRow) = (MathF.Round(c.Y), MathF.Round(best.Y));
+            if (row > bestRow || (row == bestRow && c.X < best.X)) first = items[i];
+        }
+        return first;
+    }
 
     private static IEnumerable<UiElement> InOrder(UiNavGroup group, List<UiElement> items) =>
         group.Items.Count > 0 ? items : items.OrderByDescending(e => MathF.Round(Centre(e).Y)).ThenBy(e => Centre(e).X);
@@ -167,7 +182,7 @@ internal sealed class UiNavigator
     }
 
     /// <summary>A press of the key or pad button, taken so nothing else in the frame acts on it too.</summary>
-    private static bool Pressed(InputState input, Key key, params PadButton[] buttons)
+    private static bool Pressed(InputState input, Key key, params ReadOnlySpan<PadButton> buttons)
     {
         var hit = false;
         if (input.KeyPressed(key)) { input.ConsumeKey(key); hit = true; }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Canopy.Engine;
 using Canopy.Engine.Physics;
+using Canopy.Game.Level;
 using Canopy.Game.Projectiles;
 
 namespace Canopy.Game.Enemies;
@@ -61,7 +62,7 @@ public partial class Enemy
     protected void ShowHit()
     {
         hurtFlash?.Flash();
-        if (hitSpark is not null) World.Instantiate(hitSpark, Transform.Position + new Vector2(0, SparkHeight));
+        if (hitSpark is not null) EffectPool.Of(World).Play(hitSpark, Transform.Position + new Vector2(0, SparkHeight));
     }
 
     /// <summary>A fireball or an arrow entered the enemy's trigger. The arrow never survives it.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Canopy.Engine;
 using Canopy.Engine.Rendering;
+using Canopy.Game.Level;
 using Canopy.Game.Online;
 using Canopy.Game.Screens;
 
@@ -186,10 +187,6 @@ public partial class Player
         }
     }
 
-    /// <summary>A dust puff where the hero stands; the puff removes itself.</summary>
-    private void SpawnDust()
-    {
-        var puff = Instantiate(smokeJump, Transform.Position);
-        puff.GetComponent<ParticleEffect>()?.Play();
-    }
+    /// <summary>A dust puff where the hero stands.</summary>
+    private void SpawnDust() => EffectPool.Of(World).Play(smokeJump, Transform.Position);
 }

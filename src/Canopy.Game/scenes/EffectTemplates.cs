@@ -5,7 +5,7 @@ using Canopy.Game.Level;
 
 namespace Canopy.Game.Scenes;
 
-/// <summary>Small effect objects the hero spawns and forgets.</summary>
+/// <summary>Short bursts played through the scene's <see cref="EffectPool"/>, which keeps their objects for the next burst.</summary>
 public static class EffectTemplates
 {
     private const float DustLife = 0.45f; // s
@@ -29,7 +29,6 @@ public static class EffectTemplates
             EndColor = new Vector4(0.85f, 0.78f, 0.62f, 0),
             Area = new Vector2(0.4f, 0.05f),
         });
-        go.AddComponent(new RemoveAfter { seconds = DustLife + 0.2f });
     });
 
     /// <summary>Sparks where a blow lands on a fighter.</summary>
@@ -51,6 +50,5 @@ public static class EffectTemplates
             EndColor = new Vector4(1f, 0.7f, 0.25f, 0),
             Area = new Vector2(0.2f, 0.2f),
         });
-        go.AddComponent(new RemoveAfter { seconds = SparkLife + 0.15f });
     });
 }

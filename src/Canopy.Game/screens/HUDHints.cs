@@ -11,6 +11,8 @@ public sealed class HUDHintLook : Behaviour
     public const int RingFrames = 4;
     public const float RingFps = 8f;
 
+    private static readonly string[] RingSprites = [.. Enumerable.Range(0, RingFrames).Select(i => $"{RingSprite}_{i}")];
+
     public Animator animator = null!;
     public GameObject highlight = null!;
     public UiImage? ring;
@@ -24,7 +26,7 @@ public sealed class HUDHintLook : Behaviour
         var on = animator.GetBool("Start");
         if (highlight.ActiveSelf != on) highlight.SetActive(on);
         // Real time: a hint keeps pulsing even while the game stands still.
-        if (on && ring is not null) ring.Sprite = $"{RingSprite}_{(int)(Time.RealElapsed * RingFps) % RingFrames}";
+        if (on && ring is not null) ring.Sprite = RingSprites[(int)(Time.RealElapsed * RingFps) % RingFrames];
     }
 }
 

@@ -47,13 +47,16 @@ public sealed class HurtTests : GameStateTest
         s.SecondsUntil(() => priest.HP < 150f);
         s.Step();
 
-        Assert.Single(s.World.Objects, o => o.IsAlive && o.Name.StartsWith("HitSpark"));
+        Assert.Single(Sparks(s), e => e.ParticleCount > 0);
         Assert.Equal(Canopy.Game.Level.HurtFlash.Tint, priest.sprite.Color);
         s.Seconds(Canopy.Game.Level.HurtFlash.FlashSeconds + 0.05f);
         Assert.Equal(colour, priest.sprite.Color);
         s.Seconds(0.5f);
-        Assert.DoesNotContain(s.World.Objects, o => o.IsAlive && o.Name.StartsWith("HitSpark"));
+        Assert.All(Sparks(s), e => Assert.Equal(0, e.ParticleCount));
     }
+
+    private static IEnumerable<Canopy.Engine.Rendering.ParticleEffect> Sparks(TestLevel s)
+        => s.World.FindAll<Canopy.Engine.Rendering.ParticleEffect>().Where(e => e.GameObject.Name.StartsWith("HitSpark"));
 
     [Fact]
     public void One_swing_hurts_one_soldier_though_two_stand_in_reach()
