@@ -49,7 +49,7 @@ public class HostPiecesTests
     [InlineData(255, 255, 255, 1, 1, 1, 1, 1)]
     public void Atlas_colours_are_premultiplied_when_uploaded(byte r, byte g, byte b, byte a, byte pr, byte pg, byte pb, byte pa)
     {
-        var c = SpriteAtlas.Premultiply(new Rgba(r, g, b, a));
+        var c = PreparedAtlas.Premultiply(new Rgba(r, g, b, a));
         Assert.Equal((pr, pg, pb, pa), (c.R, c.G, c.B, c.A));
     }
 
@@ -57,7 +57,7 @@ public class HostPiecesTests
     public void The_atlas_holds_the_games_sprites_and_the_hosts_own()
     {
         var content = GameSetup.LoadContent();
-        var atlas = SpriteAtlas.Pack(content);
+        var atlas = PreparedAtlas.Prepare(content);
         Assert.Equal(content.Sprites.Count + 2, atlas.Regions.Count);
         Assert.Contains(SpriteAtlas.WhitePixelName, atlas.Regions.Keys);
         var font = atlas.Regions[SpriteAtlas.PixelFontName];
