@@ -44,8 +44,11 @@ internal sealed class PreparedAtlas
         var host = new[] { new SpriteDef(WhitePixelName, white, 0, 0), new SpriteDef(PixelFontName, PixelFontSheet.Build(), 0, 0) };
         var layout = AtlasPacker.Layout(content.Sprites.Values.Concat(host));
 
+        // The page ends at its last row of sprites: the atlas is only ever point-sampled inside a sprite, and
+        // the power-of-two height below is a quarter of the page that would be allocated and uploaded for nothing.
+        var height = layout.Places.Count == 0 ? 1 : layout.Places.Max(p => p.Region.Y + p.Region.Height);
         // One page array only (no straight copy beside it); the sprites never overlap, so each fills its own part.
-        var pixels = new XColor[layout.Width * layout.Height];
+        var pixels = new XColor[layout.Width * height];
         var measured = new SpriteInk[layout.Places.Count];
         Parallel.For(0, layout.Places.Count, i =>
         {
@@ -54,7 +57,7 @@ internal sealed class PreparedAtlas
         });
         var ink = new Dictionary<string, SpriteInk>(layout.Places.Count, StringComparer.Ordinal);
         for (var i = 0; i < measured.Length; i++) ink[layout.Places[i].Sprite.Name] = measured[i];
-        return new PreparedAtlas(layout.Width, layout.Height, pixels, layout.Regions, ink);
+        return new PreparedAtlas(layout.Width, height, pixels, layout.Regions, ink);
     }
 
     public static XColor Premultiply(Rgba c)
