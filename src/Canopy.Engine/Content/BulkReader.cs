@@ -18,10 +18,14 @@ internal sealed class BulkPart(string name, Array target, int length, long offse
 
 /// <summary>
 /// Reads parts of a file straight into their arrays, many at once (the file is usually in memory already, so
-/// this is copying and checksumming, which scales with cores), and checks each against its checksum.
+/// this is copying and checksumming), and checks each against its checksum.
 /// </summary>
 internal static class BulkReader
 {
+    // Measured: two threads read as fast as fifteen, the kernel mapping fresh memory for the arrays being what
+    // takes the time; more would only take cores from the window and the world being made meanwhile.
+    private static readonly ParallelOptions Threads = new() { MaxDegreeOfParallelism = Math.Min(4, Environment.ProcessorCount) };
+
     public static void Fill(SafeFileHandle file, IReadOnlyList<BulkPart> parts)
     {
         // Biggest first, so one long song is not the last thing left while the other cores idle.
@@ -29,7 +33,7 @@ internal static class BulkReader
         string? damaged = null;
         try
         {
-            Parallel.For(0, order.Length, (i, loop) =>
+            Parallel.For(0, order.Length, Threads, (i, loop) =>
             {
                 var part = order[i];
                 var bytes = part.Bytes();
