@@ -81,6 +81,8 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
     {
         try
         {
+            // The atlas goes up first (it needs only the content): the world may still be being made meanwhile.
+            base.Initialize();
             _session = _pendingSession.GetAwaiter().GetResult();
         }
         catch (LaunchException e)
@@ -89,7 +91,6 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
-        base.Initialize();
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
         Window.KeyDown += (_, e) => _input.OnKey(e.Key, true);
         Window.KeyUp += (_, e) => _input.OnKey(e.Key, false);
@@ -103,8 +104,7 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        var session = _session!;
-        var page = _pendingAtlas?.GetAwaiter().GetResult() ?? PreparedAtlas.Prepare(session.Content);
+        var page = _pendingAtlas?.GetAwaiter().GetResult() ?? PreparedAtlas.Prepare(_pendingSession.GetAwaiter().GetResult().Content);
         _atlas = SpriteAtlas.Create(GraphicsDevice, page, _log.Write);
         _composer = new FrameComposer(GraphicsDevice, _atlas);
         _audio = AudioOutput.Open(_log.Write);
