@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Canopy.Engine.Content;
 using XColor = Microsoft.Xna.Framework.Color;
 using XRect = Microsoft.Xna.Framework.Rectangle;
@@ -60,6 +61,7 @@ internal sealed class PreparedAtlas
         return new PreparedAtlas(layout.Width, height, pixels, layout.Regions, ink);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static XColor Premultiply(Rgba c)
     {
         if (c.A == 255) return new XColor(c.R, c.G, c.B, c.A);
@@ -68,25 +70,33 @@ internal sealed class PreparedAtlas
         return new XColor(Mul(c.R), Mul(c.G), Mul(c.B), c.A);
     }
 
+    // Ten million pixels once per start: compiled optimised at once rather than first as quick, slow code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static SpriteInk PlacePremultiplied(PixelImage image, XColor[] page, int pageWidth, AtlasRegion at)
     {
-        int left = image.Width, top = image.Height, right = -1, bottom = -1;
+        int width = image.Width, height = image.Height;
+        int left = width, top = -1, right = -1, bottom = -1;
         var opaque = true;
-        for (var y = 0; y < image.Height; y++)
+        var source = image.Pixels.AsSpan();
+        for (var y = 0; y < height; y++)
         {
-            var from = y * image.Width;
-            var to = (at.Y + y) * pageWidth + at.X;
-            for (var x = 0; x < image.Width; x++)
+            var row = source.Slice(y * width, width);
+            var into = page.AsSpan((at.Y + y) * pageWidth + at.X, width);
+            int first = -1, last = -1;
+            for (var x = 0; x < row.Length; x++)
             {
-                var c = image.Pixels[from + x];
-                page[to + x] = Premultiply(c);
+                var c = row[x];
+                into[x] = Premultiply(c);
                 if (c.A != 255) opaque = false;
                 if (c.A == 0) continue;
-                left = Math.Min(left, x);
-                right = Math.Max(right, x);
-                top = Math.Min(top, y);
-                bottom = Math.Max(bottom, y);
+                if (first < 0) first = x;
+                last = x;
             }
+            if (first < 0) continue;
+            if (top < 0) top = y;
+            bottom = y;
+            left = Math.Min(left, first);
+            right = Math.Max(right, last);
         }
         return right < 0
             ? new SpriteInk(XRect.Empty, Empty: true, Opaque: false)
