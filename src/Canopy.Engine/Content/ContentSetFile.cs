@@ -46,7 +46,7 @@ public static class ContentSetFile
         if (BinaryPrimitives.ReadUInt32LittleEndian(lead) != Magic) throw new InvalidDataException("not a content file");
         if (BinaryPrimitives.ReadInt32LittleEndian(lead.AsSpan(4)) is var version && version != FormatVersion) throw new InvalidDataException($"format {version}, not {FormatVersion}");
         var descriptionLength = BinaryPrimitives.ReadInt64LittleEndian(lead.AsSpan(8));
-        if (descriptionLength <= 0 || descriptionLength > fileLength - LeadBytes - ChecksumBytes) throw new InvalidDataException($"a description of {descriptionLength} bytes cannot be right");
+        if (descriptionLength <= 0 || descriptionLength > Math.Min(fileLength - LeadBytes - ChecksumBytes, Array.MaxLength)) throw new InvalidDataException($"a description of {descriptionLength} bytes cannot be right");
 
         var description = new byte[descriptionLength];
         BulkReader.ReadFully(file, description, LeadBytes, "the description");
