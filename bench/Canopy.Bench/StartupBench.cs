@@ -6,8 +6,8 @@ namespace Canopy.Bench;
 /// <summary>
 /// Whole processes of the game, timed from start to exit, each several times, median and range: the runtime
 /// alone (<c>--help</c>, the baseline), a headless run to its first frame with the content cache filled, the
-/// same with no cache (everything drawn and synthesised), and a window to its first presented frame. The cache
-/// is a temporary folder, never the user's own.
+/// same with no cache (everything drawn and synthesised), and a window to its first update and to its first
+/// presented frame. The cache is a temporary folder, never the user's own.
 /// </summary>
 public static class StartupBench
 {
@@ -21,6 +21,9 @@ public static class StartupBench
         var cache = Path.Combine(temp, "cache");
         var data = Path.Combine(temp, "data");
         string[] firstFrame = ["--frames", "1", "--scene", "Menu", "--data-dir", data];
+        // A window steps once before its loop and draws only from the loop's first turn on, and a run stops at
+        // the step that reaches its count: three frames is the shortest run that has drawn and shown one.
+        string[] firstPresented = ["--frames", "3", "--scene", "Menu", "--data-dir", data];
         Time(game, [.. firstFrame, "--headless"], cache, clearCache: false);   // fills the cache
 
         Console.WriteLine($"startup: whole processes, wall time, median of {Runs} (fastest-slowest)");
@@ -28,7 +31,8 @@ public static class StartupBench
         Report("headless to the first frame, cache filled", Times(game, [.. firstFrame, "--headless"], cache, false), baseline);
         Report("headless to the first frame, no cache", Times(game, [.. firstFrame, "--headless"], cache, true), baseline);
         Time(game, [.. firstFrame, "--headless"], cache, clearCache: false);
-        Report("window to the first frame, cache filled", Times(game, firstFrame, cache, false), baseline);
+        Report("window to the first update, cache filled", Times(game, firstFrame, cache, false), baseline);
+        Report("window to the first presented frame, cache filled", Times(game, firstPresented, cache, false), baseline);
         Directory.Delete(temp, recursive: true);
         return 0;
     }
@@ -38,7 +42,7 @@ public static class StartupBench
         seconds.Sort();
         var median = seconds[seconds.Count / 2];
         var extra = baseline is { } b ? $"  ({median - b:0.000} s over the runtime)" : "";
-        Console.WriteLine($"  {what,-44} {median,6:0.000} s ({seconds[0]:0.000}-{seconds[^1]:0.000}){extra}");
+        Console.WriteLine($"  {what,-50} {median,6:0.000} s ({seconds[0]:0.000}-{seconds[^1]:0.000}){extra}");
         return median;
     }
 

@@ -49,7 +49,7 @@ public class HostPiecesTests
     [InlineData(255, 255, 255, 1, 1, 1, 1, 1)]
     public void Atlas_colours_are_premultiplied_when_uploaded(byte r, byte g, byte b, byte a, byte pr, byte pg, byte pb, byte pa)
     {
-        var c = SpriteAtlas.Premultiply(new Rgba(r, g, b, a));
+        var c = PreparedAtlas.Premultiply(new Rgba(r, g, b, a));
         Assert.Equal((pr, pg, pb, pa), (c.R, c.G, c.B, c.A));
     }
 
@@ -57,12 +57,54 @@ public class HostPiecesTests
     public void The_atlas_holds_the_games_sprites_and_the_hosts_own()
     {
         var content = GameSetup.LoadContent();
-        var atlas = SpriteAtlas.Pack(content);
+        var atlas = PreparedAtlas.Prepare(content);
         Assert.Equal(content.Sprites.Count + 2, atlas.Regions.Count);
         Assert.Contains(SpriteAtlas.WhitePixelName, atlas.Regions.Keys);
         var font = atlas.Regions[SpriteAtlas.PixelFontName];
         Assert.Equal(PixelFontSheet.Build().Width, font.Width);
     }
+
+    [Fact]
+    public void The_atlas_page_holds_every_sprite_premultiplied_in_its_place_with_its_ink_measured()
+    {
+        var clear = new Rgba(0, 0, 0, 0);
+        var half = new Rgba(200, 100, 50, 128);
+        var solid = new Rgba(10, 20, 30);
+        var content = new ContentSet();
+        content.AddSprite(new SpriteDef("solid", Filled(3, 2, (_, _) => solid), 0, 0));
+        content.AddSprite(new SpriteDef("nothing", Filled(2, 2, (_, _) => clear), 0, 0));
+        // Ink in two separate spots: the box must span both, and a see-through pixel makes it not opaque.
+        content.AddSprite(new SpriteDef("spots", Filled(5, 4, (x, y) => (x, y) == (1, 0) ? half : (x, y) == (3, 2) ? solid : clear), 0, 0));
+
+        var atlas = PreparedAtlas.Prepare(content);
+
+        Assert.Equal(new SpriteInk(new Microsoft.Xna.Framework.Rectangle(0, 0, 3, 2), Empty: false, Opaque: true), atlas.Ink["solid"]);
+        Assert.True(atlas.Ink["nothing"].Empty);
+        Assert.Equal(new SpriteInk(new Microsoft.Xna.Framework.Rectangle(1, 0, 3, 3), Empty: false, Opaque: false), atlas.Ink["spots"]);
+        foreach (var (name, sprite) in content.Sprites)
+        {
+            var r = atlas.Regions[name];
+            for (var y = 0; y < r.Height; y++)
+                for (var x = 0; x < r.Width; x++)
+                    Assert.Equal(PreparedAtlas.Premultiply(sprite.Image[x, y]), atlas.Pixels[(r.Y + y) * atlas.Width + r.X + x]);
+        }
+        // Everywhere else the page is clear: its clear pixels are the sprites' own and all the rest.
+        var covered = atlas.Regions.Values.Sum(r => r.Width * r.Height);
+        var clearInSprites = CountClear(content) + CountClear(PixelFontSheet.Build());
+        Assert.Equal(atlas.Pixels.Length - covered + clearInSprites, atlas.Pixels.Count(p => p.PackedValue == 0));
+    }
+
+    private static PixelImage Filled(int width, int height, Func<int, int, Rgba> colour)
+    {
+        var image = new PixelImage(width, height);
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+                image[x, y] = colour(x, y);
+        return image;
+    }
+
+    private static int CountClear(ContentSet content) => content.Sprites.Values.Sum(s => CountClear(s.Image));
+    private static int CountClear(PixelImage image) => image.Pixels.Count(p => p.A == 0);
 
     [Theory]
     [InlineData(0f, (short)0)]

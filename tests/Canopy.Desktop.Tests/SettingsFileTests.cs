@@ -39,6 +39,23 @@ public class SettingsFileTests
         Assert.Empty(_log);
     }
 
+    [Fact]
+    public void The_window_is_written_back_only_when_it_changed()
+    {
+        using var temp = new TempFolder();
+        var store = SettingsStore.Open(temp.Path, _log.Add);
+        store.SaveWindow(new WindowSettings(1280, 720, 10, 20));
+        Assert.Equal(new WindowSettings(1280, 720, 10, 20), In(temp).Load().Window);
+
+        var marked = File.ReadAllText(temp.File(SettingsFile.FileName)).Replace("1280", "1281");
+        temp.Write(SettingsFile.FileName, marked);
+        store.SaveWindow(new WindowSettings(1280, 720, 10, 20));
+        Assert.Equal(marked, File.ReadAllText(temp.File(SettingsFile.FileName)));   // the same window: left alone
+
+        store.SaveWindow(new WindowSettings(1600, 900, 10, 20));
+        Assert.Equal(new WindowSettings(1600, 900, 10, 20), In(temp).Load().Window);
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]

@@ -1,3 +1,4 @@
+using Canopy.Desktop.CommandLine;
 using StbImageSharp;
 
 namespace Canopy.Desktop.Tests;
@@ -37,6 +38,17 @@ public class WindowSmokeTests
         var frames = doc.RootElement.GetProperty("frames");
         Assert.True(frames.GetProperty("count").GetInt64() > 10, frames.ToString());
         Assert.True(frames.GetProperty("fps").GetDouble() > 0, frames.ToString());
+    }
+
+    [NeedsXvfbFact]
+    public void An_unknown_scene_in_a_window_is_told_like_on_the_console()
+    {
+        // The world is made while the window opens, so the mistake is found only then: it must still be told.
+        using var temp = new TempFolder();
+        var result = CanopyProcess.Run(["--frames", "5", "--scene", "Level 99", "--data-dir", temp.Path], wrapper: Xvfb);
+        Assert.True(result.ExitCode == LaunchCommand.ExitUsage, result.ToString());
+        Assert.Contains("canopy: no scene is named \"Level 99\"", result.Error);
+        Assert.False(File.Exists(temp.File("settings.json")), "a window that never ran is not remembered");
     }
 
     [NeedsXvfbFact]

@@ -46,7 +46,9 @@ internal sealed class GameSession
     public FrameStatistics FrameStats { get; } = new();
 
     /// <summary>Frames of exactly 1/60 s: headless, and whenever input is scripted or recorded, so a replay matches.</summary>
-    public bool FixedFrames => Options.Headless || Options.InputFile is not null || Options.RecordFile is not null;
+    public bool FixedFrames => HasFixedFrames(Options);
+
+    public static bool HasFixedFrames(LaunchOptions options) => options.Headless || options.InputFile is not null || options.RecordFile is not null;
 
     public long Frames => FixedFrames ? Runner.Frames : _variableFrames;
 
@@ -62,16 +64,26 @@ internal sealed class GameSession
         || (Options.Frames is { } frames && Frames >= frames)
         || (Options.Seconds is { } seconds && World.Time.RealElapsed >= seconds - HeadlessRunner.DefaultFrameTime / 2);
 
-    public static GameSession Create(LaunchOptions options, HostLog log, string dataFolder)
+    /// <summary>
+    /// The checks a run can fail before anything is loaded (the --input timeline, a headless run that would
+    /// never stop), so a mistake on the command line is told at once, with no window opened for it.
+    /// </summary>
+    public static SessionStart Check(LaunchOptions options)
     {
         var script = options.InputFile is null ? null : TimelineFile.Read(options.InputFile);
         var timeline = script?.Lines ?? [];
         if (options.Headless && options.Seconds is null && options.Frames is null && !timeline.Any(l => l.Event.Kind == InputEventKind.Quit))
             throw new LaunchException("--headless needs --seconds, --frames or a quit line in the --input timeline; it would never stop");
+        return new SessionStart(options, script);
+    }
 
+    /// <summary>The world made from <paramref name="content"/>, at its first scene; may run on any one thread.</summary>
+    public static GameSession Create(SessionStart start, HostLog log, string dataFolder, ContentSet content)
+    {
+        var (options, script) = start;
+        var timeline = script?.Lines ?? [];
         GameSetup.DeveloperMode = options.Developer;
         GameSetup.DataDirectory = dataFolder;
-        var content = Canopy.Game.Content.ContentCache.Load(Canopy.Game.Content.ContentCache.DefaultFolder(), log.Write);
         var givenSeed = options.Seed ?? script?.Seed;
         var seed = LaunchSeed.Choose(givenSeed, options.Headless, DateTime.UtcNow.Ticks);
         var world = GameSetup.CreateWorld(content, seed);
@@ -142,3 +154,6 @@ internal sealed class GameSession
         }
     }
 }
+
+/// <summary>A run whose command line has passed its checks, with its --input timeline read (if any).</summary>
+internal sealed record SessionStart(LaunchOptions Options, TimelineScript? Script);

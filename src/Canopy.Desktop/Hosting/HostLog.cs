@@ -11,6 +11,7 @@ internal sealed class HostLog : IDisposable
     public const string FileName = "canopy.log";
 
     private readonly TextWriter _console;
+    private readonly Lock _lines = new();   // the content and the world are made on other threads, and log meanwhile
     private StreamWriter? _file;
 
     public HostLog(TextWriter console) => _console = console;
@@ -42,13 +43,19 @@ internal sealed class HostLog : IDisposable
 
     public void Write(string line)
     {
-        _console.WriteLine(line);
-        _file?.WriteLine(line);
+        lock (_lines)
+        {
+            _console.WriteLine(line);
+            _file?.WriteLine(line);
+        }
     }
 
     public void Dispose()
     {
-        _file?.Dispose();
-        _file = null;
+        lock (_lines)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
     }
 }

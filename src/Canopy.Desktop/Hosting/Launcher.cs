@@ -1,5 +1,8 @@
 using Canopy.Desktop.CommandLine;
+using Canopy.Desktop.Rendering;
 using Canopy.Desktop.Window;
+using Canopy.Engine.Content;
+using Canopy.Game.Content;
 using Canopy.Game.Content.Sound;
 using Canopy.Game.State;
 
@@ -27,6 +30,20 @@ internal static class Launcher
         using var log = new HostLog(output);
         log.OpenFile(dataFolder);
 
+        SessionStart start;
+        try
+        {
+            start = GameSession.Check(options);
+        }
+        catch (LaunchException e)
+        {
+            error.WriteLine($"canopy: {e.Message}");
+            return LaunchCommand.ExitUsage;
+        }
+        // The content is the longest single step on the way to the first frame: it is read (or built) on
+        // another thread from here on, while the settings are read and the window and its device are made.
+        var content = Task.Run(() => ContentCache.Load(ContentCache.DefaultFolder(), log.Write));
+
         var settings = SettingsStore.Open(
             SettingsFile.FolderFor(options.DataDirectory, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)),
             log.Write);
@@ -34,17 +51,18 @@ internal static class Launcher
         // sees it: a timeline or a recording must start from the same menu a headless run has.
         Canopy.Game.Screens.ControlsCard.ShowAtMenu = !settings.WasThere && !options.Headless && options.InputFile is null && options.RecordFile is null;
 
+        if (!options.Headless) return RunWindow(start, content, log, dataFolder, settings, error);
         GameSession session;
         try
         {
-            session = GameSession.Create(options, log, dataFolder);
+            session = GameSession.Create(start, log, dataFolder, content.GetAwaiter().GetResult());
         }
         catch (LaunchException e)
         {
             error.WriteLine($"canopy: {e.Message}");
             return LaunchCommand.ExitUsage;
         }
-        return options.Headless ? RunHeadless(session, log) : RunWindow(session, log, settings);
+        return RunHeadless(session, log);
     }
 
     private static int RenderSounds(string folder, TextWriter output, TextWriter error)
@@ -76,10 +94,18 @@ internal static class Launcher
         return Math.Max(code, session.Finish());
     }
 
-    private static int RunWindow(GameSession session, HostLog log, SettingsStore settings)
+    private static int RunWindow(SessionStart start, Task<ContentSet> content, HostLog log, string dataFolder, SettingsStore settings, TextWriter error)
     {
-        using var game = new CanopyGame(session, log, settings: settings);
+        // The world and the atlas page need only the content; the window needs neither until its device is made.
+        var session = Task.Run(async () => GameSession.Create(start, log, dataFolder, await content));
+        var atlas = Task.Run(async () => PreparedAtlas.Prepare(await content));
+        using var game = new CanopyGame(start.Options, session, atlas, log, settings: settings);
         game.Run();
+        if (game.LaunchProblem is { } problem)
+        {
+            error.WriteLine($"canopy: {problem}");
+            return LaunchCommand.ExitUsage;
+        }
         return game.ExitCode;
     }
 }

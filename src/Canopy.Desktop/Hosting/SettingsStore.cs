@@ -39,6 +39,8 @@ internal sealed class SettingsStore
 
     public void SaveWindow(WindowSettings window)
     {
+        // Most runs end with the window as they found it: the file says so already and is not written again.
+        if (window == Window && _file.Exists) return;
         Window = window;
         Save();
     }

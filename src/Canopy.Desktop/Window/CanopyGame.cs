@@ -1,3 +1,4 @@
+using Canopy.Desktop.CommandLine;
 using Canopy.Desktop.Audio;
 using Canopy.Desktop.Hosting;
 using Canopy.Desktop.Input;
@@ -18,7 +19,9 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
     public const string Title = "Canopy";
     private const int StartScale = 2;             // the window opens at 1280x720
 
-    private readonly GameSession _session;
+    private readonly Task<GameSession> _pendingSession;
+    private readonly Task<PreparedAtlas>? _pendingAtlas;
+    private GameSession? _session;
     private readonly HostLog _log;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopInput _input = new();
@@ -32,16 +35,24 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
     private readonly bool _startFullScreen;
 
     public CanopyGame(GameSession session, HostLog log, bool verticalSync = true, SettingsStore? settings = null)
+        : this(session.Options, Task.FromResult(session), null, log, verticalSync, settings) { }
+
+    /// <summary>
+    /// A window for a session (and its atlas page) still being made on other threads: the window and its
+    /// graphics device are made meanwhile, and the session is waited for only once the device is there.
+    /// </summary>
+    public CanopyGame(LaunchOptions options, Task<GameSession> session, Task<PreparedAtlas>? atlas, HostLog log, bool verticalSync = true, SettingsStore? settings = null)
     {
-        _session = session;
+        _pendingSession = session;
+        _pendingAtlas = atlas;
         _log = log;
         _settings = settings;
         // The command line first, then the window as it was left, then 1280x720.
         var remembered = settings?.Window ?? new WindowSettings();
-        var size = session.Options.WindowSize
+        var size = options.WindowSize
             ?? (remembered is { Width: { } w, Height: { } h } ? (w, h) : (Camera2D.VirtualWidth * StartScale, Camera2D.VirtualHeight * StartScale));
         _windowedSize = new Point(size.Item1, size.Item2);
-        _startFullScreen = session.Options.FullScreen ?? remembered.FullScreen;
+        _startFullScreen = options.FullScreen ?? remembered.FullScreen;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = size.Item1,
@@ -49,7 +60,7 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = verticalSync,
             HardwareModeSwitch = false,
         };
-        IsFixedTimeStep = session.FixedFrames;
+        IsFixedTimeStep = GameSession.HasFixedFrames(options);
         TargetElapsedTime = TimeSpan.FromSeconds(Engine.Scripting.HeadlessRunner.DefaultFrameTime);
         IsMouseVisible = true;
         Window.Title = Title;
@@ -58,6 +69,9 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
 
     public int ExitCode { get; private set; }
 
+    /// <summary>Why the session could not start (say, no scene of that name); the window then closes at once.</summary>
+    public string? LaunchProblem { get; private set; }
+
     /// <summary>After every presented frame; the benchmark times these.</summary>
     public event Action? FrameDrawn;
 
@@ -65,7 +79,18 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
-        base.Initialize();
+        try
+        {
+            // The atlas goes up first (it needs only the content): the world may still be being made meanwhile.
+            base.Initialize();
+            _session = _pendingSession.GetAwaiter().GetResult();
+        }
+        catch (LaunchException e)
+        {
+            LaunchProblem = e.Message;
+            Exit();
+            return;
+        }
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
         Window.KeyDown += (_, e) => _input.OnKey(e.Key, true);
         Window.KeyUp += (_, e) => _input.OnKey(e.Key, false);
@@ -79,7 +104,8 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        _atlas = SpriteAtlas.Create(GraphicsDevice, _session.Content, _log.Write);
+        var page = _pendingAtlas?.GetAwaiter().GetResult() ?? PreparedAtlas.Prepare(_pendingSession.GetAwaiter().GetResult().Content);
+        _atlas = SpriteAtlas.Create(GraphicsDevice, page, _log.Write);
         _composer = new FrameComposer(GraphicsDevice, _atlas);
         _audio = AudioOutput.Open(_log.Write);
     }
@@ -92,7 +118,7 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (_finished) return;
+        if (_finished || _session is null) return;
         var world = _session.World;
         _input.Apply(world, CurrentLetterbox(), _session.Now, e => GameSetup.HandleGameEvent(world, e), _session.Recorder is { } r ? r.Add : null);
         if (_input.FullScreenToggled) ToggleFullScreen();
@@ -107,7 +133,7 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        if (_composer is null) return;
+        if (_composer is null || _session is null) return;
         var pp = GraphicsDevice.PresentationParameters;
         _composer.Draw(_session.World, null, pp.BackBufferWidth, pp.BackBufferHeight, _session.FrameStats);
         base.Draw(gameTime);
@@ -124,7 +150,7 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
     /// <summary>The run is over (limit, quit line, or the window closed): screenshot, report, recording, then close.</summary>
     private void Finish()
     {
-        if (_finished) return;
+        if (_finished || _session is null) return;
         _finished = true;
         var code = GameSession.ExitOk;
         if (_session.Options.ScreenshotFile is { } path && _composer is not null)

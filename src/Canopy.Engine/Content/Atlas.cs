@@ -15,3 +15,6 @@ public sealed class Atlas
     public PixelImage Page { get; }
     public IReadOnlyDictionary<string, AtlasRegion> Regions { get; }
 }
+
+/// <summary>A page's size and every sprite's place on it, with the sprites in the order they were placed.</summary>
+public sealed record AtlasLayout(int Width, int Height, IReadOnlyList<(SpriteDef Sprite, AtlasRegion Region)> Places, IReadOnlyDictionary<string, AtlasRegion> Regions);

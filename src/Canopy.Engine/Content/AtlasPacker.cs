@@ -11,6 +11,15 @@ public static class AtlasPacker
 
     public static Atlas Pack(IEnumerable<SpriteDef> sprites, int maxSize = 4096)
     {
+        var layout = Layout(sprites, maxSize);
+        var page = new PixelImage(layout.Width, layout.Height);
+        foreach (var (sprite, region) in layout.Places) Copy(sprite.Image, page, region.X, region.Y);
+        return new Atlas(page, layout.Regions);
+    }
+
+    /// <summary>Where every sprite goes on the page, without drawing the page: a host can fill its own.</summary>
+    public static AtlasLayout Layout(IEnumerable<SpriteDef> sprites, int maxSize = 4096)
+    {
         var list = sprites.ToList();
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var s in list)
@@ -39,16 +48,17 @@ public static class AtlasPacker
         if (best is not { } chosen)
             throw new InvalidOperationException($"{list.Count} sprites do not fit on a {maxSize}x{maxSize} atlas");
 
-        var page = new PixelImage(chosen.Width, chosen.Height);
         var regions = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
+        var placed = new (SpriteDef, AtlasRegion)[order.Count];
         for (var i = 0; i < order.Count; i++)
         {
             var s = order[i];
             var (x, y) = chosen.Places[i];
-            Copy(s.Image, page, x, y);
-            regions.Add(s.Name, new AtlasRegion(x, y, s.Image.Width, s.Image.Height, s.PivotX, s.PivotY));
+            var region = new AtlasRegion(x, y, s.Image.Width, s.Image.Height, s.PivotX, s.PivotY);
+            regions.Add(s.Name, region);
+            placed[i] = (s, region);
         }
-        return new Atlas(page, regions);
+        return new AtlasLayout(chosen.Width, chosen.Height, placed, regions);
     }
 
     private static (int X, int Y)[] Shelve(List<SpriteDef> order, int width, out int usedHeight)

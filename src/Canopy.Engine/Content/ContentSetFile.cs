@@ -1,5 +1,6 @@
+using System.Buffers.Binary;
+using System.IO.Hashing;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using Canopy.Engine.Animation;
 using Canopy.Engine.Audio;
 
@@ -7,24 +8,65 @@ namespace Canopy.Engine.Content;
 
 /// <summary>
 /// A content set as one binary file: palettes, sprites, clips and sounds in the set's own order, with where each
-/// came from, so a set read back is the set that was written. The file starts with a format mark and the key
-/// it was made for, and ends with a SHA-256 of everything before it, so a damaged or foreign file is refused.
+/// came from, so a set read back is the set that was written. A short lead (format mark, version, length of the
+/// description) is followed by the description of everything, its checksum, and then every sprite's pixels and
+/// every sound's samples back to back. The description carries a checksum of each picture and sound, so a
+/// damaged or foreign file is refused, and the bulk can be read straight into its arrays, many at a time.
+/// The checksums are there to find damage, not to stop a forger: the file is the game's own cache.
 /// </summary>
 public static class ContentSetFile
 {
     /// <summary>Raised whenever the layout below changes, so older files are never read as newer ones.</summary>
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
 
     private const uint Magic = 0x43594E43; // "CNYC"
-    private const int HashBytes = 32;
+    private const int LeadBytes = 16;      // magic, version, description length
+    private const int ChecksumBytes = 8;
 
     public static void Write(Stream output, ContentSet content, string key)
     {
-        using var payload = new MemoryStream();
-        using (var w = new BinaryWriter(payload, System.Text.Encoding.UTF8, leaveOpen: true))
+        var description = Describe(content, key);
+        var lead = Lead(description.Length);
+        output.Write(lead);
+        output.Write(description);
+        output.Write(ChecksumBytesOf(lead, description));
+        foreach (var s in content.Sprites.Values) output.Write(MemoryMarshal.AsBytes(s.Image.Pixels.AsSpan()));
+        foreach (var a in content.Sounds.Values) output.Write(MemoryMarshal.AsBytes(a.Samples.AsSpan()));
+    }
+
+    /// <summary>The set in the file at <paramref name="path"/>; an <see cref="InvalidDataException"/> saying what is wrong otherwise.</summary>
+    public static ContentSet Read(string path, string key)
+    {
+        using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var fileLength = RandomAccess.GetLength(file);
+        if (fileLength < LeadBytes + ChecksumBytes) throw new InvalidDataException($"{fileLength} bytes is too short");
+
+        var lead = new byte[LeadBytes];
+        BulkReader.ReadFully(file, lead, 0, "the lead");
+        if (BinaryPrimitives.ReadUInt32LittleEndian(lead) != Magic) throw new InvalidDataException("not a content file");
+        if (BinaryPrimitives.ReadInt32LittleEndian(lead.AsSpan(4)) is var version && version != FormatVersion) throw new InvalidDataException($"format {version}, not {FormatVersion}");
+        var descriptionLength = BinaryPrimitives.ReadInt64LittleEndian(lead.AsSpan(8));
+        if (descriptionLength <= 0 || descriptionLength > Math.Min(fileLength - LeadBytes - ChecksumBytes, Array.MaxLength)) throw new InvalidDataException($"a description of {descriptionLength} bytes cannot be right");
+
+        var description = new byte[descriptionLength];
+        BulkReader.ReadFully(file, description, LeadBytes, "the description");
+        var checksum = new byte[ChecksumBytes];
+        BulkReader.ReadFully(file, checksum, LeadBytes + descriptionLength, "the checksum");
+        if (!checksum.AsSpan().SequenceEqual(ChecksumBytesOf(lead, description))) throw new InvalidDataException("the checksum does not match");
+
+        var bulkStart = LeadBytes + descriptionLength + ChecksumBytes;
+        var (content, bulk) = ContentDescription.Parse(description, key, bulkStart, fileLength);
+        var end = bulk.Count == 0 ? bulkStart : bulk[^1].Offset + bulk[^1].Length;
+        if (end != fileLength) throw new InvalidDataException(end < fileLength ? "it goes on past its end" : $"it ends {end - fileLength} bytes early");
+        BulkReader.Fill(file, bulk);
+        return content;
+    }
+
+    private static byte[] Describe(ContentSet content, string key)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true))
         {
-            w.Write(Magic);
-            w.Write(FormatVersion);
             w.Write(key);
 
             w.Write(content.Palettes.Count);
@@ -49,7 +91,7 @@ public static class ContentSetFile
                 w.Write(s.PivotY);
                 w.Write(s.Image.Width);
                 w.Write(s.Image.Height);
-                w.Write(MemoryMarshal.AsBytes(s.Image.Pixels.AsSpan()));
+                w.Write(XxHash3.HashToUInt64(MemoryMarshal.AsBytes(s.Image.Pixels.AsSpan())));
             }
 
             w.Write(content.Clips.Count);
@@ -76,85 +118,111 @@ public static class ContentSetFile
                 w.Write(content.OriginOfSound(a.Name) ?? "");
                 w.Write(a.SampleRate);
                 w.Write(a.Samples.Length);
-                w.Write(MemoryMarshal.AsBytes(a.Samples.AsSpan()));
+                w.Write(XxHash3.HashToUInt64(MemoryMarshal.AsBytes(a.Samples.AsSpan())));
             }
         }
-        var bytes = payload.GetBuffer().AsSpan(0, (int)payload.Length);
-        output.Write(bytes);
-        output.Write(SHA256.HashData(bytes));
+        return stream.ToArray();
     }
 
-    /// <summary>The set in <paramref name="bytes"/>; an <see cref="InvalidDataException"/> saying what is wrong otherwise.</summary>
-    public static ContentSet Read(byte[] bytes, string key)
+    private static byte[] Lead(long descriptionLength)
     {
-        if (bytes.Length < HashBytes + 8) throw new InvalidDataException($"{bytes.Length} bytes is too short");
-        var bodyLength = bytes.Length - HashBytes;
-        if (!SHA256.HashData(bytes.AsSpan(0, bodyLength)).AsSpan().SequenceEqual(bytes.AsSpan(bodyLength))) throw new InvalidDataException("the checksum does not match");
+        var lead = new byte[LeadBytes];
+        BinaryPrimitives.WriteUInt32LittleEndian(lead, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(lead.AsSpan(4), FormatVersion);
+        BinaryPrimitives.WriteInt64LittleEndian(lead.AsSpan(8), descriptionLength);
+        return lead;
+    }
 
-        using var stream = new MemoryStream(bytes, 0, bodyLength, writable: false);
-        using var r = new BinaryReader(stream);
-        try
+    private static byte[] ChecksumBytesOf(byte[] lead, byte[] description)
+    {
+        var hash = new XxHash3();
+        hash.Append(lead);
+        hash.Append(description);
+        return hash.GetCurrentHash();
+    }
+
+    /// <summary>The description part of the file: everything but the pixels and samples, which it only places.</summary>
+    private static class ContentDescription
+    {
+        public static (ContentSet Content, List<BulkPart> Bulk) Parse(byte[] description, string key, long bulkStart, long fileLength)
         {
-            if (r.ReadUInt32() != Magic) throw new InvalidDataException("not a content file");
-            if (r.ReadInt32() is var version && version != FormatVersion) throw new InvalidDataException($"format {version}, not {FormatVersion}");
-            if (r.ReadString() is var fileKey && fileKey != key) throw new InvalidDataException($"made for {fileKey}, not {key}");
+            using var stream = new MemoryStream(description, writable: false);
+            using var r = new BinaryReader(stream);
+            var bulk = new List<BulkPart>();
+            var offset = bulkStart;
+            // Every array is sized from the file before it is made, so a wild count cannot ask for gigabytes.
+            void Place<T>(string name, T[] array, ulong checksum) where T : struct
+            {
+                var part = new BulkPart(name, array, MemoryMarshal.AsBytes(array.AsSpan()).Length, offset, checksum);
+                offset += part.Length;
+                bulk.Add(part);
+            }
+            long Bulk(long items, int itemBytes)
+            {
+                var bytes = items * itemBytes;
+                if (bytes > fileLength - offset) throw new InvalidDataException($"{bytes} bytes of pixels or samples do not fit in the file");
+                return items;
+            }
+            try
+            {
+                if (r.ReadString() is var fileKey && fileKey != key) throw new InvalidDataException($"made for {fileKey}, not {key}");
 
-            var content = new ContentSet();
-            for (int i = 0, n = Count(r); i < n; i++)
-            {
-                var palette = new Palette(r.ReadString());
-                var origin = r.ReadString();
-                for (int k = 0, colours = Count(r); k < colours; k++) palette.Add(r.ReadChar(), new Rgba(r.ReadByte(), r.ReadByte(), r.ReadByte(), r.ReadByte()));
-                content.AddPalette(palette, origin);
+                var content = new ContentSet();
+                for (int i = 0, n = Count(r); i < n; i++)
+                {
+                    var palette = new Palette(r.ReadString());
+                    var origin = r.ReadString();
+                    for (int k = 0, colours = Count(r); k < colours; k++) palette.Add(r.ReadChar(), new Rgba(r.ReadByte(), r.ReadByte(), r.ReadByte(), r.ReadByte()));
+                    content.AddPalette(palette, origin);
+                }
+                for (int i = 0, n = Count(r); i < n; i++)
+                {
+                    var name = r.ReadString();
+                    var origin = r.ReadString();
+                    var (pivotX, pivotY) = (r.ReadInt32(), r.ReadInt32());
+                    var (width, height) = (r.ReadInt32(), r.ReadInt32());
+                    if (width <= 0 || height <= 0) throw new InvalidDataException($"sprite \"{name}\" is {width}x{height}");
+                    var pixels = GC.AllocateUninitializedArray<Rgba>((int)Bulk((long)width * height, 4));
+                    Place(name, pixels, r.ReadUInt64());
+                    content.AddSprite(new SpriteDef(name, new PixelImage(width, height, pixels), pivotX, pivotY), origin);
+                }
+                for (int i = 0, n = Count(r); i < n; i++)
+                {
+                    var name = r.ReadString();
+                    var origin = r.ReadString();
+                    var fps = r.ReadSingle();
+                    var loop = r.ReadBoolean();
+                    var frames = new string[Count(r)];
+                    for (var f = 0; f < frames.Length; f++) frames[f] = r.ReadString();
+                    var clip = new AnimationClip(name, frames, fps, loop);
+                    for (int e = 0, events = Count(r); e < events; e++) clip.Events.Add(r.ReadInt32(), r.ReadString());
+                    content.AddClip(clip, origin);
+                }
+                for (int i = 0, n = Count(r); i < n; i++)
+                {
+                    var name = r.ReadString();
+                    var origin = r.ReadString();
+                    var rate = r.ReadInt32();
+                    var length = r.ReadInt32();
+                    if (length < 0) throw new InvalidDataException($"sound \"{name}\" has {length} samples");
+                    var samples = GC.AllocateUninitializedArray<float>((int)Bulk(length, sizeof(float)));
+                    Place(name, samples, r.ReadUInt64());
+                    content.AddSound(new AudioClip(name, samples, rate), origin);
+                }
+                if (stream.Position != stream.Length) throw new InvalidDataException("the description goes on past its end");
+                return (content, bulk);
             }
-            for (int i = 0, n = Count(r); i < n; i++)
+            catch (Exception e) when (e is EndOfStreamException or ArgumentException or InvalidOperationException or OverflowException)
             {
-                var name = r.ReadString();
-                var origin = r.ReadString();
-                var (pivotX, pivotY) = (r.ReadInt32(), r.ReadInt32());
-                var image = new PixelImage(r.ReadInt32(), r.ReadInt32());
-                ReadExactly(r, MemoryMarshal.AsBytes(image.Pixels.AsSpan()));
-                content.AddSprite(new SpriteDef(name, image, pivotX, pivotY), origin);
+                throw new InvalidDataException(e.Message, e);
             }
-            for (int i = 0, n = Count(r); i < n; i++)
-            {
-                var name = r.ReadString();
-                var origin = r.ReadString();
-                var fps = r.ReadSingle();
-                var loop = r.ReadBoolean();
-                var frames = new string[Count(r)];
-                for (var f = 0; f < frames.Length; f++) frames[f] = r.ReadString();
-                var clip = new AnimationClip(name, frames, fps, loop);
-                for (int e = 0, events = Count(r); e < events; e++) clip.Events.Add(r.ReadInt32(), r.ReadString());
-                content.AddClip(clip, origin);
-            }
-            for (int i = 0, n = Count(r); i < n; i++)
-            {
-                var name = r.ReadString();
-                var origin = r.ReadString();
-                var rate = r.ReadInt32();
-                var samples = new float[Count(r)];
-                ReadExactly(r, MemoryMarshal.AsBytes(samples.AsSpan()));
-                content.AddSound(new AudioClip(name, samples, rate), origin);
-            }
-            if (stream.Position != stream.Length) throw new InvalidDataException("it goes on past its end");
-            return content;
         }
-        catch (Exception e) when (e is EndOfStreamException or ArgumentException or InvalidOperationException or OverflowException)
+
+        private static int Count(BinaryReader r)
         {
-            throw new InvalidDataException(e.Message, e);
+            var n = r.ReadInt32();
+            if (n < 0 || n > r.BaseStream.Length - r.BaseStream.Position) throw new InvalidDataException($"a count of {n} cannot be right");
+            return n;
         }
-    }
-
-    private static int Count(BinaryReader r)
-    {
-        var n = r.ReadInt32();
-        if (n < 0 || n > r.BaseStream.Length - r.BaseStream.Position) throw new InvalidDataException($"a count of {n} cannot be right");
-        return n;
-    }
-
-    private static void ReadExactly(BinaryReader r, Span<byte> into)
-    {
-        if (r.Read(into) != into.Length) throw new EndOfStreamException("the file ends inside a picture or a sound");
     }
 }

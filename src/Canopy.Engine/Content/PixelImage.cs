@@ -11,6 +11,15 @@ public sealed class PixelImage
         Pixels = new Rgba[width * height];
     }
 
+    /// <summary>An image around pixels someone else filled (or is about to fill), without copying them.</summary>
+    internal PixelImage(int width, int height, Rgba[] pixels)
+    {
+        if (width <= 0 || height <= 0 || pixels.Length != width * height) throw new ArgumentOutOfRangeException(nameof(pixels), $"{pixels.Length} pixels are not an image of {width}x{height}");
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+    }
+
     public int Width { get; }
     public int Height { get; }
 

@@ -38,7 +38,6 @@ public static class ContentCache
 
     private static ContentSet? TryRead(string file, Action<string> log)
     {
-        byte[] bytes;
         try
         {
             switch (FileKinds.Of(file))
@@ -50,16 +49,12 @@ public static class ContentCache
                     log($"content: {file} is not a regular file; building the content and leaving it alone");
                     return null;
             }
-            bytes = File.ReadAllBytes(file);
+            return ContentSetFile.Read(file, Key);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log($"content: cannot read the cache {file} ({e.Message}); building the content");
             return null;
-        }
-        try
-        {
-            return ContentSetFile.Read(bytes, Key);
         }
         catch (InvalidDataException e)
         {

@@ -33,6 +33,9 @@ public sealed class ContentCacheTests : IDisposable
 
     [Theory]
     [InlineData("one byte flipped")]
+    [InlineData("a byte of the names flipped")]
+    [InlineData("the last sample flipped")]
+    [InlineData("a byte added at the end")]
     [InlineData("cut in half")]
     [InlineData("not a content file")]
     [InlineData("empty")]
@@ -44,6 +47,9 @@ public sealed class ContentCacheTests : IDisposable
         File.WriteAllBytes(file, damage switch
         {
             "one byte flipped" => Flip(bytes, bytes.Length / 2),
+            "a byte of the names flipped" => Flip(bytes, 100),
+            "the last sample flipped" => Flip(bytes, bytes.Length - 1),
+            "a byte added at the end" => [.. bytes, 0],
             "cut in half" => bytes[..(bytes.Length / 2)],
             "not a content file" => "hello, not a cache"u8.ToArray(),
             _ => [],
