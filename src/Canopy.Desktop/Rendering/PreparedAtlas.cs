@@ -31,8 +31,11 @@ internal sealed class PreparedAtlas
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>The page, premultiplied, row by row; clear wherever no sprite is.</summary>
-    public XColor[] Pixels { get; }
+    /// <summary>The page, premultiplied, row by row; clear wherever no sprite is. Empty once it is uploaded.</summary>
+    public XColor[] Pixels { get; private set; }
+
+    /// <summary>The page lives on the graphics device from here on: its tens of megabytes need not stay in memory too.</summary>
+    public void ReleasePixels() => Pixels = [];
 
     public IReadOnlyDictionary<string, AtlasRegion> Regions { get; }
     public IReadOnlyDictionary<string, SpriteInk> Ink { get; }

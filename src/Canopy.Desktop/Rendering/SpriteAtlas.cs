@@ -42,6 +42,7 @@ internal sealed class SpriteAtlas : IDisposable
     {
         var texture = new Texture2D(device, prepared.Width, prepared.Height, false, SurfaceFormat.Color);
         texture.SetData(prepared.Pixels);
+        prepared.ReleasePixels();
         log($"art: {prepared.Regions.Count} sprites on one {prepared.Width}x{prepared.Height} atlas");
         return new SpriteAtlas(prepared, texture, log);
     }

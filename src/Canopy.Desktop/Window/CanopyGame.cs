@@ -138,7 +138,16 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
         _composer.Draw(_session.World, null, pp.BackBufferWidth, pp.BackBufferHeight, _session.FrameStats);
         base.Draw(gameTime);
         _session.MarkFrame();
+        if (_session.FrameStats.Count == 1) ReturnStartUpMemory();
         FrameDrawn?.Invoke();
+    }
+
+    // Start-up leaves tens of megabytes of garbage (the read content's buffers, the atlas page): collected and
+    // handed back to the system once, after the first frame is up, instead of lingering for the whole run.
+    private static void ReturnStartUpMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -35,6 +35,16 @@ public sealed class ContentSet
 
     public bool HasSprite(string n) => _sprites.Items.ContainsKey(n);
 
+    /// <summary>
+    /// Lets go of every sprite once they live elsewhere (a window's atlas on the graphics device, their sizes in
+    /// the world): their pixels are a third of the set's memory.
+    /// </summary>
+    public void ForgetSprites()
+    {
+        _sprites.Items.Clear();
+        _sprites.Origins.Clear();
+    }
+
     /// <summary>Where a sprite was defined, or null if there is no such sprite.</summary>
     public string? OriginOfSprite(string name) => _sprites.Origins.GetValueOrDefault(name);
 
