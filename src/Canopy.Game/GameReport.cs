@@ -102,7 +102,7 @@ public static class GameReport
         // Memory belongs with the machine's figures: it is of the process, not of the game's state.
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         json.WriteNumber("peakMemoryMb", Math.Round(process.PeakWorkingSet64 / MegaByte, 1));
-        json.WriteNumber("managedHeapMb", Math.Round(GC.GetGCMemoryInfo().HeapSizeBytes / MegaByte, 1));
+        json.WriteNumber("managedHeapMb", Math.Round(GC.GetTotalMemory(forceFullCollection: false) / MegaByte, 1));
         json.WriteEndObject();
     }
 

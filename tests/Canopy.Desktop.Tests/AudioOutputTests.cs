@@ -87,4 +87,23 @@ public class AudioOutputTests
         output.Update(world);
         Assert.Null(output.InstanceOf(source));
     }
+
+    [Fact]
+    public void A_clip_on_the_device_plays_after_its_samples_are_released_and_keeps_its_length()
+    {
+        using var output = AudioOutput.Open(_ => { });
+        var (world, source) = OneSource(loop: false);
+        output.Preload([source.Clip!]);
+        source.Clip!.ReleaseSamples();
+        Assert.Empty(source.Clip.Samples);
+        Assert.Equal(1f, source.Clip.Length, 3);
+
+        source.Play();
+        output.Update(world);
+        Assert.Equal(SoundState.Playing, output.InstanceOf(source)!.State);
+        for (var i = 0; i < 50; i++) world.Step(1 / 60f);
+        Assert.True(source.IsPlaying, "a released clip stopped before its length");
+        for (var i = 0; i < 20; i++) world.Step(1 / 60f);
+        Assert.False(source.IsPlaying);
+    }
 }

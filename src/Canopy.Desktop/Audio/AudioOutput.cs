@@ -53,6 +53,31 @@ internal sealed class AudioOutput : IDisposable
         }
     }
 
+    /// <summary>Every clip onto the sound device now, so a window need not keep their samples for later.</summary>
+    public void Preload(IEnumerable<AudioClip> clips)
+    {
+        foreach (var clip in clips)
+        {
+            if (_silent) return;
+            try
+            {
+                EffectOf(clip);
+            }
+            catch (Exception e)
+            {
+                _log($"audio: the sound device failed ({e.GetType().Name}: {e.Message}); running silently from now on");
+                GoSilent();
+            }
+        }
+    }
+
+    private SoundEffect? EffectOf(AudioClip clip)
+    {
+        if (_effects.TryGetValue(clip, out var effect)) return effect;
+        if (clip.Samples.Length == 0) return null;
+        return _effects[clip] = new SoundEffect(Pcm16.FromFloat(clip.Samples), clip.SampleRate, AudioChannels.Mono);
+    }
+
     public void Update(World world)
     {
         if (_silent) return;
@@ -88,11 +113,10 @@ internal sealed class AudioOutput : IDisposable
     {
         Stop(voice);
         var clip = source.ResolvedClip;
-        if (clip is null || clip.Samples.Length == 0) return;
+        if (clip is null) return;
         try
         {
-            if (!_effects.TryGetValue(clip, out var effect))
-                _effects[clip] = effect = new SoundEffect(Pcm16.FromFloat(clip.Samples), clip.SampleRate, AudioChannels.Mono);
+            if (EffectOf(clip) is not { } effect) return;
             var instance = effect.CreateInstance();
             instance.IsLooped = source.Loop;
             instance.Volume = Math.Clamp(source.EffectiveVolume, 0f, 1f);

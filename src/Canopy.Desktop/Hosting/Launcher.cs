@@ -99,9 +99,7 @@ internal static class Launcher
         // The world and the atlas page need only the content; the window needs neither until its device is made.
         var session = Task.Run(async () => GameSession.Create(start, log, dataFolder, await content));
         var atlas = Task.Run(async () => PreparedAtlas.Prepare(await content));
-        // Made into the world and the page, the sprites are not read again by a window.
-        _ = Task.WhenAll(session, atlas).ContinueWith(_ => content.Result.ForgetSprites(), TaskContinuationOptions.OnlyOnRanToCompletion);
-        using var game = new CanopyGame(start.Options, session, atlas, log, settings: settings);
+        using var game = new CanopyGame(start.Options, session, atlas, log, settings: settings, ownsContent: true);
         game.Run();
         if (game.LaunchProblem is { } problem)
         {

@@ -33,6 +33,7 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
     private Point _windowedSize;
     private readonly SettingsStore? _settings;
     private readonly bool _startFullScreen;
+    private readonly bool _ownsContent;
 
     public CanopyGame(GameSession session, HostLog log, bool verticalSync = true, SettingsStore? settings = null)
         : this(session.Options, Task.FromResult(session), null, log, verticalSync, settings) { }
@@ -40,9 +41,12 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
     /// <summary>
     /// A window for a session (and its atlas page) still being made on other threads: the window and its
     /// graphics device are made meanwhile, and the session is waited for only once the device is there.
+    /// A window that <paramref name="ownsContent"/> (read for it alone) lets go of the sprites and sounds once
+    /// they are on the graphics and sound devices.
     /// </summary>
-    public CanopyGame(LaunchOptions options, Task<GameSession> session, Task<PreparedAtlas>? atlas, HostLog log, bool verticalSync = true, SettingsStore? settings = null)
+    public CanopyGame(LaunchOptions options, Task<GameSession> session, Task<PreparedAtlas>? atlas, HostLog log, bool verticalSync = true, SettingsStore? settings = null, bool ownsContent = false)
     {
+        _ownsContent = ownsContent;
         _pendingSession = session;
         _pendingAtlas = atlas;
         _log = log;
@@ -84,6 +88,7 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
             // The atlas goes up first (it needs only the content): the world may still be being made meanwhile.
             base.Initialize();
             _session = _pendingSession.GetAwaiter().GetResult();
+            if (_ownsContent) LetGoOfContent(_session);
         }
         catch (LaunchException e)
         {
@@ -140,6 +145,14 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
         _session.MarkFrame();
         if (_session.FrameStats.Count == 1) ReturnStartUpMemory();
         FrameDrawn?.Invoke();
+    }
+
+    // The world has every sprite's size and the device its pixels; the sound device has the clips, or there is none.
+    private void LetGoOfContent(GameSession session)
+    {
+        _audio?.Preload(session.World.Sounds.Values);
+        foreach (var clip in session.World.Sounds.Values) clip.ReleaseSamples();
+        session.Content.ForgetSprites();
     }
 
     // Start-up leaves tens of megabytes of garbage (the read content's buffers, the atlas page): collected and

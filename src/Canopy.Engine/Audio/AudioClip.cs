@@ -10,15 +10,25 @@ public sealed class AudioClip
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         Name = name;
         Samples = samples;
+        SampleCount = samples.Length;
         SampleRate = sampleRate;
     }
 
     public string Name { get; }
 
-    /// <summary>Samples in -1..1.</summary>
-    public float[] Samples { get; }
+    /// <summary>Samples in -1..1; empty once released.</summary>
+    public float[] Samples { get; private set; }
+
+    /// <summary>How many samples the clip has, released or not: its length.</summary>
+    public int SampleCount { get; }
 
     public int SampleRate { get; }
 
-    public float Length => (float)Samples.Length / SampleRate;
+    public float Length => (float)SampleCount / SampleRate;
+
+    /// <summary>
+    /// Once the sound device holds the clip (or there is no device to play it on), a window lets go of its
+    /// samples: they are most of the memory a start reads. Its length still counts for the audio sources.
+    /// </summary>
+    public void ReleaseSamples() => Samples = [];
 }
