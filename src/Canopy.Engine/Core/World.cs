@@ -20,6 +20,7 @@ public sealed partial class World
     private readonly List<GameObject> _objects = new();
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<ITicked> _ticked = new();
+    private readonly List<UI.UiNavGroup> _navGroups = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<GameObject> _building = new();
     private readonly List<GameObject> _destroyQueue = new();
@@ -170,6 +171,7 @@ public sealed partial class World
         {
             c.EngineCreate();
             if (c is ITicked t) _ticked.Add(t);
+            if (c is UI.UiNavGroup g) _navGroups.Add(g);
         }
     }
 
@@ -510,7 +512,11 @@ public sealed partial class World
         _objects.RemoveAll(static o => o.IsDestroyed);
         _behaviours.RemoveAll(static b => b.IsDestroyed);
         _ticked.RemoveAll(static t => t is Component { IsDestroyed: true });
+        _navGroups.RemoveAll(static g => g.IsDestroyed);
     }
+
+    /// <summary>Every key-navigation group made and not destroyed, the earliest made first: asked every frame.</summary>
+    internal IReadOnlyList<UI.UiNavGroup> NavGroups => _navGroups;
 
     /// <summary>The application is closing: every live behaviour hears it, kept objects included.</summary>
     public void Quit()

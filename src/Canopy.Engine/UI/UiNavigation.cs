@@ -135,12 +135,10 @@ internal sealed class UiNavigator
     {
         _groups.Clear();
         _activeItems.Clear();
-        foreach (var go in _world.Objects)
-        {
-            if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
-            foreach (var c in go.Components)
-                if (c is UiNavGroup { IsActiveAndEnabled: true } g) _groups.Add(g);
-        }
+        // The world's own list of groups: walking every object of a level for them cost more than the rest of the UI.
+        var all = _world.NavGroups;
+        for (var i = 0; i < all.Count; i++)
+            if (all[i].IsActiveAndEnabled) _groups.Add(all[i]);
         UiNavGroup? best = null;
         for (var i = _groups.Count - 1; i >= 0; i--)
         {
