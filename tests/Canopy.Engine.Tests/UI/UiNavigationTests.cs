@@ -92,6 +92,21 @@ public class UiNavigationTests
     }
 
     [Fact]
+    public void On_a_tie_the_latest_made_group_drives_and_a_destroyed_one_hands_back()
+    {
+        var board = new Board();
+        var second = board.World.CreateObject("Second");
+        second.AddComponent(new UiNavGroup());
+        board.Add(second, "Only", 320, 100);
+        board.Play("");
+        Assert.Equal("Only", board.World.Ui.Selected?.Name);
+
+        board.World.Destroy(second);
+        board.Play("0.1 key Enter down");
+        Assert.Equal(["TopLeft"], board.Clicked);
+    }
+
+    [Fact]
     public void Declared_order_picks_the_first_and_leaves_out_the_rest_and_unusable_widgets_are_skipped()
     {
         var board = new Board();
