@@ -17,12 +17,7 @@ namespace Canopy.Game.Tests.Combat;
 /// </summary>
 public sealed class OpponentShotTests : GameStateTest
 {
-    private const string Floor = """
-        #..............................#
-        #..............................#
-        #..............................#
-        ################################
-        """;
+    private const string Floor = HeroLevels.LowRoom;
 
     private sealed class LoopbackRoom : INetworkService
     {

@@ -10,13 +10,7 @@ namespace Canopy.Game.Tests.HazardsAndPickups;
 
 public sealed class CaptiveTests : GameStateTest
 {
-    private const string Floor = """
-        #..............................#
-        #..............................#
-        #..............................#
-        #..............................#
-        ################################
-        """;
+    private const string Floor = HeroLevels.Room;
 
     private static readonly string[] Tags = ["Flechas", "PotionHP", "PotionElixir", "Vida"];
 

@@ -12,13 +12,7 @@ namespace Canopy.Game.Tests.HazardsAndPickups;
 
 public sealed class PickupTests : GameStateTest
 {
-    private const string Floor = """
-        #..............................#
-        #..............................#
-        #..............................#
-        #..............................#
-        ################################
-        """;
+    private const string Floor = HeroLevels.Room;
 
     private static Inventory Items(TestLevel h) => h.Hub.scInventory!;
 

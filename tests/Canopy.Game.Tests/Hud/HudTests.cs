@@ -13,13 +13,7 @@ namespace Canopy.Game.Tests.Hud;
 
 public sealed class HudTests : GameStateTest
 {
-    private const string Floor = """
-        #..............................#
-        #..............................#
-        #..............................#
-        #..............................#
-        ################################
-        """;
+    private const string Floor = HeroLevels.Room;
 
     /// <summary>Floor at y 1; a pool from x 10 to 20, its surface at y 4.</summary>
     private const string Pool = """

@@ -1,3 +1,4 @@
+using Canopy.Game.Tests.Player;
 using Canopy.Game;
 using System.Numerics;
 using Canopy.Engine;
@@ -18,12 +19,7 @@ public sealed class LevelEndTests : GameStateTest
     private const string Level = "Level 0";
 
     // Floor at y 1; the totem on the way at x 8, the finish at x 12, a crystal beyond it at x 20.
-    private const string Floor = """
-        #..............................#
-        #..............................#
-        #..............................#
-        ################################
-        """;
+    private const string Floor = HeroLevels.LowRoom;
 
     private readonly World world;
 

@@ -11,12 +11,7 @@ namespace Canopy.Game.Tests.Hud;
 /// <summary>The HUD's level-start bookkeeping and the life a restart costs as the old level goes.</summary>
 public sealed class LevelStartTests : GameStateTest
 {
-    private const string Floor = """
-        #..............................#
-        #..............................#
-        #..............................#
-        ################################
-        """;
+    private const string Floor = HeroLevels.LowRoom;
 
     private const string Level = "Test level";
 

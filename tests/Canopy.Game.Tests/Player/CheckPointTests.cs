@@ -10,13 +10,7 @@ namespace Canopy.Game.Tests.Player;
 
 public sealed class CheckPointTests : GameStateTest
 {
-    private const string Floor = """
-        #..............................#
-        #..............................#
-        #..............................#
-        #..............................#
-        ################################
-        """;
+    private const string Floor = HeroLevels.Room;
 
     private static readonly string[] Objects = ["Hero 3 1", "CheckPoint 15 1", "BossRestart 25 1"];
 

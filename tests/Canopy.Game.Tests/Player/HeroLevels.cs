@@ -10,6 +10,23 @@ internal static class HeroLevels
 
     public static TestLevel Sandbox() => TestLevel.Sandbox(SettleSeconds);
 
+    /// <summary>A floor 32 units wide at y = 1, walls at both ends, four units of room above it.</summary>
+    public const string Room = """
+        #..............................#
+        #..............................#
+        #..............................#
+        #..............................#
+        ################################
+        """;
+
+    /// <summary>The same floor with three units of room above it.</summary>
+    public const string LowRoom = """
+        #..............................#
+        #..............................#
+        #..............................#
+        ################################
+        """;
+
     /// <summary>A small map: the terrain rows (bottom row is y 0..1) and object lines.</summary>
     public static TestLevel FromMap(string terrain, params string[] objects) => FromMap(terrain, settle: true, objects);
 
