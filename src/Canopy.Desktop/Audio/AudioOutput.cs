@@ -21,6 +21,7 @@ internal sealed class AudioOutput : IDisposable
     private readonly Dictionary<AudioSource, Voice> _voices = new();
     private readonly HashSet<AudioSource> _seen = new();
     private readonly List<AudioSource> _gone = new();
+    private readonly List<AudioSource> _sources = new();
     private readonly Action<string> _log;
     private bool _silent;
 
@@ -65,10 +66,15 @@ internal sealed class AudioOutput : IDisposable
             }
             catch (Exception e)
             {
-                _log($"audio: the sound device failed ({e.GetType().Name}: {e.Message}); running silently from now on");
-                GoSilent();
+                DeviceFailed(e);
             }
         }
+    }
+
+    private void DeviceFailed(Exception e)
+    {
+        _log($"audio: the sound device failed ({e.GetType().Name}: {e.Message}); running silently from now on");
+        GoSilent();
     }
 
     private SoundEffect? EffectOf(AudioClip clip)
@@ -82,7 +88,7 @@ internal sealed class AudioOutput : IDisposable
     {
         if (_silent) return;
         _seen.Clear();
-        foreach (var source in world.FindAll<AudioSource>())
+        foreach (var source in world.FindAll(_sources))
         {
             _seen.Add(source);
             if (!_voices.TryGetValue(source, out var voice)) _voices[source] = voice = new Voice { PlayId = 0 };
@@ -130,8 +136,7 @@ internal sealed class AudioOutput : IDisposable
         }
         catch (Exception e)
         {
-            _log($"audio: the sound device failed ({e.GetType().Name}: {e.Message}); running silently from now on");
-            GoSilent();
+            DeviceFailed(e);
         }
     }
 
