@@ -1,6 +1,5 @@
 using System.Numerics;
 using Canopy.Engine;
-using Canopy.Engine.Physics;
 using Canopy.Engine.Rendering;
 using Canopy.Game.State;
 
@@ -20,21 +19,30 @@ public sealed class Agua : Behaviour
     }
 }
 
-/// <summary>The left end of a water surface: a tile flowing into it goes to the back of the belt.</summary>
+/// <summary>
+/// The left end of a water surface: a tile flowing into it goes to the back of the belt. The glints are only
+/// pictures, so the end is a line the tiles are checked against each physics step, not a body of the world.
+/// </summary>
 public sealed class ControleAgua : Behaviour
 {
     public const string TileTag = "StaticAgua";
+    public const float GlintHalfWidth = 0.025f; // units: a tile counts as arrived when its glint touches the end
 
     public GameObject agua = null!;
     public int qtdAgua;
 
     protected override void OnStart() => qtdAgua = agua.Transform.ChildCount;
 
-    protected override void OnTriggerStay(Collider2D other)
+    protected override void OnPhysicsStep()
     {
-        if (other.Tag != TileTag) return;
-        var tile = other.Transform;
-        tile.Position += new Vector2(StripWidth.Of(World, other.GameObject) * qtdAgua, 0);
+        var end = Transform.Position.X;
+        var tiles = agua.Transform;
+        for (var i = 0; i < tiles.ChildCount; i++)
+        {
+            var tile = tiles.GetChild(i);
+            if (tile.Position.X - GlintHalfWidth >= end) continue;
+            tile.Position += new Vector2(StripWidth.Of(World, tile.GameObject) * qtdAgua, 0);
+        }
     }
 }
 

@@ -221,7 +221,6 @@ public static class AmbientTemplates
         var count = (int)Size(level, o, 8, 1).X;
         var root = world.CreateObject("Agua", null, At(o));
         root.Layer = Layers.Scenery;
-        root.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(WaterTileWidth / 2, 0.5f), Offset = new Vector2(-WaterTileWidth / 4, 0) });
         var tiles = Child(root, "Tiles", Vector2.Zero);
         root.AddComponent(new ControleAgua { agua = tiles });
         for (var i = 0; i < count; i++)
@@ -230,8 +229,6 @@ public static class AmbientTemplates
             tile.Tag = ControleAgua.TileTag;
             tile.Layer = Layers.Scenery;
             tile.AddComponent(new SpriteRenderer { Sprite = $"water_glint_{i % 3}", SortingOrder = GlintOrder, WidthInUnits = WaterTileWidth });
-            tile.AddComponent(new Rigidbody2D { Kind = BodyKind.Kinematic });
-            tile.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(0.05f, 0.2f) });
             tile.AddComponent(new Agua { water = tile.Transform });
         }
     }
