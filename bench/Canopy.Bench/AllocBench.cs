@@ -1,18 +1,14 @@
 using System.Diagnostics.Tracing;
 using Canopy.Engine.Content;
 using Canopy.Game;
-using AetherSettings = nkast.Aether.Physics2D.Settings;
 
 namespace Canopy.Bench;
 
 /// <summary>
-/// Managed bytes allocated per frame on each level, played for half a minute headless. Each level is played
-/// twice: as the game plays it, and with the physics library's sweep (continuous collision) switched off, which
-/// allocates inside the library for every swept contact: the second figure is what the game's own code allocates.
-/// Frames that load a scene are counted apart from play: the frame a (re)load happens in, and the new scene's
+/// Managed bytes allocated per frame on each level, played for half a minute headless. Frames that load a scene are counted apart from play: the frame a (re)load happens in, and the new scene's
 /// frames up to and including its first physics step, in which the physics library first pairs everything
 /// that touches. <c>alloc --types</c> also lists what the runtime's allocation samples (one every ~100 KB)
-/// were of, in the second run; <c>alloc --by-step</c> what each step of the frame allocated in it, by
+/// were of; <c>alloc --by-step</c> what each step of the frame allocated in it, by
 /// component type (its own bookkeeping adds a little to the totals).
 /// </summary>
 public static class AllocBench
@@ -27,33 +23,29 @@ public static class AllocBench
         var meter = args.Contains("--by-step") ? new StepMeter() : null;
         var content = GameSetup.LoadContent();
         var folder = LevelRun.TempFolder();
-        Console.WriteLine($"alloc: managed bytes per frame, {Seconds:0} s of scripted play per scene (goal on the game's own code: average <= {GoalAverageBytes} B, no play frame over {GoalMaxBytes / 1024} KB)");
-        Console.WriteLine($"  {"",-14} {"",7} {"as played",-20} {"without the sweep",-20} {"",22}");
-        Console.WriteLine($"  {"scene",-14} {"frames",7} {"avg B",9} {"max B",10} {"avg B",9} {"max B",10} {"loads",5} {"largest load",12}  goal");
+        Console.WriteLine($"alloc: managed bytes per frame, {Seconds:0} s of scripted play per scene (goal: average <= {GoalAverageBytes} B, no play frame over {GoalMaxBytes / 1024} KB)");
+        Console.WriteLine($"  {"scene",-14} {"frames",7} {"avg B",9} {"max B",10} {"loads",5} {"largest load",12}  goal");
         using var sampler = types ? new AllocationSampler() : null;
         try
         {
             foreach (var scene in LevelRun.Scenes)
             {
-                var played = Measure(content, scene, Path.Combine(folder, scene + "-swept"), sweep: true, sampler: null, meter: null);
-                var own = Measure(content, scene, Path.Combine(folder, scene), sweep: false, sampler, meter);
-                var met = own.PlayAverage <= GoalAverageBytes && own.LargestPlay <= GoalMaxBytes;
-                Console.WriteLine($"  {scene,-14} {own.Frames,7} {played.PlayAverage,9:0.0} {played.LargestPlay,10} {own.PlayAverage,9:0.0} {own.LargestPlay,10} {played.Loads,5} {Math.Max(played.LargestLoad, own.LargestLoad),12}  {(met ? "met" : "NOT met")}");
+                var played = Measure(content, scene, Path.Combine(folder, scene), sampler, meter);
+                var met = played.PlayAverage <= GoalAverageBytes && played.LargestPlay <= GoalMaxBytes;
+                Console.WriteLine($"  {scene,-14} {played.Frames,7} {played.PlayAverage,9:0.0} {played.LargestPlay,10} {played.Loads,5} {played.LargestLoad,12}  {(met ? "met" : "NOT met")}");
                 sampler?.PrintAndClear();
                 meter?.PrintAndClear();
             }
         }
         finally
         {
-            AetherSettings.ContinuousPhysics = true;
             Directory.Delete(folder, recursive: true);
         }
         return 0;
     }
 
-    private static AllocFigures Measure(ContentSet content, string scene, string dataFolder, bool sweep, AllocationSampler? sampler, StepMeter? meter)
+    private static AllocFigures Measure(ContentSet content, string scene, string dataFolder, AllocationSampler? sampler, StepMeter? meter)
     {
-        AetherSettings.ContinuousPhysics = sweep;
         var runner = LevelRun.Start(content, scene, Seconds, dataFolder);
         var world = runner.World;
         world.AllocationMeter = meter;
@@ -185,7 +177,7 @@ public static class AllocBench
 
         public void PrintAndClear()
         {
-            Console.WriteLine($"      play frames over {GoalMaxBytes / 1024} KB without the sweep: {(_largeFrames.Count == 0 ? "none" : string.Join(", ", _largeFrames.Take(5)))}; sampled in play after the first second:");
+            Console.WriteLine($"      play frames over {GoalMaxBytes / 1024} KB: {(_largeFrames.Count == 0 ? "none" : string.Join(", ", _largeFrames.Take(5)))}; sampled in play after the first second:");
             _largeFrames.Clear();
             lock (_bytes)
             {

@@ -65,6 +65,7 @@ public sealed class PhysicsWorld
     {
         var body = _world.CreateBody(rb.Transform.Position.ToAether(), rb.Transform.Rotation * MathF.PI / 180f, BodyType.Dynamic);
         body.SleepingAllowed = false; // a sleeping body reports no contacts, and sensors must keep seeing it
+        body.IgnoreCCD = true;        // swept only when it asks to be (Rigidbody2D.ContinuousCollision)
         body.Tag = rb;
         _bodies.Add(rb);
         // Colliders already living on this object or below it move onto the new body.
@@ -93,6 +94,9 @@ public sealed class PhysicsWorld
     internal Body CreateStaticBody(Collider2D collider)
     {
         var body = _world.CreateBody(collider.Transform.Position.ToAether(), collider.Transform.Rotation * MathF.PI / 180f, BodyType.Static);
+        // The level is swept against only by bodies that ask for it: the library would otherwise sweep every
+        // moving body against every wall it is near, every step, and allocate for each of those contacts.
+        body.IgnoreCCD = true;
         body.Tag = collider;
         _staticColliders.Add(collider);
         return body;

@@ -12,6 +12,7 @@ public sealed class Rigidbody2D : Component
     private float _mass = 1f;
     private BodyConstraints _constraints = BodyConstraints.None;
     private Vector2 _velocity;
+    private bool _continuousCollision;
 
     internal Body? Body { get; private set; }
     internal int SyncedVersion { get; set; }
@@ -52,6 +53,16 @@ public sealed class Rigidbody2D : Component
             if (IsBound) LockedPosition = Transform.Position;
             if (Body is not null) ApplyConstraints();
         }
+    }
+
+    /// <summary>
+    /// Swept along its path against everything solid, so it cannot pass through a thin wall between two steps.
+    /// Off by default: walking bodies never move far enough in a step for it, and the sweep costs time.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => _continuousCollision;
+        set { _continuousCollision = value; if (Body is not null) ApplySweep(); }
     }
 
     public Vector2 Velocity
@@ -102,6 +113,7 @@ public sealed class Rigidbody2D : Component
             Body = World.Physics.CreateBody(this);
             ApplyKind();
             ApplyConstraints();
+            ApplySweep();
             Body.LinearVelocity = Filter(_velocity);
             SyncedVersion = Transform.Version;
             LockedPosition = Transform.Position;
@@ -130,6 +142,13 @@ public sealed class Rigidbody2D : Component
         };
         if (_kind == BodyKind.Dynamic) Body.Mass = _mass;
         Body.Awake = true;
+    }
+
+    private void ApplySweep()
+    {
+        // The library sweeps a pair only when one side is a bullet that does not ignore the sweep.
+        Body!.IsBullet = _continuousCollision;
+        Body.IgnoreCCD = !_continuousCollision;
     }
 
     /// <summary>The library recomputes mass from the shapes when fixtures or the rotation lock change; the set mass wins.</summary>

@@ -52,6 +52,22 @@ public class PhysicsTests
         Assert.True(MathF.Abs(body.Velocity.Y) < 0.05f);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Only_a_body_that_asks_to_be_swept_is_stopped_by_a_wall_thinner_than_its_step(bool swept, bool stopped)
+    {
+        var world = new World();
+        var wall = world.CreateObject("wall");
+        wall.Transform.Position = new Vector2(5, 0);
+        wall.AddComponent(new BoxCollider2D { Size = new Vector2(0.1f, 4) });
+        var (ball, body) = Ball(world, new Vector2(0, 0), gravity: 0);
+        body.ContinuousCollision = swept;
+        body.Velocity = new Vector2(120, 0); // 2 units a step: from 4.0 straight to 6.0 over the wall at 5
+        Steps(world, 4);
+        Assert.Equal(stopped, ball.Transform.Position.X < 5);
+    }
+
     [Fact]
     public void Triggers_report_enter_stay_every_step_and_leave_also_when_disabled_while_overlapping()
     {
