@@ -14,6 +14,7 @@ namespace Canopy.Bench;
 public static class AllocBench
 {
     private const double Seconds = 30;
+    private const double WarmUpSeconds = 10;
     private const double GoalAverageBytes = 64;
     private const long GoalMaxBytes = 16 * 1024;
 
@@ -28,6 +29,7 @@ public static class AllocBench
         using var sampler = types ? new AllocationSampler() : null;
         try
         {
+            WarmUp(content, Path.Combine(folder, "warm-up"));
             foreach (var scene in LevelRun.Scenes)
             {
                 var played = Measure(content, scene, Path.Combine(folder, scene), sampler, meter);
@@ -42,6 +44,17 @@ public static class AllocBench
             Directory.Delete(folder, recursive: true);
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The first scene of a process pays once for what the runtime sets up on first use (the shared array
+    /// pools, generic instantiations): up to 30 KB in single frames of whichever level is measured first. A
+    /// level played before the measured ones, and not counted, keeps that out of the per-level figures.
+    /// </summary>
+    private static void WarmUp(ContentSet content, string dataFolder)
+    {
+        Console.WriteLine($"  (first, {WarmUpSeconds:0} s of {LevelRun.Scenes[0]} not counted: the process's one-time set-up)");
+        LevelRun.Start(content, LevelRun.Scenes[0], WarmUpSeconds, dataFolder).RunSeconds(WarmUpSeconds);
     }
 
     private static AllocFigures Measure(ContentSet content, string scene, string dataFolder, AllocationSampler? sampler, StepMeter? meter)
