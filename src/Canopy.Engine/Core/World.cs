@@ -19,6 +19,9 @@ public sealed partial class World
 
     private readonly List<GameObject> _objects = new();
     private readonly List<Behaviour> _behaviours = new();
+    // The behaviours whose types have something to do in each step, in the order they were made: most of a
+    // level's behaviours only react to contacts or calls, and walking them three times a frame costs.
+    private readonly List<Behaviour> _frameSteppers = new(), _physicsSteppers = new(), _afterFrameSteppers = new();
     private readonly List<ITicked> _ticked = new();
     private readonly List<UI.UiNavGroup> _navGroups = new();
     private readonly List<Behaviour> _pendingStart = new();
@@ -165,6 +168,10 @@ public sealed partial class World
         if (c is Behaviour b)
         {
             _behaviours.Add(b);
+            var steps = BehaviourSteps.Of(b.GetType());
+            if (steps.Frame) _frameSteppers.Add(b);
+            if (steps.PhysicsStep) _physicsSteppers.Add(b);
+            if (steps.AfterFrame) _afterFrameSteppers.Add(b);
             Guard(b, "creation", b.RunCreate);
         }
         else
@@ -399,11 +406,11 @@ public sealed partial class World
         }
 
         var scaled = Time.DeltaTime;
-        ForEachBehaviour(static b => b.RunFrame(), "frame step");
+        ForEachBehaviour(_frameSteppers, static b => b.RunFrame(), "frame step");
         DelayedCalls.Advance(scaled);
         Sequences.ResumeFrame(scaled, frameSeconds, Time.FrameCount);
         TickEngineComponents(scaled, frameSeconds);
-        ForEachBehaviour(static b => b.RunAfterFrame(), "after-frame step");
+        ForEachBehaviour(_afterFrameSteppers, static b => b.RunAfterFrame(), "after-frame step");
 
         mark = MeterMark();
         ProcessRemovals(scaled);
@@ -420,7 +427,7 @@ public sealed partial class World
         try
         {
             RunPendingStarts();
-            ForEachBehaviour(static b => b.RunPhysicsStep(), "physics step");
+            ForEachBehaviour(_physicsSteppers, static b => b.RunPhysicsStep(), "physics step");
             var mark = MeterMark();
             Physics.Step(GameTime.FixedStep);
             MeterAdd("physics", null, mark);
@@ -450,12 +457,12 @@ public sealed partial class World
         }
     }
 
-    private void ForEachBehaviour(Action<Behaviour> step, string what)
+    private void ForEachBehaviour(List<Behaviour> steppers, Action<Behaviour> step, string what)
     {
-        var count = _behaviours.Count;
+        var count = steppers.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
+            var b = steppers[i];
             if (!b.Started || !b.IsLive || b.IsDestroyed) continue;
             var mark = MeterMark();
             try
@@ -511,6 +518,9 @@ public sealed partial class World
         _needsCompaction = false;
         _objects.RemoveAll(static o => o.IsDestroyed);
         _behaviours.RemoveAll(static b => b.IsDestroyed);
+        _frameSteppers.RemoveAll(static b => b.IsDestroyed);
+        _physicsSteppers.RemoveAll(static b => b.IsDestroyed);
+        _afterFrameSteppers.RemoveAll(static b => b.IsDestroyed);
         _ticked.RemoveAll(static t => t is Component { IsDestroyed: true });
         _navGroups.RemoveAll(static g => g.IsDestroyed);
     }

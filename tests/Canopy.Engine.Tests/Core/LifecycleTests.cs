@@ -19,6 +19,18 @@ internal sealed class Journal : Behaviour
     protected override void OnDestroyed() => Write("destroy");
 }
 
+/// <summary>Steps only through what it inherits: its base does the frame work, it adds the physics step.</summary>
+internal class FrameOnlyBase : Behaviour
+{
+    public List<string> Lines = null!;
+    protected override void OnFrame() => Lines.Add(GetType().Name + ".frame");
+}
+
+internal sealed class InheritsTheFrame : FrameOnlyBase
+{
+    protected override void OnPhysicsStep() => Lines.Add("InheritsTheFrame.physics");
+}
+
 public class LifecycleTests
 {
     private static (World World, List<string> Lines) SceneWorld()
@@ -47,6 +59,19 @@ public class LifecycleTests
         world.Step(0.005f);
         Assert.Equal(new[] { "a.frame", "a.after", "a.disable", "a.destroy", "b.create", "b.enable" }, lines);
         Assert.Equal("B", world.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Each_step_reaches_the_behaviours_whose_type_or_base_has_it_in_the_order_they_were_made()
+    {
+        var lines = new List<string>();
+        var world = new World();
+        world.CreateObject("first").AddComponent(new InheritsTheFrame { Lines = lines });
+        world.CreateObject("second").AddComponent(new FrameOnlyBase { Lines = lines });
+        world.CreateObject("third").AddComponent(new Journal { Lines = lines, Label = "j" });
+        world.Step(GameTime.FixedStep);
+        lines.RemoveAll(l => l is "j.create" or "j.enable" or "j.start");
+        Assert.Equal(new[] { "InheritsTheFrame.physics", "j.physics", "InheritsTheFrame.frame", "FrameOnlyBase.frame", "j.frame", "j.after" }, lines);
     }
 
     [Fact]
