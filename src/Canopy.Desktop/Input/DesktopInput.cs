@@ -81,7 +81,8 @@ internal sealed class DesktopInput
     {
         FullScreenToggled = false;
         while (_keyEvents.TryDequeue(out var e)) KeyChanged(input, e.Key, e.Down, now, gameEvent, record);
-        foreach (var (_, desktop) in KeyMap.All) Mend(input, polled, desktop, now, gameEvent, record);
+        var keys = KeyMap.All;
+        for (var i = 0; i < keys.Count; i++) Mend(input, polled, keys[i].Desktop, now, gameEvent, record);   // no enumerator to box each frame
     }
 
     private void Mend(InputState input, KeyboardState polled, Keys key, double now, Action<InputEvent> gameEvent, Action<InputEvent>? record)
@@ -112,6 +113,8 @@ internal sealed class DesktopInput
         record?.Invoke(e);
     }
 
+    private static readonly PadButton[] AllPadButtons = Enum.GetValues<PadButton>();   // a new array on every call otherwise
+
     internal void ApplyPad(InputState input, GamePadState pad, double now, Action<InputEvent> gameEvent, Action<InputEvent>? record)
     {
         // A pad plugged in or pulled out is seen here, frame by frame; pulled out, all its buttons let go.
@@ -121,7 +124,7 @@ internal sealed class DesktopInput
             Log?.Invoke(pad.IsConnected ? "input: gamepad connected" : "input: gamepad removed");
         }
         var bindings = Table;
-        foreach (var button in Enum.GetValues<PadButton>())
+        foreach (var button in AllPadButtons)
         {
             var down = PadMap.IsDown(pad, button);
             if (down == _padDown.Contains(button)) continue;

@@ -22,11 +22,15 @@ internal sealed class FrameComposer : IDisposable
     private GraphicsMetrics _lastFrame;
     private readonly List<ScreenFade> _fades = new();
 
+    // Sprites one batch holds before it must grow. The busiest level draws some 1,600 sprites and its effects
+    // more; a batch that grows mid-play makes its new room then, a frame of 100 KB and more of garbage.
+    private const int BatchCapacity = 4096;
+
     public FrameComposer(GraphicsDevice device, SpriteAtlas atlas)
     {
         _device = device;
         _atlas = atlas;
-        _batch = new SpriteBatch(device);
+        _batch = new SpriteBatch(device, BatchCapacity);
         _picture = new RenderTarget2D(device, Camera2D.VirtualWidth, Camera2D.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None);
         _world = new WorldRenderer(atlas);
         var text = new PixelText(atlas);

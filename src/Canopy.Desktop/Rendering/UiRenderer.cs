@@ -30,9 +30,9 @@ internal sealed class UiRenderer
     private readonly SpriteAtlas _atlas;
     private readonly PixelText _text;
     private readonly List<(int Order, int Sequence, UiElement Element)> _elements = new();
-    // A comparer object, not a lambda: sorting with a lambda wraps it anew every frame.
-    private static readonly IComparer<(int Order, int Sequence, UiElement Element)> ByOrder =
-        Comparer<(int Order, int Sequence, UiElement Element)>.Create((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
+    // Made once, as the world renderer's: a comparer object would be turned into a new delegate by every sort.
+    private static readonly Comparison<(int Order, int Sequence, UiElement Element)> ByOrder =
+        static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
 
     private Letterbox _box;
     private int _windowWidth, _windowHeight;

@@ -18,8 +18,9 @@ internal sealed class WorldRenderer
 
     private readonly SpriteAtlas _atlas;
     private readonly List<DrawItem> _items = new();
-    // A comparer object, not a lambda: sorting with a lambda wraps it anew every frame.
-    private static readonly IComparer<DrawItem> ByOrder = Comparer<DrawItem>.Create((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
+    // A delegate made once: a lambda written at the call is wrapped anew every frame, and so is a comparer
+    // object, whose Compare the list's sort turns into a new delegate on every call.
+    private static readonly Comparison<DrawItem> ByOrder = static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
 
     private Camera2D _camera = null!;
     private MotionSmoothing _motion = null!;

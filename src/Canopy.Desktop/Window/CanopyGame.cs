@@ -4,6 +4,7 @@ using Canopy.Desktop.Hosting;
 using Canopy.Desktop.Input;
 using Canopy.Desktop.Rendering;
 using Canopy.Engine.Rendering;
+using Canopy.Engine.Scripting;
 using Canopy.Game;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -22,6 +23,7 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
     private readonly Task<GameSession> _pendingSession;
     private readonly Task<PreparedAtlas>? _pendingAtlas;
     private GameSession? _session;
+    private Action<InputEvent>? _gameEvent, _record;
     private readonly HostLog _log;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopInput _input = new();
@@ -88,6 +90,9 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
             // The atlas goes up first (it needs only the content): the world may still be being made meanwhile.
             base.Initialize();
             _session = _pendingSession.GetAwaiter().GetResult();
+            var world = _session.World;
+            _gameEvent = e => GameSetup.HandleGameEvent(world, e);   // made once: a lambda at the call is a new one every frame
+            _record = _session.Recorder is { } recorder ? recorder.Add : null;
             if (_ownsContent) LetGoOfContent(_session);
         }
         catch (LaunchException e)
@@ -125,7 +130,7 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
     {
         if (_finished || _session is null) return;
         var world = _session.World;
-        _input.Apply(world, CurrentLetterbox(), _session.Now, e => GameSetup.HandleGameEvent(world, e), _session.Recorder is { } r ? r.Add : null);
+        _input.Apply(world, CurrentLetterbox(), _session.Now, _gameEvent!, _record);
         if (_input.FullScreenToggled) ToggleFullScreen();
 
         if (_session.FixedFrames) _session.StepFixed();
