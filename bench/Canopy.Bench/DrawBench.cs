@@ -34,7 +34,7 @@ public static class DrawBench
 
         Console.WriteLine($"draw: 1280x720 window (640x360 picture scaled 2x), vsync off, {MeasureSeconds:0} s after {WarmupSeconds:0} s of warm-up each, median of {Rounds} rounds; " +
                           $"bare = the same sprite count in one batch, one target, scaled 2x (goal: scene >= {GoalRatio}x bare)");
-        Console.WriteLine($"  {"scene",-14} {"sprites",7} {"draws",6} {"fps",8} {"bare fps",9} {"ratio",6}  goal");
+        Console.WriteLine($"  {"scene",-14} {"sprites",7} {"draws",6} {"fps",8} {"bare fps",9} {"ratio",6}  goal    {"window's B/frame",16} {"max B",7}");
         // One content cache for every process of the run, in a temporary folder: the user's own is left alone.
         var cacheHome = LevelRun.TempFolder();
         foreach (var scene in LevelRun.Scenes)
@@ -47,13 +47,14 @@ public static class DrawBench
             }
             var (game, bare) = rounds.OrderBy(r => r.Game.Fps / r.Bare.Fps).ElementAt(Rounds / 2);
             var ratio = game.Fps / bare.Fps;
-            Console.WriteLine($"  {scene,-14} {game.Sprites,7} {game.Draws,6} {game.Fps,8:0.0} {bare.Fps,9:0.0} {ratio,6:0.00}  {(ratio >= GoalRatio ? "met" : "NOT met")}");
+            Console.WriteLine($"  {scene,-14} {game.Sprites,7} {game.Draws,6} {game.Fps,8:0.0} {bare.Fps,9:0.0} {ratio,6:0.00}  {(ratio >= GoalRatio ? "met    " : "NOT met")} {game.AllocPerFrame,16:0.0} {game.MaxAlloc,7}");
         }
         Directory.Delete(cacheHome, recursive: true);
         return 0;
     }
 
-    private readonly record struct Figure(double Fps, int Sprites, int Draws);
+    /// <summary>A window's frame rate and what it drew; for the game, also what its frames allocated (the report's figures).</summary>
+    private readonly record struct Figure(double Fps, int Sprites, int Draws, double AllocPerFrame, long MaxAlloc);
 
     private static Figure Measure(string kind, string what, string cacheHome)
     {
@@ -67,7 +68,8 @@ public static class DrawBench
         var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith("figure ", StringComparison.Ordinal))
             ?? throw new InvalidOperationException($"draw {kind} {what} printed no figure:\n{output}");
         var parts = last.Split(' ');
-        return new Figure(double.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture), int.Parse(parts[3], CultureInfo.InvariantCulture));
+        return new Figure(double.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture), int.Parse(parts[3], CultureInfo.InvariantCulture),
+            double.Parse(parts[4], CultureInfo.InvariantCulture), long.Parse(parts[5], CultureInfo.InvariantCulture));
     }
 
     private static int RunChild(string kind, string what)
@@ -83,6 +85,8 @@ public static class DrawBench
         }
 
         int sprites, draws;
+        double allocPerFrame = 0;
+        long maxAlloc = 0;
         if (kind == "scene")
         {
             var content = ContentCache.Load(ContentCache.DefaultFolder(), _ => { });
@@ -94,6 +98,7 @@ public static class DrawBench
             game.FrameDrawn += () => { Frame(); metrics = game.Composer!.LastFrameMetrics; };
             game.Run();
             (sprites, draws) = ((int)metrics.SpriteCount, (int)metrics.DrawCount);
+            (allocPerFrame, maxAlloc) = (session.FrameStats.AllocBytesPerFrame, session.FrameStats.MaxAllocBytes);
         }
         else
         {
@@ -104,7 +109,7 @@ public static class DrawBench
             draws = 2;
         }
         var fps = times.Count / times.Sum();
-        Console.WriteLine(FormattableString.Invariant($"figure {fps:0.0} {sprites} {draws}"));
+        Console.WriteLine(FormattableString.Invariant($"figure {fps:0.0} {sprites} {draws} {allocPerFrame:0.0} {maxAlloc}"));
         return 0;
     }
 
