@@ -74,7 +74,7 @@ public class EngineBench
             var go = bare.CreateObject(rb.GameObject.Name, localPosition: rb.Transform.Position);
             go.Layer = rb.GameObject.Layer;
             go.Transform.Rotation = rb.Transform.Rotation;
-            go.AddComponent(new Rigidbody2D { Kind = rb.Kind, GravityScale = rb.GravityScale, Mass = rb.Mass, Constraints = rb.Constraints });
+            go.AddComponent(new Rigidbody2D { Kind = rb.Kind, GravityScale = rb.GravityScale, Mass = rb.Mass, Constraints = rb.Constraints, ContinuousCollision = rb.ContinuousCollision });
             bodies[rb] = go;
         }
         foreach (var collider in source.FindAll<Collider2D>())
