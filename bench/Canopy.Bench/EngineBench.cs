@@ -1,5 +1,4 @@
-using System.Numerics;
-using BenchmarkDotNet.Attributes;
+using System.Diagnostics;
 using Canopy.Engine;
 using Canopy.Engine.Physics;
 using Canopy.Engine.Scripting;
@@ -10,53 +9,82 @@ namespace Canopy.Bench;
 /// <summary>
 /// One engine step of 1/60 s on each level, played on the benchmarks' rhythm, against the baseline of a bare
 /// physics world built from the same level: the same colliders, bodies and layer rules, and nothing else (no
-/// behaviours, animators, particles or sound). The ratio column is the level's step over the bare one's. Each
-/// iteration opens the level afresh and times the steps from its third second to its thirteenth, so every figure is
-/// of the level being played, never of a game-over screen the rhythm may have walked into.
+/// behaviours, animators, particles or sound). Each round opens the level afresh, plays it for three seconds,
+/// copies its bare physics, and times ten seconds of steps of each, the two taken in turn within the round so
+/// both see the same minute of the machine; the ratio is the median of the rounds' ratios. Every figure is of
+/// the level being played, never of a game-over screen the rhythm may have walked into.
 /// </summary>
-[MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 30, invocationCount: StepsTimed)]
-public class EngineBench
+public static class EngineBench
 {
     private const float Step = 1f / 60f;        // s
     private const double WarmupSeconds = 3;
     private const int StepsTimed = 600;          // ten seconds of play
+    private const int WarmupRounds = 4;          // per scene, before anything is timed
+    private const int Rounds = 30;
+    private const double GoalRatio = 1.5;
 
-    private static readonly Canopy.Engine.Content.ContentSet Content = GameSetup.LoadContent();
-
-    private HeadlessRunner _level = null!;
-    private World _bare = null!;
-    private readonly string _folder = LevelRun.TempFolder();
-
-    public static IEnumerable<string> Scenes => LevelRun.Scenes;
-
-    [ParamsSource(nameof(Scenes))]
-    public string Scene { get; set; } = "";
-
-    [IterationSetup(Target = nameof(LevelStep))]
-    public void PlayIntoTheLevel()
+    public static int Run()
     {
-        _level = LevelRun.Start(Content, Scene, 3600, Path.Combine(_folder, Scene));
-        _level.RunSeconds(WarmupSeconds);
+        var content = GameSetup.LoadContent();
+        var folder = LevelRun.TempFolder();
+        Console.WriteLine($"engine: one step of 1/60 s, {StepsTimed} steps after {WarmupSeconds:0} s of play, {Rounds} rounds per scene, level and bare taken in turn (goal: level <= {GoalRatio}x bare)");
+        Console.WriteLine($"  {"scene",-14} {"bare",9} {"level",9} {"ratio",6} {"middle half",12} {"bare B",7} {"level B",8}  goal");
+        try
+        {
+            // Every scene first, so the code they share has reached its final compilation before any is timed.
+            foreach (var scene in LevelRun.Scenes)
+                for (var i = 0; i < WarmupRounds; i++) Round(content, scene, Path.Combine(folder, scene), i % 2 == 0);
+            foreach (var scene in LevelRun.Scenes)
+            {
+                var rounds = new List<RoundFigures>();
+                for (var i = 0; i < Rounds; i++) rounds.Add(Round(content, scene, Path.Combine(folder, scene), i % 2 == 0));
+                var ratios = rounds.Select(r => r.Level.Micros / r.Bare.Micros).Order().ToList();
+                var ratio = Median(ratios);
+                Console.WriteLine($"  {scene,-14} {Median(rounds.Select(r => r.Bare.Micros)),6:0.0} us {Median(rounds.Select(r => r.Level.Micros)),6:0.0} us {ratio,6:0.00} {Quantile(ratios, 0.25),5:0.00}-{Quantile(ratios, 0.75),-6:0.00} " +
+                                  $"{rounds.Average(r => r.Bare.BytesPerStep),7:0} {rounds.Average(r => r.Level.BytesPerStep),8:0}  {(ratio <= GoalRatio ? "met" : "NOT met")}");
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+        return 0;
     }
 
-    [IterationSetup(Target = nameof(BareStep))]
-    public void BuildTheBarePhysics()
+    private readonly record struct Timed(double Micros, double BytesPerStep);
+
+    private readonly record struct RoundFigures(Timed Level, Timed Bare);
+
+    private static RoundFigures Round(Canopy.Engine.Content.ContentSet content, string scene, string dataFolder, bool levelFirst)
     {
-        PlayIntoTheLevel();
-        _bare = BarePhysicsOf(_level.World);
+        var level = LevelRun.Start(content, scene, 3600, dataFolder);
+        level.RunSeconds(WarmupSeconds);
+        var bare = BarePhysicsOf(level.World);
+        bare.Step(Step);   // its first step pairs everything that touches, a load's work the level did long ago
+        Timed Level() => Time(level.StepOnce);
+        Timed Bare() => Time(() => bare.Step(Step));
+        if (levelFirst) { var l = Level(); return new RoundFigures(l, Bare()); }
+        var b = Bare();
+        return new RoundFigures(Level(), b);
     }
 
-    [Benchmark(Baseline = true, Description = "bare physics of the level")]
-    public void BareStep() => _bare.Step(Step);
-
-    [Benchmark(Description = "the level")]
-    public void LevelStep() => _level.StepOnce();
-
-    [GlobalCleanup]
-    public void Remove()
+    private static Timed Time(Action step)
     {
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < StepsTimed; i++) step();
+        var micros = clock.Elapsed.TotalMicroseconds / StepsTimed;
+        return new Timed(micros, (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)StepsTimed);
+    }
+
+    private static double Median(IEnumerable<double> values) => Quantile(values.Order().ToList(), 0.5);
+
+    private static double Quantile(List<double> sorted, double share)
+    {
+        var at = share * (sorted.Count - 1);
+        var low = (int)Math.Floor(at);
+        var high = Math.Min(low + 1, sorted.Count - 1);
+        return sorted[low] + (sorted[high] - sorted[low]) * (at - low);
     }
 
     /// <summary>Every collider and body of the world, copied into a world of its own with nothing else.</summary>

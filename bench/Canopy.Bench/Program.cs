@@ -7,8 +7,7 @@ var rest = args.Skip(1).ToArray();
 switch (name)
 {
     case "engine":
-        BenchmarkRunner.Run<EngineBench>(args: rest);
-        break;
+        return EngineBench.Run();
     case "draw-call":
         BenchmarkRunner.Run<DrawCallBench>(args: rest);
         break;

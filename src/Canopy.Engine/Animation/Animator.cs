@@ -12,6 +12,7 @@ public sealed class Animator : Component, ITicked
     private readonly Dictionary<string, float> _floats = new();
     private readonly HashSet<string> _triggers = new();
     private AnimatorState? _state;
+    private AnimationClip? _clip;   // the state's clip, found once when the state is entered
     private float _stateTime;
     private int _lastFrame = -1;
     private SpriteRenderer? _sprite;
@@ -65,9 +66,8 @@ public sealed class Animator : Component, ITicked
 
     private bool TryTransition()
     {
-        foreach (var t in Controller!.Transitions)
+        foreach (var t in Controller!.TransitionsLeaving(_state?.Name))
         {
-            if (t.From is null ? t.To == _state?.Name : t.From != _state?.Name) continue;
             if (t.AfterClip && !ClipFinished()) continue;
             if (!ConditionsHold(t.Conditions)) continue;
             foreach (var c in t.Conditions)
@@ -95,7 +95,7 @@ public sealed class Animator : Component, ITicked
         return true;
     }
 
-    private AnimationClip? Clip => _state?.Clip is { } name && World.Clips.TryGetValue(name, out var clip) ? clip : null;
+    private AnimationClip? Clip => _clip;
 
     public bool ClipFinished()
     {
@@ -108,6 +108,7 @@ public sealed class Animator : Component, ITicked
     private void Enter(AnimatorState state)
     {
         _state = state;
+        _clip = state.Clip is { } clipName && World.Clips.TryGetValue(clipName, out var clip) ? clip : null;
         _stateTime = 0;
         _lastFrame = -1;
         foreach (var (name, value) in state.SetOnEnter) _bools[name] = value;

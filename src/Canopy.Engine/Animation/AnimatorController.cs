@@ -86,8 +86,40 @@ public sealed class AnimatorController
 
     private AnimatorController Add(AnimatorTransition t)
     {
-        _transitions.Add(t);
+        lock (_transitions)
+        {
+            _transitions.Add(t);
+            _leaving = null;
+        }
         return this;
+    }
+
+    // The transitions that can leave each state, in the order they were added: an animator asks every frame,
+    // and walking the whole list to compare state names cost the most of its frame. Built on first use and
+    // shared, read-only, by every animator (and test thread) using the controller.
+    private volatile Dictionary<string, AnimatorTransition[]>? _leaving;
+    private AnimatorTransition[] _leavingNoState = [];
+
+    /// <summary>The transitions to try from <paramref name="state"/> (none: only those from any state), first to last.</summary>
+    internal AnimatorTransition[] TransitionsLeaving(string? state)
+    {
+        var leaving = _leaving ?? BuildLeaving();
+        if (state is null) return _leavingNoState;
+        return leaving.TryGetValue(state, out var list) ? list : [];
+    }
+
+    private Dictionary<string, AnimatorTransition[]> BuildLeaving()
+    {
+        lock (_transitions)
+        {
+            if (_leaving is { } built) return built;
+            var leaving = new Dictionary<string, AnimatorTransition[]>(StringComparer.Ordinal);
+            foreach (var name in _states.Keys)
+                leaving[name] = _transitions.Where(t => t.From is null ? t.To != name : t.From == name).ToArray();
+            _leavingNoState = _transitions.Where(t => t.From is null).ToArray();
+            _leaving = leaving;
+            return leaving;
+        }
     }
 
     private string Check(string state)
