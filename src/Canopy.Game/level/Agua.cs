@@ -35,12 +35,15 @@ public sealed class ControleAgua : Behaviour
 
     protected override void OnPhysicsStep()
     {
-        var end = Transform.Position.X;
+        // The belt lies flat: compared along its own x, in the tiles' parent's units, so no tile's place in
+        // the world is worked out except the one that wraps.
         var tiles = agua.Transform;
+        var scale = MathF.Abs(tiles.LossyScale.X);
+        var end = tiles.InverseTransformPoint(Transform.Position).X + GlintHalfWidth / scale;
         for (var i = 0; i < tiles.ChildCount; i++)
         {
             var tile = tiles.GetChild(i);
-            if (tile.Position.X - GlintHalfWidth >= end) continue;
+            if (tile.LocalPosition.X >= end) continue;
             tile.Position += new Vector2(StripWidth.Of(World, tile.GameObject) * qtdAgua, 0);
         }
     }
