@@ -1,5 +1,6 @@
 using Canopy.Engine;
 using Canopy.Engine.Audio;
+using Canopy.Engine.Content;
 using Microsoft.Xna.Framework.Audio;
 
 namespace Canopy.Desktop.Audio;
@@ -7,7 +8,9 @@ namespace Canopy.Desktop.Audio;
 /// <summary>
 /// Plays the world's audio sources through the sound card: a new instance whenever a source's play id
 /// changes, its volume every frame, stopped when the source stops. With no sound card it stays silent
-/// (one log line); the engine's "is playing" state never depends on it.
+/// (one log line); the engine's "is playing" state never depends on it. Clips the content left in its file
+/// (the songs) go onto the device when a source first plays them, and off it again when a new scene has
+/// begun and nothing plays them.
 /// </summary>
 internal sealed class AudioOutput : IDisposable
 {
@@ -15,9 +18,14 @@ internal sealed class AudioOutput : IDisposable
     {
         public int PlayId;
         public SoundEffectInstance? Instance;
+        public AudioClip? Clip;
     }
 
     private readonly Dictionary<AudioClip, SoundEffect> _effects = new();
+    private readonly List<AudioClip> _fromFile = new();
+    private readonly HashSet<AudioClip> _unreadable = new();
+    private ContentParts? _parts;
+    private int _sceneLoads = -1;
     private readonly Dictionary<AudioSource, Voice> _voices = new();
     private readonly HashSet<AudioSource> _seen = new();
     private readonly List<AudioSource> _gone = new();
@@ -71,6 +79,12 @@ internal sealed class AudioOutput : IDisposable
         }
     }
 
+    /// <summary>Where the clips with no samples in memory are read from when they are played.</summary>
+    public void ReadLaterFrom(ContentParts parts) => _parts = parts;
+
+    /// <summary>How many clips read from the content's file are on the device now.</summary>
+    internal int ClipsFromFile => _fromFile.Count;
+
     private void DeviceFailed(Exception e)
     {
         _log($"audio: the sound device failed ({e.GetType().Name}: {e.Message}); running silently from now on");
@@ -80,8 +94,43 @@ internal sealed class AudioOutput : IDisposable
     private SoundEffect? EffectOf(AudioClip clip)
     {
         if (_effects.TryGetValue(clip, out var effect)) return effect;
-        if (clip.Samples.Length == 0) return null;
-        return _effects[clip] = new SoundEffect(Pcm16.FromFloat(clip.Samples), clip.SampleRate, AudioChannels.Mono);
+        if (clip.Samples.Length > 0) return _effects[clip] = new SoundEffect(Pcm16.FromFloat(clip.Samples), clip.SampleRate, AudioChannels.Mono);
+        if (_parts?.HasSound(clip.Name) != true || clip.SampleCount == 0 || _unreadable.Contains(clip)) return null;
+        float[] samples;
+        try
+        {
+            samples = _parts.ReadSamples(clip.Name);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            _unreadable.Add(clip);
+            _log($"audio: cannot read \"{clip.Name}\" from the content cache ({e.Message}); it plays silently");
+            return null;
+        }
+        _fromFile.Add(clip);
+        return _effects[clip] = new SoundEffect(Pcm16.FromFloat(samples), clip.SampleRate, AudioChannels.Mono);
+    }
+
+    // Once a new scene's sources have started, what came from the file and plays no more goes off the device.
+    private void LetGoOfUnplayedClips(World world)
+    {
+        if (world.ScenesLoaded.Count == _sceneLoads) return;
+        _sceneLoads = world.ScenesLoaded.Count;
+        for (var i = _fromFile.Count - 1; i >= 0; i--)
+        {
+            var clip = _fromFile[i];
+            if (IsPlaying(clip)) continue;
+            _effects.Remove(clip, out var effect);
+            effect?.Dispose();
+            _fromFile.RemoveAt(i);
+        }
+    }
+
+    private bool IsPlaying(AudioClip clip)
+    {
+        foreach (var voice in _voices.Values)
+            if (voice.Clip == clip && voice.Instance is not null) return true;
+        return false;
     }
 
     public void Update(World world)
@@ -99,6 +148,7 @@ internal sealed class AudioOutput : IDisposable
             if (!_seen.Contains(source)) { Stop(voice); _gone.Add(source); }
         foreach (var source in _gone) _voices.Remove(source);
         _gone.Clear();
+        LetGoOfUnplayedClips(world);
     }
 
     private void Follow(AudioSource source, Voice voice)
@@ -129,6 +179,7 @@ internal sealed class AudioOutput : IDisposable
             instance.Pitch = Math.Clamp(MathF.Log2(MathF.Max(source.Pitch, 0.01f)), -1f, 1f);
             instance.Play();
             voice.Instance = instance;
+            voice.Clip = clip;
         }
         catch (InstancePlayLimitException)
         {
@@ -146,6 +197,7 @@ internal sealed class AudioOutput : IDisposable
         voice.Instance.Stop();
         voice.Instance.Dispose();
         voice.Instance = null;
+        voice.Clip = null;
     }
 
     private void GoSilent()

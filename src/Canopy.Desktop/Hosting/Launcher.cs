@@ -42,7 +42,9 @@ internal static class Launcher
         }
         // The content is the longest single step on the way to the first frame: it is read (or built) on
         // another thread from here on, while the settings are read and the window and its device are made.
-        var content = Task.Run(() => ContentCache.Load(ContentCache.DefaultFolder(), log.Write));
+        // A window reads the backdrops and songs from the cache as its scenes want them; headless keeps all in memory.
+        var leftInFile = options.Headless ? null : Canopy.Game.GameSetup.ReadPerScene;
+        var content = Task.Run(() => ContentCache.Load(ContentCache.DefaultFolder(), log.Write, leftInFile: leftInFile));
 
         var settings = SettingsStore.Open(
             SettingsFile.FolderFor(options.DataDirectory, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)),

@@ -19,13 +19,14 @@ internal sealed class PreparedAtlas
     public const string WhitePixelName = "host/white";
     public const string PixelFontName = "host/pixel-font";
 
-    private PreparedAtlas(int width, int height, XColor[] pixels, IReadOnlyDictionary<string, AtlasRegion> regions, Dictionary<string, SpriteInk> ink)
+    private PreparedAtlas(int width, int height, XColor[] pixels, IReadOnlyDictionary<string, AtlasRegion> regions, Dictionary<string, SpriteInk> ink, ContentParts? apart)
     {
         Width = width;
         Height = height;
         Pixels = pixels;
         Regions = regions;
         Ink = ink;
+        Apart = apart;
     }
 
     public int Width { get; }
@@ -40,13 +41,19 @@ internal sealed class PreparedAtlas
     public IReadOnlyDictionary<string, AtlasRegion> Regions { get; }
     public IReadOnlyDictionary<string, SpriteInk> Ink { get; }
 
-    /// <summary>The game's sprites with the host's own (a white pixel, the fallback pixel font) on one page.</summary>
+    /// <summary>The sprites left in the content's file, each drawn from a texture of its own when a scene shows it; or none.</summary>
+    public ContentParts? Apart { get; }
+
+    /// <summary>
+    /// The game's sprites with the host's own (a white pixel, the fallback pixel font) on one page: every sprite
+    /// whose pixels the content holds (those left in its file are not on it).
+    /// </summary>
     public static PreparedAtlas Prepare(ContentSet content)
     {
         var white = new PixelImage(1, 1);
         white.Pixels[0] = new Rgba(255, 255, 255);
         var host = new[] { new SpriteDef(WhitePixelName, white, 0, 0), new SpriteDef(PixelFontName, PixelFontSheet.Build(), 0, 0) };
-        var layout = AtlasPacker.Layout(content.Sprites.Values.Concat(host));
+        var layout = AtlasPacker.Layout(content.Sprites.Values.Where(s => s.Image.HasPixels).Concat(host));
 
         // The page ends at its last row of sprites: the atlas is only ever point-sampled inside a sprite, and
         // the power-of-two height below is a quarter of the page that would be allocated and uploaded for nothing.
@@ -61,7 +68,7 @@ internal sealed class PreparedAtlas
         });
         var ink = new Dictionary<string, SpriteInk>(layout.Places.Count, StringComparer.Ordinal);
         for (var i = 0; i < measured.Length; i++) ink[layout.Places[i].Sprite.Name] = measured[i];
-        return new PreparedAtlas(layout.Width, height, pixels, layout.Regions, ink);
+        return new PreparedAtlas(layout.Width, height, pixels, layout.Regions, ink, content.PartsInFile);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -75,7 +82,7 @@ internal sealed class PreparedAtlas
 
     // Ten million pixels once per start: compiled optimised at once rather than first as quick, slow code.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static SpriteInk PlacePremultiplied(PixelImage image, XColor[] page, int pageWidth, AtlasRegion at)
+    internal static SpriteInk PlacePremultiplied(PixelImage image, XColor[] page, int pageWidth, AtlasRegion at)
     {
         int width = image.Width, height = image.Height;
         int left = width, top = -1, right = -1, bottom = -1;

@@ -88,6 +88,8 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
             // The atlas goes up first (it needs only the content): the world may still be being made meanwhile.
             base.Initialize();
             _session = _pendingSession.GetAwaiter().GetResult();
+            // What the content left in its file stays there, for the scenes that play it.
+            if (_session.Content.PartsInFile is { } parts) _audio?.ReadLaterFrom(parts);
             if (_ownsContent) LetGoOfContent(_session);
         }
         catch (LaunchException e)
@@ -140,7 +142,9 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
     {
         if (_composer is null || _session is null) return;
         var pp = GraphicsDevice.PresentationParameters;
+        _atlas!.BeginFrame(_session.World.ScenesLoaded.Count);
         _composer.Draw(_session.World, null, pp.BackBufferWidth, pp.BackBufferHeight, _session.FrameStats);
+        _atlas.EndFrame();
         base.Draw(gameTime);
         _session.MarkFrame();
         if (_session.FrameStats.Count == 1) ReturnStartUpMemory();

@@ -1,0 +1,100 @@
+using Canopy.Engine.Content;
+using Microsoft.Xna.Framework.Graphics;
+using XColor = Microsoft.Xna.Framework.Color;
+
+namespace Canopy.Desktop.Rendering;
+
+/// <summary>
+/// The sprites the content left in its file (the full-screen backdrops), each on a texture of its own: made from
+/// the file the first time a scene draws it, and let go once a new scene has drawn its first frame without it.
+/// A picture the file cannot give back is told once and drawn as missing art.
+/// </summary>
+internal sealed class ScenePictures(GraphicsDevice device, ContentParts parts, Action<string> log) : IDisposable
+{
+    private sealed class Picture(Texture2D texture, SpriteInk ink)
+    {
+        public Texture2D Texture { get; } = texture;
+        public SpriteInk Ink { get; } = ink;
+        public bool Drawn { get; set; } = true;
+    }
+
+    private readonly Dictionary<string, Picture> _made = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
+    private readonly List<string> _unused = new();
+    private XColor[] _premultiplied = [];
+    private int _sceneLoads = -1;
+    private bool _newScene;
+
+    /// <summary>How many pictures are on the graphics device now.</summary>
+    public int Count => _made.Count;
+
+    /// <summary>Whether the picture is one of these (readable or not).</summary>
+    public bool Holds(string name) => parts.Picture(name) is not null;
+
+    public bool TryGet(string name, out Texture2D texture, out AtlasRegion region)
+    {
+        texture = null!;
+        region = default;
+        if (parts.Picture(name) is not { } sprite || Make(name) is not { } picture) return false;
+        picture.Drawn = true;
+        texture = picture.Texture;
+        region = new AtlasRegion(0, 0, sprite.Image.Width, sprite.Image.Height, sprite.PivotX, sprite.PivotY);
+        return true;
+    }
+
+    public SpriteInk? InkOf(string name) => Holds(name) && Make(name) is { } picture ? picture.Ink : null;
+
+    /// <summary>Before a frame is drawn: a scene that began since the last frame starts marking what it draws.</summary>
+    public void BeginFrame(int sceneLoads)
+    {
+        _newScene = sceneLoads != _sceneLoads && _sceneLoads >= 0;
+        _sceneLoads = sceneLoads;
+        if (!_newScene) return;
+        foreach (var picture in _made.Values) picture.Drawn = false;
+    }
+
+    /// <summary>After a frame is drawn: the first frame of a scene lets go of every picture it did not draw.</summary>
+    public void EndFrame()
+    {
+        if (!_newScene) return;
+        _newScene = false;
+        foreach (var (name, picture) in _made)
+            if (!picture.Drawn) _unused.Add(name);
+        foreach (var name in _unused)
+        {
+            _made[name].Texture.Dispose();
+            _made.Remove(name);
+        }
+        _unused.Clear();
+    }
+
+    private Picture? Make(string name)
+    {
+        if (_made.TryGetValue(name, out var made)) return made;
+        if (_unreadable.Contains(name)) return null;
+        PixelImage image;
+        try
+        {
+            image = parts.ReadPicture(name);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            _unreadable.Add(name);
+            log($"art: cannot read \"{name}\" from the content cache ({e.Message}); drawing a placeholder");
+            return null;
+        }
+        // One buffer of the largest picture so far, kept: the backdrops are all the same size.
+        var pixels = image.Width * image.Height;
+        if (_premultiplied.Length < pixels) _premultiplied = new XColor[pixels];
+        var ink = PreparedAtlas.PlacePremultiplied(image, _premultiplied, image.Width, new AtlasRegion(0, 0, image.Width, image.Height, 0, 0));
+        var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color);
+        texture.SetData(_premultiplied, 0, pixels);
+        return _made[name] = new Picture(texture, ink);
+    }
+
+    public void Dispose()
+    {
+        foreach (var picture in _made.Values) picture.Texture.Dispose();
+        _made.Clear();
+    }
+}
