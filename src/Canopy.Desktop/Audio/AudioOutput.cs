@@ -62,7 +62,10 @@ internal sealed class AudioOutput : IDisposable
         }
     }
 
-    /// <summary>Every clip onto the sound device now, so a window need not keep their samples for later.</summary>
+    /// <summary>
+    /// Every clip with its samples in memory onto the sound device now, so a window need not keep them for
+    /// later; those left in the content's file wait until they are played.
+    /// </summary>
     public void Preload(IEnumerable<AudioClip> clips)
     {
         foreach (var clip in clips)
@@ -70,7 +73,7 @@ internal sealed class AudioOutput : IDisposable
             if (_silent) return;
             try
             {
-                EffectOf(clip);
+                if (clip.Samples.Length > 0) EffectOf(clip);
             }
             catch (Exception e)
             {
@@ -96,10 +99,11 @@ internal sealed class AudioOutput : IDisposable
         if (_effects.TryGetValue(clip, out var effect)) return effect;
         if (clip.Samples.Length > 0) return _effects[clip] = new SoundEffect(Pcm16.FromFloat(clip.Samples), clip.SampleRate, AudioChannels.Mono);
         if (_parts?.HasSound(clip.Name) != true || clip.SampleCount == 0 || _unreadable.Contains(clip)) return null;
-        float[] samples;
+        // Straight from the file into the device's format, a run at a time: the song's floats are never all in memory.
+        var pcm = new byte[clip.SampleCount * Pcm16.BytesPerSample];
         try
         {
-            samples = _parts.ReadSamples(clip.Name);
+            _parts.ReadSamples(clip.Name, (first, samples) => Pcm16.Write(samples, pcm.AsSpan(first * Pcm16.BytesPerSample)));
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
@@ -108,7 +112,7 @@ internal sealed class AudioOutput : IDisposable
             return null;
         }
         _fromFile.Add(clip);
-        return _effects[clip] = new SoundEffect(Pcm16.FromFloat(samples), clip.SampleRate, AudioChannels.Mono);
+        return _effects[clip] = new SoundEffect(pcm, clip.SampleRate, AudioChannels.Mono);
     }
 
     // Once a new scene's sources have started, what came from the file and plays no more goes off the device.

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Canopy.Engine.Content;
 using Microsoft.Xna.Framework.Graphics;
 using XColor = Microsoft.Xna.Framework.Color;
@@ -21,7 +22,7 @@ internal sealed class ScenePictures(GraphicsDevice device, ContentParts parts, A
     private readonly Dictionary<string, Picture> _made = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
     private readonly List<string> _unused = new();
-    private XColor[] _premultiplied = [];
+    private Rgba[] _pixels = [];
     private int _sceneLoads = -1;
     private bool _newScene;
 
@@ -72,10 +73,15 @@ internal sealed class ScenePictures(GraphicsDevice device, ContentParts parts, A
     {
         if (_made.TryGetValue(name, out var made)) return made;
         if (_unreadable.Contains(name)) return null;
-        PixelImage image;
+        var sprite = parts.Picture(name)!;
+        var (width, height) = (sprite.Image.Width, sprite.Image.Height);
+        // One buffer of the largest picture so far, kept and premultiplied in place: the backdrops are all one size.
+        var pixels = width * height;
+        if (_pixels.Length < pixels) _pixels = new Rgba[pixels];
+        var straight = _pixels.AsSpan(0, pixels);
         try
         {
-            image = parts.ReadPicture(name);
+            parts.ReadPicture(name, straight);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
@@ -83,12 +89,10 @@ internal sealed class ScenePictures(GraphicsDevice device, ContentParts parts, A
             log($"art: cannot read \"{name}\" from the content cache ({e.Message}); drawing a placeholder");
             return null;
         }
-        // One buffer of the largest picture so far, kept: the backdrops are all the same size.
-        var pixels = image.Width * image.Height;
-        if (_premultiplied.Length < pixels) _premultiplied = new XColor[pixels];
-        var ink = PreparedAtlas.PlacePremultiplied(image, _premultiplied, image.Width, new AtlasRegion(0, 0, image.Width, image.Height, 0, 0));
-        var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color);
-        texture.SetData(_premultiplied, 0, pixels);
+        var ink = PreparedAtlas.MeasureInk(straight, width);
+        PreparedAtlas.PremultiplyInto(straight, MemoryMarshal.Cast<Rgba, XColor>(straight));
+        var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
+        texture.SetData(_pixels, 0, pixels);
         return _made[name] = new Picture(texture, ink);
     }
 

@@ -47,8 +47,7 @@ internal sealed class SpriteAtlas : IDisposable
     public static SpriteAtlas Create(GraphicsDevice device, PreparedAtlas prepared, Action<string> log)
     {
         var texture = new Texture2D(device, prepared.Width, prepared.Height, false, SurfaceFormat.Color);
-        texture.SetData(prepared.Pixels);
-        prepared.ReleasePixels();
+        prepared.WriteBands((band, pixels) => texture.SetData(0, band, pixels, 0, band.Width * band.Height));
         log($"art: {prepared.Regions.Count} sprites on one {prepared.Width}x{prepared.Height} atlas");
         return new SpriteAtlas(prepared, texture, log);
     }

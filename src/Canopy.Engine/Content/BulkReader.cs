@@ -21,6 +21,9 @@ internal sealed class BulkPart(string name, Array? target, int length, long offs
     public Span<byte> Bytes() => target is null ? [] : MemoryMarshal.CreateSpan(ref MemoryMarshal.GetArrayDataReference(target), Length);
 }
 
+/// <summary>One chunk of a part read a chunk at a time: where it starts in the part, in bytes, and its bytes.</summary>
+internal delegate void ChunkRead(int at, ReadOnlySpan<byte> bytes);
+
 /// <summary>
 /// Reads parts of a file straight into their arrays, many at once (the file is usually in memory already, so
 /// this is copying and checksumming), and checks each against its checksum.
@@ -31,8 +34,8 @@ internal static class BulkReader
     // takes the time; more would only take cores from the window and the world being made meanwhile.
     private static readonly ParallelOptions Threads = new() { MaxDegreeOfParallelism = Math.Min(4, Environment.ProcessorCount) };
 
-    // A part left in the file is checked through a small buffer, never read whole into memory.
-    private const int CheckChunkBytes = 256 * 1024;
+    // A part left in the file is checked (and may be read) through a small buffer, never whole in memory.
+    private const int ChunkBytes = 256 * 1024;
 
     public static void Fill(SafeFileHandle file, IReadOnlyList<BulkPart> parts)
     {
@@ -72,17 +75,29 @@ internal static class BulkReader
         return XxHash3.HashToUInt64(into) == part.Checksum;
     }
 
-    private static bool IsWholeInFile(SafeFileHandle file, BulkPart part)
+    private static bool IsWholeInFile(SafeFileHandle file, BulkPart part) => TryReadInChunks(file, part, null);
+
+    /// <summary>
+    /// A part a chunk at a time (each a whole number of 4-byte items, with its place from the part's start), never
+    /// whole in memory; an <see cref="InvalidDataException"/> at the end if the part is not what was written.
+    /// </summary>
+    public static void ReadInChunks(SafeFileHandle file, BulkPart part, ChunkRead each)
     {
-        var buffer = ArrayPool<byte>.Shared.Rent(Math.Min(part.Length, CheckChunkBytes));
+        if (!TryReadInChunks(file, part, each)) throw Damaged(part.Name);
+    }
+
+    private static bool TryReadInChunks(SafeFileHandle file, BulkPart part, ChunkRead? each)
+    {
+        var buffer = ArrayPool<byte>.Shared.Rent(Math.Min(part.Length, ChunkBytes));
         try
         {
             var hash = new XxHash3();
             for (var done = 0; done < part.Length;)
             {
-                var chunk = buffer.AsSpan(0, Math.Min(buffer.Length, part.Length - done));
+                var chunk = buffer.AsSpan(0, Math.Min(ChunkBytes, part.Length - done));
                 ReadFully(file, chunk, part.Offset + done, part.Name);
                 hash.Append(chunk);
+                each?.Invoke(done, chunk);
                 done += chunk.Length;
             }
             return hash.GetCurrentHashAsUInt64() == part.Checksum;

@@ -34,22 +34,28 @@ public sealed class ContentParts : IDisposable
 
     public IEnumerable<string> SoundNames => _sounds.Keys;
 
-    /// <summary>A picture's pixels from the file; <see cref="InvalidDataException"/> or <see cref="IOException"/> if they cannot be had.</summary>
-    public PixelImage ReadPicture(string name)
+    /// <summary>
+    /// A picture's pixels from the file into <paramref name="into"/> (its width times its height);
+    /// <see cref="InvalidDataException"/> or <see cref="IOException"/> if they cannot be had.
+    /// </summary>
+    public void ReadPicture(string name, Span<Rgba> into)
     {
         var (sprite, part) = _pictures[name];
-        var pixels = GC.AllocateUninitializedArray<Rgba>(sprite.Image.Width * sprite.Image.Height);
-        BulkReader.Read(_file, part, MemoryMarshal.AsBytes(pixels.AsSpan()));
-        return new PixelImage(sprite.Image.Width, sprite.Image.Height, pixels);
+        if (into.Length != sprite.Image.Width * sprite.Image.Height) throw new ArgumentException($"\"{name}\" has {sprite.Image.Width * sprite.Image.Height} pixels, not {into.Length}", nameof(into));
+        BulkReader.Read(_file, part, MemoryMarshal.AsBytes(into));
     }
 
-    /// <summary>A sound's samples from the file; <see cref="InvalidDataException"/> or <see cref="IOException"/> if they cannot be had.</summary>
-    public float[] ReadSamples(string name)
+    /// <summary>A run of a sound's samples: the index of its first sample, and the samples.</summary>
+    public delegate void SamplesRead(int first, ReadOnlySpan<float> samples);
+
+    /// <summary>
+    /// A sound's samples from the file, a run at a time and never all at once; <see cref="InvalidDataException"/>
+    /// (after the last run) or <see cref="IOException"/> if they cannot be had whole.
+    /// </summary>
+    public void ReadSamples(string name, SamplesRead each)
     {
-        var (clip, part) = _sounds[name];
-        var samples = GC.AllocateUninitializedArray<float>(clip.SampleCount);
-        BulkReader.Read(_file, part, MemoryMarshal.AsBytes(samples.AsSpan()));
-        return samples;
+        var part = _sounds[name].Part;
+        BulkReader.ReadInChunks(_file, part, (at, bytes) => each(at / sizeof(float), MemoryMarshal.Cast<byte, float>(bytes)));
     }
 
     public void Dispose() => _file.Dispose();
