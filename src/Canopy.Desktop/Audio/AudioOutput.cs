@@ -1,5 +1,6 @@
 using Canopy.Engine;
 using Canopy.Engine.Audio;
+using Canopy.Desktop.Hosting;
 using Canopy.Engine.Content;
 using Microsoft.Xna.Framework.Audio;
 
@@ -22,10 +23,10 @@ internal sealed class AudioOutput : IDisposable
     }
 
     private readonly Dictionary<AudioClip, SoundEffect> _effects = new();
-    private readonly List<AudioClip> _fromFile = new();
+    private readonly SceneResidents<AudioClip, SoundEffect> _fromFile = new();
+    private static readonly Action<SoundEffect> LetGo = e => e.Dispose();
     private readonly HashSet<AudioClip> _unreadable = new();
     private ContentParts? _parts;
-    private int _sceneLoads = -1;
     private readonly Dictionary<AudioSource, Voice> _voices = new();
     private readonly HashSet<AudioSource> _seen = new();
     private readonly List<AudioSource> _gone = new();
@@ -96,7 +97,7 @@ internal sealed class AudioOutput : IDisposable
 
     private SoundEffect? EffectOf(AudioClip clip)
     {
-        if (_effects.TryGetValue(clip, out var effect)) return effect;
+        if (_effects.TryGetValue(clip, out var effect) || _fromFile.TryUse(clip, out effect)) return effect;
         if (clip.Samples.Length > 0) return _effects[clip] = new SoundEffect(Pcm16.FromFloat(clip.Samples), clip.SampleRate, AudioChannels.Mono);
         if (_parts?.HasSound(clip.Name) != true || clip.SampleCount == 0 || _unreadable.Contains(clip)) return null;
         // Straight from the file into the device's format, a run at a time: the song's floats are never all in memory.
@@ -111,30 +112,19 @@ internal sealed class AudioOutput : IDisposable
             _log($"audio: cannot read \"{clip.Name}\" from the content cache ({e.Message}); it plays silently");
             return null;
         }
-        _fromFile.Add(clip);
-        return _effects[clip] = new SoundEffect(pcm, clip.SampleRate, AudioChannels.Mono);
+        effect = new SoundEffect(pcm, clip.SampleRate, AudioChannels.Mono);
+        _fromFile.Add(clip, effect);
+        return effect;
     }
 
     // Once a new scene's sources have started, what came from the file and plays no more goes off the device.
     private void LetGoOfUnplayedClips(World world)
     {
-        if (world.ScenesLoaded.Count == _sceneLoads) return;
-        _sceneLoads = world.ScenesLoaded.Count;
-        for (var i = _fromFile.Count - 1; i >= 0; i--)
-        {
-            var clip = _fromFile[i];
-            if (IsPlaying(clip)) continue;
-            _effects.Remove(clip, out var effect);
-            effect?.Dispose();
-            _fromFile.RemoveAt(i);
-        }
-    }
-
-    private bool IsPlaying(AudioClip clip)
-    {
+        _fromFile.BeginFrame(world.ScenesLoaded.Count);
+        if (!_fromFile.IsNewScene) return;
         foreach (var voice in _voices.Values)
-            if (voice.Clip == clip && voice.Instance is not null) return true;
-        return false;
+            if (voice is { Instance: not null, Clip: { } clip }) _fromFile.TryUse(clip, out _);
+        _fromFile.EndFrame(LetGo);
     }
 
     public void Update(World world)
@@ -215,6 +205,7 @@ internal sealed class AudioOutput : IDisposable
     {
         foreach (var voice in _voices.Values) Stop(voice);
         foreach (var effect in _effects.Values) effect.Dispose();
+        _fromFile.Clear(LetGo);
         _voices.Clear();
         _effects.Clear();
     }

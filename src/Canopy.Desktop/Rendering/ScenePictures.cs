@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Canopy.Desktop.Hosting;
 using Canopy.Engine.Content;
 using Microsoft.Xna.Framework.Graphics;
 using XColor = Microsoft.Xna.Framework.Color;
@@ -12,19 +13,13 @@ namespace Canopy.Desktop.Rendering;
 /// </summary>
 internal sealed class ScenePictures(GraphicsDevice device, ContentParts parts, Action<string> log) : IDisposable
 {
-    private sealed class Picture(Texture2D texture, SpriteInk ink)
-    {
-        public Texture2D Texture { get; } = texture;
-        public SpriteInk Ink { get; } = ink;
-        public bool Drawn { get; set; } = true;
-    }
+    private sealed record Picture(Texture2D Texture, SpriteInk Ink);
 
-    private readonly Dictionary<string, Picture> _made = new(StringComparer.Ordinal);
+    private static readonly Action<Picture> LetGo = p => p.Texture.Dispose();
+
+    private readonly SceneResidents<string, Picture> _made = new();
     private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
-    private readonly List<string> _unused = new();
     private Rgba[] _pixels = [];
-    private int _sceneLoads = -1;
-    private bool _newScene;
 
     /// <summary>How many pictures are on the graphics device now.</summary>
     public int Count => _made.Count;
@@ -37,7 +32,6 @@ internal sealed class ScenePictures(GraphicsDevice device, ContentParts parts, A
         texture = null!;
         region = default;
         if (parts.Picture(name) is not { } sprite || Make(name) is not { } picture) return false;
-        picture.Drawn = true;
         texture = picture.Texture;
         region = new AtlasRegion(0, 0, sprite.Image.Width, sprite.Image.Height, sprite.PivotX, sprite.PivotY);
         return true;
@@ -45,33 +39,15 @@ internal sealed class ScenePictures(GraphicsDevice device, ContentParts parts, A
 
     public SpriteInk? InkOf(string name) => Holds(name) && Make(name) is { } picture ? picture.Ink : null;
 
-    /// <summary>Before a frame is drawn: a scene that began since the last frame starts marking what it draws.</summary>
-    public void BeginFrame(int sceneLoads)
-    {
-        _newScene = sceneLoads != _sceneLoads && _sceneLoads >= 0;
-        _sceneLoads = sceneLoads;
-        if (!_newScene) return;
-        foreach (var picture in _made.Values) picture.Drawn = false;
-    }
+    /// <summary>Before a frame is drawn, with the world's count of scene loads so far.</summary>
+    public void BeginFrame(int sceneLoads) => _made.BeginFrame(sceneLoads);
 
     /// <summary>After a frame is drawn: the first frame of a scene lets go of every picture it did not draw.</summary>
-    public void EndFrame()
-    {
-        if (!_newScene) return;
-        _newScene = false;
-        foreach (var (name, picture) in _made)
-            if (!picture.Drawn) _unused.Add(name);
-        foreach (var name in _unused)
-        {
-            _made[name].Texture.Dispose();
-            _made.Remove(name);
-        }
-        _unused.Clear();
-    }
+    public void EndFrame() => _made.EndFrame(LetGo);
 
     private Picture? Make(string name)
     {
-        if (_made.TryGetValue(name, out var made)) return made;
+        if (_made.TryUse(name, out var made)) return made;
         if (_unreadable.Contains(name)) return null;
         var sprite = parts.Picture(name)!;
         var (width, height) = (sprite.Image.Width, sprite.Image.Height);
@@ -93,12 +69,10 @@ internal sealed class ScenePictures(GraphicsDevice device, ContentParts parts, A
         PreparedAtlas.PremultiplyInto(straight, MemoryMarshal.Cast<Rgba, XColor>(straight));
         var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
         texture.SetData(_pixels, 0, pixels);
-        return _made[name] = new Picture(texture, ink);
+        var picture = new Picture(texture, ink);
+        _made.Add(name, picture);
+        return picture;
     }
 
-    public void Dispose()
-    {
-        foreach (var picture in _made.Values) picture.Texture.Dispose();
-        _made.Clear();
-    }
+    public void Dispose() => _made.Clear(LetGo);
 }

@@ -48,7 +48,9 @@ internal sealed class SpriteAtlas : IDisposable
     {
         var texture = new Texture2D(device, prepared.Width, prepared.Height, false, SurfaceFormat.Color);
         prepared.WriteBands((band, pixels) => texture.SetData(0, band, pixels, 0, band.Width * band.Height));
-        log($"art: {prepared.Regions.Count} sprites on one {prepared.Width}x{prepared.Height} atlas");
+        var apart = prepared.Apart?.PictureNames.Count() ?? 0;
+        log($"art: {prepared.Regions.Count} sprites on one {prepared.Width}x{prepared.Height} atlas"
+            + (apart == 0 ? "" : $", {apart} more read from the content cache when a scene shows them"));
         return new SpriteAtlas(prepared, texture, log);
     }
 
