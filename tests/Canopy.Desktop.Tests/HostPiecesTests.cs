@@ -136,6 +136,18 @@ public class HostPiecesTests
     }
 
     [Fact]
+    public void A_long_run_of_samples_converts_as_each_sample_alone_does()
+    {
+        // Many at a time must round (halves to even), clip and silence NaN exactly as one at a time.
+        var random = new Random(5);
+        float[] special = [0f, -0f, 1f, -1f, 3f, -3f, float.NaN, float.PositiveInfinity, float.NegativeInfinity, 0.5f / 32767, 1.5f / 32767, -2.5f / 32767];
+        var samples = Enumerable.Range(0, 1000).Select(i => i < special.Length * 10 ? special[i % special.Length] : (float)(random.NextDouble() * 2.4 - 1.2)).ToArray();
+        var bytes = Pcm16.FromFloat(samples);
+        for (var i = 0; i < samples.Length; i++)
+            Assert.True(bytes.AsSpan(2 * i, 2).SequenceEqual(Pcm16.FromFloat([samples[i]])), $"sample {i} ({samples[i]})");
+    }
+
+    [Fact]
     public void The_pixel_font_has_every_letter_portuguese_needs_and_accents_add_ink()
     {
         const string text = "Você Perdeu ! áàâãéêíóôõúç ÁÀÂÃÉÊÍÓÔÕÚÇ 0123456789 ?!.,:";
