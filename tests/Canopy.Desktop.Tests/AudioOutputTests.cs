@@ -129,7 +129,7 @@ public class AudioOutputTests
     }
 
     [Fact]
-    public void A_song_left_in_the_content_file_is_on_the_device_while_played_and_goes_after_a_scene_without_it()
+    public async Task A_song_left_in_the_content_file_is_on_the_device_while_played_and_goes_after_a_scene_without_it()
     {
         using var temp = new TempFolder();
         var (content, _) = SongInAFile(temp);
@@ -144,12 +144,17 @@ public class AudioOutputTests
         world.Step(1 / 60f);
         output.Update(world);
         var source = world.FindAll<AudioSource>().Single();
+        Assert.Null(output.InstanceOf(source));  // being read, on another thread: the frame does not wait
+        await output.ClipsBeingRead;
+        world.Step(1 / 60f);
+        output.Update(world);
         Assert.Equal(SoundState.Playing, output.InstanceOf(source)!.State);
         Assert.Equal(1, output.ClipsFromFile);
 
-        world.LoadSceneNow("Song");              // a scene that plays it again keeps it
+        world.LoadSceneNow("Song");              // a scene that plays it again keeps it, and plays it at once
         world.Step(1 / 60f);
         output.Update(world);
+        Assert.Equal(SoundState.Playing, output.InstanceOf(world.FindAll<AudioSource>().Single())!.State);
         Assert.Equal(1, output.ClipsFromFile);
 
         world.LoadSceneNow("Quiet");
@@ -159,7 +164,7 @@ public class AudioOutputTests
     }
 
     [Fact]
-    public void A_song_damaged_in_the_file_after_the_start_is_told_and_plays_silently_for_its_length()
+    public async Task A_song_damaged_in_the_file_after_the_start_is_told_and_plays_silently_for_its_length()
     {
         using var temp = new TempFolder();
         var (content, file) = SongInAFile(temp);
@@ -175,6 +180,8 @@ public class AudioOutputTests
         var world = SongScenes(content);
         world.LoadSceneNow("Song");
         world.Step(1 / 60f);
+        output.Update(world);
+        await output.ClipsBeingRead;
         output.Update(world);
         output.Update(world);
 

@@ -1,6 +1,5 @@
 using Canopy.Engine;
 using Canopy.Engine.Audio;
-using Canopy.Desktop.Hosting;
 using Canopy.Engine.Content;
 using Microsoft.Xna.Framework.Audio;
 
@@ -20,13 +19,11 @@ internal sealed class AudioOutput : IDisposable
         public int PlayId;
         public SoundEffectInstance? Instance;
         public AudioClip? Clip;
+        public bool Waiting;   // for its clip, still being read from the file
     }
 
     private readonly Dictionary<AudioClip, SoundEffect> _effects = new();
-    private readonly SceneResidents<AudioClip, SoundEffect> _fromFile = new();
-    private static readonly Action<SoundEffect> LetGo = e => e.Dispose();
-    private readonly HashSet<AudioClip> _unreadable = new();
-    private ContentParts? _parts;
+    private FileClips? _fromFile;
     private readonly Dictionary<AudioSource, Voice> _voices = new();
     private readonly HashSet<AudioSource> _seen = new();
     private readonly List<AudioSource> _gone = new();
@@ -84,10 +81,13 @@ internal sealed class AudioOutput : IDisposable
     }
 
     /// <summary>Where the clips with no samples in memory are read from when they are played.</summary>
-    public void ReadLaterFrom(ContentParts parts) => _parts = parts;
+    public void ReadLaterFrom(ContentParts parts) => _fromFile = new FileClips(parts, _log);
 
     /// <summary>How many clips read from the content's file are on the device now.</summary>
-    internal int ClipsFromFile => _fromFile.Count;
+    internal int ClipsFromFile => _fromFile?.Count ?? 0;
+
+    /// <summary>Done once every clip being read from the content's file is (for the tests).</summary>
+    internal Task ClipsBeingRead => _fromFile?.Pending ?? Task.CompletedTask;
 
     private void DeviceFailed(Exception e)
     {
@@ -97,34 +97,18 @@ internal sealed class AudioOutput : IDisposable
 
     private SoundEffect? EffectOf(AudioClip clip)
     {
-        if (_effects.TryGetValue(clip, out var effect) || _fromFile.TryUse(clip, out effect)) return effect;
+        if (_effects.TryGetValue(clip, out var effect)) return effect;
         if (clip.Samples.Length > 0) return _effects[clip] = new SoundEffect(Pcm16.FromFloat(clip.Samples), clip.SampleRate, AudioChannels.Mono);
-        if (_parts?.HasSound(clip.Name) != true || clip.SampleCount == 0 || _unreadable.Contains(clip)) return null;
-        // Straight from the file into the device's format, a run at a time: the song's floats are never all in memory.
-        var pcm = new byte[clip.SampleCount * Pcm16.BytesPerSample];
-        try
-        {
-            _parts.ReadSamples(clip.Name, (first, samples) => Pcm16.Write(samples, pcm.AsSpan(first * Pcm16.BytesPerSample)));
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-        {
-            _unreadable.Add(clip);
-            _log($"audio: cannot read \"{clip.Name}\" from the content cache ({e.Message}); it plays silently");
-            return null;
-        }
-        effect = new SoundEffect(pcm, clip.SampleRate, AudioChannels.Mono);
-        _fromFile.Add(clip, effect);
-        return effect;
+        return _fromFile is { } file && file.Holds(clip) ? file.EffectOf(clip) : null;
     }
 
     // Once a new scene's sources have started, what came from the file and plays no more goes off the device.
     private void LetGoOfUnplayedClips(World world)
     {
-        _fromFile.BeginFrame(world.ScenesLoaded.Count);
-        if (!_fromFile.IsNewScene) return;
+        if (_fromFile is not { } file || !file.SceneBegan(world.ScenesLoaded.Count)) return;
         foreach (var voice in _voices.Values)
-            if (voice is { Instance: not null, Clip: { } clip }) _fromFile.TryUse(clip, out _);
-        _fromFile.EndFrame(LetGo);
+            if (voice is { Clip: { } clip } && (voice.Instance is not null || voice.Waiting)) file.Keep(clip);
+        file.LetGoOfTheRest();
     }
 
     public void Update(World world)
@@ -153,6 +137,11 @@ internal sealed class AudioOutput : IDisposable
             // Stopped since it started (Stop rewinds to 0) means no sound; a clip that already ran out still sounds.
             if (source.IsPlaying || source.Time > 0) Start(source, voice);
         }
+        else if (voice.Waiting)
+        {
+            if (source.IsPlaying) Start(source, voice);
+            else voice.Waiting = false;
+        }
         var instance = voice.Instance;
         if (instance is null) return;
         if (!source.IsPlaying) { Stop(voice); return; }
@@ -166,7 +155,12 @@ internal sealed class AudioOutput : IDisposable
         if (clip is null) return;
         try
         {
-            if (EffectOf(clip) is not { } effect) return;
+            if (EffectOf(clip) is not { } effect)
+            {
+                voice.Waiting = _fromFile?.IsReading(clip) == true;
+                voice.Clip = voice.Waiting ? clip : null;
+                return;
+            }
             var instance = effect.CreateInstance();
             instance.IsLooped = source.Loop;
             instance.Volume = Math.Clamp(source.EffectiveVolume, 0f, 1f);
@@ -174,6 +168,7 @@ internal sealed class AudioOutput : IDisposable
             instance.Play();
             voice.Instance = instance;
             voice.Clip = clip;
+            voice.Waiting = false;
         }
         catch (InstancePlayLimitException)
         {
@@ -187,6 +182,7 @@ internal sealed class AudioOutput : IDisposable
 
     private static void Stop(Voice voice)
     {
+        voice.Waiting = false;
         if (voice.Instance is null) return;
         voice.Instance.Stop();
         voice.Instance.Dispose();
@@ -205,7 +201,7 @@ internal sealed class AudioOutput : IDisposable
     {
         foreach (var voice in _voices.Values) Stop(voice);
         foreach (var effect in _effects.Values) effect.Dispose();
-        _fromFile.Clear(LetGo);
+        _fromFile?.Dispose();
         _voices.Clear();
         _effects.Clear();
     }
