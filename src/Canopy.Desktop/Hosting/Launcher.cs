@@ -103,6 +103,7 @@ internal static class Launcher
         var atlas = Task.Run(async () => PreparedAtlas.Prepare(await content));
         using var game = new CanopyGame(start.Options, session, atlas, log, settings: settings, ownsContent: true);
         game.Run();
+        if (content.IsCompletedSuccessfully) content.Result.PartsInFile?.Dispose();
         if (game.LaunchProblem is { } problem)
         {
             error.WriteLine($"canopy: {problem}");

@@ -21,9 +21,6 @@ internal sealed class ScenePictures(GraphicsDevice device, ContentParts parts, A
     private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
     private Rgba[] _pixels = [];
 
-    /// <summary>How many pictures are on the graphics device now.</summary>
-    public int Count => _made.Count;
-
     /// <summary>Whether the picture is one of these (readable or not).</summary>
     public bool Holds(string name) => parts.Picture(name) is not null;
 

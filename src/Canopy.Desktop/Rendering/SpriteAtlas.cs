@@ -36,9 +36,6 @@ internal sealed class SpriteAtlas : IDisposable
     public XRect PixelFont { get; }
     public int SpriteCount => _regions.Count;
 
-    /// <summary>Sprites on textures of their own, on the graphics device now.</summary>
-    public int ApartCount => _apart?.Count ?? 0;
-
     /// <summary>Packs the game's sprites with the host's own and uploads the page, premultiplied.</summary>
     public static SpriteAtlas Create(GraphicsDevice device, ContentSet content, Action<string> log) =>
         Create(device, PreparedAtlas.Prepare(content), log);
@@ -48,7 +45,7 @@ internal sealed class SpriteAtlas : IDisposable
     {
         var texture = new Texture2D(device, prepared.Width, prepared.Height, false, SurfaceFormat.Color);
         prepared.WriteBands((band, pixels) => texture.SetData(0, band, pixels, 0, band.Width * band.Height));
-        var apart = prepared.Apart?.PictureNames.Count() ?? 0;
+        var apart = prepared.Apart?.PictureCount ?? 0;
         log($"art: {prepared.Regions.Count} sprites on one {prepared.Width}x{prepared.Height} atlas"
             + (apart == 0 ? "" : $", {apart} more read from the content cache when a scene shows them"));
         return new SpriteAtlas(prepared, texture, log);

@@ -28,11 +28,9 @@ public sealed class ContentParts : IDisposable
     /// <summary>The sprite (its size and pivot; no pixels) of a picture left in the file, or null.</summary>
     public SpriteDef? Picture(string name) => _pictures.TryGetValue(name, out var p) ? p.Sprite : null;
 
-    public IEnumerable<string> PictureNames => _pictures.Keys;
+    public int PictureCount => _pictures.Count;
 
     public bool HasSound(string name) => _sounds.ContainsKey(name);
-
-    public IEnumerable<string> SoundNames => _sounds.Keys;
 
     /// <summary>
     /// A picture's pixels from the file into <paramref name="into"/> (its width times its height);
