@@ -164,6 +164,33 @@ public class AudioOutputTests
     }
 
     [Fact]
+    public async Task A_song_still_being_read_when_its_scene_ends_is_dropped_and_read_again_when_played_again()
+    {
+        using var temp = new TempFolder();
+        var (content, _) = SongInAFile(temp);
+        using var parts = content.PartsInFile!;
+        using var output = AudioOutput.Open(_ => { });
+        output.ReadLaterFrom(parts);
+        var world = SongScenes(content);
+        world.LoadSceneNow("Song");
+        world.Step(1 / 60f);
+        output.Update(world);                    // the read starts...
+        world.LoadSceneNow("Quiet");
+        world.Step(1 / 60f);
+        output.Update(world);                    // ...and nobody waits for it any more
+        Assert.True(output.ClipsBeingRead.IsCompleted);
+        Assert.Equal(0, output.ClipsFromFile);
+
+        world.LoadSceneNow("Song");
+        world.Step(1 / 60f);
+        output.Update(world);
+        await output.ClipsBeingRead;
+        output.Update(world);
+        Assert.Equal(SoundState.Playing, output.InstanceOf(world.FindAll<AudioSource>().Single())!.State);
+        Assert.Equal(1, output.ClipsFromFile);
+    }
+
+    [Fact]
     public async Task A_song_damaged_in_the_file_after_the_start_is_told_and_plays_silently_for_its_length()
     {
         using var temp = new TempFolder();
