@@ -144,7 +144,7 @@ public static class DrawBench
             var content = ContentCache.Load(ContentCache.DefaultFolder(), _ => { });
             _atlas = SpriteAtlas.Create(GraphicsDevice, content, _ => { });
             _sources = content.Sprites.Keys.Where(n => n.StartsWith("tile_", StringComparison.Ordinal)).Order(StringComparer.Ordinal)
-                .Select(n => _atlas.TryGet(n, out var r) ? SpriteAtlas.Rect(r) : _atlas.White).ToArray();
+                .Select(n => _atlas.TryGet(n, out _, out var r) ? SpriteAtlas.Rect(r) : _atlas.White).ToArray();
             _batch = new SpriteBatch(GraphicsDevice);
             _picture = new RenderTarget2D(GraphicsDevice, Camera2D.VirtualWidth, Camera2D.VirtualHeight);
         }

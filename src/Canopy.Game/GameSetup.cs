@@ -52,6 +52,17 @@ public static class GameSetup
     /// <summary>Every sprite, clip and sound of the game, before packing.</summary>
     public static ContentSet LoadContent() => ContentLoader.LoadAll();
 
+    /// <summary>
+    /// What a scene needs only a few of: the full-screen backdrop layers (four of the thirty-odd per scene, three
+    /// quarters of all the art's pixels) and the songs (one or two per scene, nearly all of the sound). A window
+    /// reads these from the content cache when a scene shows or plays them, not at start-up.
+    /// </summary>
+    public static readonly LeftInFile ReadPerScene = new(
+        name => name.StartsWith(BackdropPrefix, StringComparison.Ordinal),
+        name => Array.Exists(Content.Sound.MusicBank.Entries, e => e.Name == name));
+
+    private const string BackdropPrefix = "bg_";
+
     /// <summary>A world with the game's scenes, clips and sounds, seeded; no scene is loaded yet.</summary>
     public static World CreateWorld(ContentSet content, int seed)
     {

@@ -2,6 +2,7 @@ using Canopy.Desktop.Audio;
 using Canopy.Desktop.Hosting;
 using Canopy.Engine;
 using Canopy.Engine.Audio;
+using Canopy.Engine.Content;
 using Microsoft.Xna.Framework.Audio;
 
 namespace Canopy.Desktop.Tests;
@@ -105,5 +106,115 @@ public class AudioOutputTests
         Assert.True(source.IsPlaying, "a released clip stopped before its length");
         for (var i = 0; i < 20; i++) world.Step(1 / 60f);
         Assert.False(source.IsPlaying);
+    }
+
+    // A cache file holding one song of more samples than one read of the file takes, left in the file when read.
+    private static (ContentSet Content, string File) SongInAFile(TempFolder temp)
+    {
+        var written = new ContentSet();
+        written.AddSound(new AudioClip("song", Enumerable.Range(0, 100_000).Select(i => MathF.Sin(i * 0.01f) * 0.5f).ToArray(), 22050));
+        var file = temp.File("content.bin");
+        using (var stream = File.Create(file)) ContentSetFile.Write(stream, written, "key");
+        return (ContentSetFile.Read(file, "key", new LeftInFile(_ => false, name => name == "song")), file);
+    }
+
+    private static World SongScenes(ContentSet content)
+    {
+        var scenes = new SceneRegistry();
+        scenes.Register("Song", 0, w => w.CreateObject("Speaker").AddComponent(new AudioSource { ClipName = "song", Loop = true, PlayOnStart = true }));
+        scenes.Register("Quiet", 1, _ => { });
+        var world = new World(scenes);
+        world.Sounds["song"] = content.Sounds["song"];
+        return world;
+    }
+
+    [Fact]
+    public async Task A_song_left_in_the_content_file_is_on_the_device_while_played_and_goes_after_a_scene_without_it()
+    {
+        using var temp = new TempFolder();
+        var (content, _) = SongInAFile(temp);
+        using var parts = content.PartsInFile!;
+        using var output = AudioOutput.Open(_ => { });
+        output.ReadLaterFrom(parts);
+        var world = SongScenes(content);
+        output.Preload(world.Sounds.Values);
+        Assert.Equal(0, output.ClipsFromFile);   // not played yet: still only in the file
+
+        world.LoadSceneNow("Song");
+        world.Step(1 / 60f);
+        output.Update(world);
+        var source = world.FindAll<AudioSource>().Single();
+        Assert.Null(output.InstanceOf(source));  // being read, on another thread: the frame does not wait
+        await output.ClipsBeingRead;
+        world.Step(1 / 60f);
+        output.Update(world);
+        Assert.Equal(SoundState.Playing, output.InstanceOf(source)!.State);
+        Assert.Equal(1, output.ClipsFromFile);
+
+        world.LoadSceneNow("Song");              // a scene that plays it again keeps it, and plays it at once
+        world.Step(1 / 60f);
+        output.Update(world);
+        Assert.Equal(SoundState.Playing, output.InstanceOf(world.FindAll<AudioSource>().Single())!.State);
+        Assert.Equal(1, output.ClipsFromFile);
+
+        world.LoadSceneNow("Quiet");
+        world.Step(1 / 60f);
+        output.Update(world);
+        Assert.Equal(0, output.ClipsFromFile);
+    }
+
+    [Fact]
+    public async Task A_song_still_being_read_when_its_scene_ends_is_dropped_and_read_again_when_played_again()
+    {
+        using var temp = new TempFolder();
+        var (content, _) = SongInAFile(temp);
+        using var parts = content.PartsInFile!;
+        using var output = AudioOutput.Open(_ => { });
+        output.ReadLaterFrom(parts);
+        var world = SongScenes(content);
+        world.LoadSceneNow("Song");
+        world.Step(1 / 60f);
+        output.Update(world);                    // the read starts...
+        world.LoadSceneNow("Quiet");
+        world.Step(1 / 60f);
+        output.Update(world);                    // ...and nobody waits for it any more
+        Assert.True(output.ClipsBeingRead.IsCompleted);
+        Assert.Equal(0, output.ClipsFromFile);
+
+        world.LoadSceneNow("Song");
+        world.Step(1 / 60f);
+        output.Update(world);
+        await output.ClipsBeingRead;
+        output.Update(world);
+        Assert.Equal(SoundState.Playing, output.InstanceOf(world.FindAll<AudioSource>().Single())!.State);
+        Assert.Equal(1, output.ClipsFromFile);
+    }
+
+    [Fact]
+    public async Task A_song_damaged_in_the_file_after_the_start_is_told_and_plays_silently_for_its_length()
+    {
+        using var temp = new TempFolder();
+        var (content, file) = SongInAFile(temp);
+        using var parts = content.PartsInFile!;
+        using (var stream = new FileStream(file, FileMode.Open, FileAccess.ReadWrite))
+        {
+            stream.Seek(-1, SeekOrigin.End);
+            stream.WriteByte(0x5A);
+        }
+        var log = new List<string>();
+        using var output = AudioOutput.Open(log.Add);
+        output.ReadLaterFrom(parts);
+        var world = SongScenes(content);
+        world.LoadSceneNow("Song");
+        world.Step(1 / 60f);
+        output.Update(world);
+        await output.ClipsBeingRead;
+        output.Update(world);
+        output.Update(world);
+
+        var source = world.FindAll<AudioSource>().Single();
+        Assert.Null(output.InstanceOf(source));
+        Assert.True(source.IsPlaying);
+        Assert.Single(log, l => l.StartsWith("audio: cannot read \"song\" from the content cache (", StringComparison.Ordinal));
     }
 }

@@ -64,8 +64,11 @@ public class HostPiecesTests
         Assert.Equal(PixelFontSheet.Build().Width, font.Width);
     }
 
-    [Fact]
-    public void The_atlas_page_holds_every_sprite_premultiplied_in_its_place_with_its_ink_measured()
+    [Theory]
+    [InlineData(1)]                         // every sprite crosses bands
+    [InlineData(3)]                         // bands that end inside sprites, and a short last band
+    [InlineData(PreparedAtlas.BandRows)]    // the whole page in one band
+    public void The_atlas_page_holds_every_sprite_premultiplied_in_its_place_with_its_ink_measured(int bandRows)
     {
         var clear = new Rgba(0, 0, 0, 0);
         var half = new Rgba(200, 100, 50, 128);
@@ -77,6 +80,17 @@ public class HostPiecesTests
         content.AddSprite(new SpriteDef("spots", Filled(5, 4, (x, y) => (x, y) == (1, 0) ? half : (x, y) == (3, 2) ? solid : clear), 0, 0));
 
         var atlas = PreparedAtlas.Prepare(content);
+        // The page as the graphics device gets it: band after band, top to bottom, each only once.
+        var page = new Microsoft.Xna.Framework.Color[atlas.Width * atlas.Height];
+        var nextRow = 0;
+        atlas.WriteBands((band, pixels) =>
+        {
+            Assert.Equal((0, nextRow, atlas.Width), (band.X, band.Y, band.Width));
+            pixels.AsSpan(0, band.Width * band.Height).CopyTo(page.AsSpan(band.Y * atlas.Width));
+            nextRow = band.Bottom;
+        }, bandRows);
+        Assert.Equal(atlas.Height, nextRow);
+        Assert.Throws<InvalidOperationException>(() => atlas.WriteBands((_, _) => { }));
 
         Assert.Equal(new SpriteInk(new Microsoft.Xna.Framework.Rectangle(0, 0, 3, 2), Empty: false, Opaque: true), atlas.Ink["solid"]);
         Assert.True(atlas.Ink["nothing"].Empty);
@@ -86,12 +100,12 @@ public class HostPiecesTests
             var r = atlas.Regions[name];
             for (var y = 0; y < r.Height; y++)
                 for (var x = 0; x < r.Width; x++)
-                    Assert.Equal(PreparedAtlas.Premultiply(sprite.Image[x, y]), atlas.Pixels[(r.Y + y) * atlas.Width + r.X + x]);
+                    Assert.Equal(PreparedAtlas.Premultiply(sprite.Image[x, y]), page[(r.Y + y) * atlas.Width + r.X + x]);
         }
         // Everywhere else the page is clear: its clear pixels are the sprites' own and all the rest.
         var covered = atlas.Regions.Values.Sum(r => r.Width * r.Height);
         var clearInSprites = CountClear(content) + CountClear(PixelFontSheet.Build());
-        Assert.Equal(atlas.Pixels.Length - covered + clearInSprites, atlas.Pixels.Count(p => p.PackedValue == 0));
+        Assert.Equal(page.Length - covered + clearInSprites, page.Count(p => p.PackedValue == 0));
     }
 
     private static PixelImage Filled(int width, int height, Func<int, int, Rgba> colour)
@@ -119,6 +133,18 @@ public class HostPiecesTests
         var bytes = Pcm16.FromFloat([sample]);
         Assert.Equal(expected, BitConverter.ToInt16(bytes));
         Assert.Equal((byte)expected, bytes[0]);
+    }
+
+    [Fact]
+    public void A_long_run_of_samples_converts_as_each_sample_alone_does()
+    {
+        // Many at a time must round (halves to even), clip and silence NaN exactly as one at a time.
+        var random = new Random(5);
+        float[] special = [0f, -0f, 1f, -1f, 3f, -3f, float.NaN, float.PositiveInfinity, float.NegativeInfinity, 0.5f / 32767, 1.5f / 32767, -2.5f / 32767];
+        var samples = Enumerable.Range(0, 1000).Select(i => i < special.Length * 10 ? special[i % special.Length] : (float)(random.NextDouble() * 2.4 - 1.2)).ToArray();
+        var bytes = Pcm16.FromFloat(samples);
+        for (var i = 0; i < samples.Length; i++)
+            Assert.True(bytes.AsSpan(2 * i, 2).SequenceEqual(Pcm16.FromFloat([samples[i]])), $"sample {i} ({samples[i]})");
     }
 
     [Fact]

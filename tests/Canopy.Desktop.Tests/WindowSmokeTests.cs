@@ -68,6 +68,26 @@ public class WindowSmokeTests
         AssertDrawnFrame(png, 640, 360);   // 800x600 again: the picture at 1x
     }
 
+    [NeedsXvfbFact]
+    public void A_window_reading_its_backdrops_from_the_content_cache_draws_the_frame_a_headless_run_draws()
+    {
+        // Headless keeps every sprite on the one atlas page; a window with the cache filled gives the backdrops
+        // textures of their own. Frames of exactly 1/60 s (a recording) make the two runs the same game.
+        using var temp = new TempFolder();
+        string[] run = ["--scene", "Level 1", "--frames", "150", "--seed", "7", "--data-dir", temp.Path];
+        var headless = CanopyProcess.Run([.. run, "--headless", "--screenshot", temp.File("headless.png")]);
+        Assert.True(headless.ExitCode == 0, headless.ToString());
+        var window = CanopyProcess.Run([.. run, "--record", temp.File("run.rec"), "--screenshot", temp.File("window.png")], wrapper: Xvfb);
+        Assert.True(window.ExitCode == 0, window.ToString());
+        Assert.Contains("more read from the content cache when a scene shows them", window.Output);
+
+        var expected = ImageResult.FromMemory(File.ReadAllBytes(temp.File("headless.png")), ColorComponents.RedGreenBlue);
+        var got = ImageResult.FromMemory(File.ReadAllBytes(temp.File("window.png")), ColorComponents.RedGreenBlue);
+        Assert.Equal((expected.Width, expected.Height), (got.Width, got.Height));
+        var differing = Enumerable.Range(0, expected.Data.Length / 3).Count(i => !expected.Data.AsSpan(i * 3, 3).SequenceEqual(got.Data.AsSpan(i * 3, 3)));
+        Assert.True(differing == 0, $"{differing} pixels differ");
+    }
+
     [NeedsEglFact]
     public void A_headless_run_draws_its_screenshot_off_screen_without_a_display()
     {

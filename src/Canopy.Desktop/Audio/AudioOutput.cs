@@ -1,5 +1,6 @@
 using Canopy.Engine;
 using Canopy.Engine.Audio;
+using Canopy.Engine.Content;
 using Microsoft.Xna.Framework.Audio;
 
 namespace Canopy.Desktop.Audio;
@@ -7,7 +8,9 @@ namespace Canopy.Desktop.Audio;
 /// <summary>
 /// Plays the world's audio sources through the sound card: a new instance whenever a source's play id
 /// changes, its volume every frame, stopped when the source stops. With no sound card it stays silent
-/// (one log line); the engine's "is playing" state never depends on it.
+/// (one log line); the engine's "is playing" state never depends on it. Clips the content left in its file
+/// (the songs) go onto the device when a source first plays them, and off it again when a new scene has
+/// begun and nothing plays them.
 /// </summary>
 internal sealed class AudioOutput : IDisposable
 {
@@ -15,9 +18,12 @@ internal sealed class AudioOutput : IDisposable
     {
         public int PlayId;
         public SoundEffectInstance? Instance;
+        public AudioClip? Clip;
+        public bool Waiting;   // for its clip, still being read from the file
     }
 
     private readonly Dictionary<AudioClip, SoundEffect> _effects = new();
+    private FileClips? _fromFile;
     private readonly Dictionary<AudioSource, Voice> _voices = new();
     private readonly HashSet<AudioSource> _seen = new();
     private readonly List<AudioSource> _gone = new();
@@ -54,7 +60,10 @@ internal sealed class AudioOutput : IDisposable
         }
     }
 
-    /// <summary>Every clip onto the sound device now, so a window need not keep their samples for later.</summary>
+    /// <summary>
+    /// Every clip with its samples in memory onto the sound device now, so a window need not keep them for
+    /// later; those left in the content's file wait until they are played.
+    /// </summary>
     public void Preload(IEnumerable<AudioClip> clips)
     {
         foreach (var clip in clips)
@@ -62,7 +71,7 @@ internal sealed class AudioOutput : IDisposable
             if (_silent) return;
             try
             {
-                EffectOf(clip);
+                if (clip.Samples.Length > 0) EffectOf(clip);
             }
             catch (Exception e)
             {
@@ -70,6 +79,15 @@ internal sealed class AudioOutput : IDisposable
             }
         }
     }
+
+    /// <summary>Where the clips with no samples in memory are read from when they are played.</summary>
+    public void ReadLaterFrom(ContentParts parts) => _fromFile = new FileClips(parts, _log);
+
+    /// <summary>How many clips read from the content's file are on the device now.</summary>
+    internal int ClipsFromFile => _fromFile?.Count ?? 0;
+
+    /// <summary>Done once every clip being read from the content's file is (for the tests).</summary>
+    internal Task ClipsBeingRead => _fromFile?.Pending ?? Task.CompletedTask;
 
     private void DeviceFailed(Exception e)
     {
@@ -80,8 +98,17 @@ internal sealed class AudioOutput : IDisposable
     private SoundEffect? EffectOf(AudioClip clip)
     {
         if (_effects.TryGetValue(clip, out var effect)) return effect;
-        if (clip.Samples.Length == 0) return null;
-        return _effects[clip] = new SoundEffect(Pcm16.FromFloat(clip.Samples), clip.SampleRate, AudioChannels.Mono);
+        if (clip.Samples.Length > 0) return _effects[clip] = new SoundEffect(Pcm16.FromFloat(clip.Samples), clip.SampleRate, AudioChannels.Mono);
+        return _fromFile is { } file && file.Holds(clip) ? file.EffectOf(clip) : null;
+    }
+
+    // Once a new scene's sources have started, what came from the file and plays no more goes off the device.
+    private void LetGoOfUnplayedClips(World world)
+    {
+        if (_fromFile is not { } file || !file.SceneBegan(world.ScenesLoaded.Count)) return;
+        foreach (var voice in _voices.Values)
+            if (voice is { Clip: { } clip } && (voice.Instance is not null || voice.Waiting)) file.Keep(clip);
+        file.LetGoOfTheRest();
     }
 
     public void Update(World world)
@@ -99,6 +126,7 @@ internal sealed class AudioOutput : IDisposable
             if (!_seen.Contains(source)) { Stop(voice); _gone.Add(source); }
         foreach (var source in _gone) _voices.Remove(source);
         _gone.Clear();
+        LetGoOfUnplayedClips(world);
     }
 
     private void Follow(AudioSource source, Voice voice)
@@ -108,6 +136,11 @@ internal sealed class AudioOutput : IDisposable
             voice.PlayId = source.PlayId;
             // Stopped since it started (Stop rewinds to 0) means no sound; a clip that already ran out still sounds.
             if (source.IsPlaying || source.Time > 0) Start(source, voice);
+        }
+        else if (voice.Waiting)
+        {
+            if (source.IsPlaying) Start(source, voice);
+            else voice.Waiting = false;
         }
         var instance = voice.Instance;
         if (instance is null) return;
@@ -122,13 +155,20 @@ internal sealed class AudioOutput : IDisposable
         if (clip is null) return;
         try
         {
-            if (EffectOf(clip) is not { } effect) return;
+            if (EffectOf(clip) is not { } effect)
+            {
+                voice.Waiting = _fromFile?.IsReading(clip) == true;
+                voice.Clip = voice.Waiting ? clip : null;
+                return;
+            }
             var instance = effect.CreateInstance();
             instance.IsLooped = source.Loop;
             instance.Volume = Math.Clamp(source.EffectiveVolume, 0f, 1f);
             instance.Pitch = Math.Clamp(MathF.Log2(MathF.Max(source.Pitch, 0.01f)), -1f, 1f);
             instance.Play();
             voice.Instance = instance;
+            voice.Clip = clip;
+            voice.Waiting = false;
         }
         catch (InstancePlayLimitException)
         {
@@ -142,10 +182,12 @@ internal sealed class AudioOutput : IDisposable
 
     private static void Stop(Voice voice)
     {
+        voice.Waiting = false;
         if (voice.Instance is null) return;
         voice.Instance.Stop();
         voice.Instance.Dispose();
         voice.Instance = null;
+        voice.Clip = null;
     }
 
     private void GoSilent()
@@ -159,6 +201,7 @@ internal sealed class AudioOutput : IDisposable
     {
         foreach (var voice in _voices.Values) Stop(voice);
         foreach (var effect in _effects.Values) effect.Dispose();
+        _fromFile?.Dispose();
         _voices.Clear();
         _effects.Clear();
     }

@@ -42,7 +42,9 @@ internal static class Launcher
         }
         // The content is the longest single step on the way to the first frame: it is read (or built) on
         // another thread from here on, while the settings are read and the window and its device are made.
-        var content = Task.Run(() => ContentCache.Load(ContentCache.DefaultFolder(), log.Write));
+        // A window reads the backdrops and songs from the cache as its scenes want them; headless keeps all in memory.
+        var leftInFile = options.Headless ? null : Canopy.Game.GameSetup.ReadPerScene;
+        var content = Task.Run(() => ContentCache.Load(ContentCache.DefaultFolder(), log.Write, leftInFile: leftInFile));
 
         var settings = SettingsStore.Open(
             SettingsFile.FolderFor(options.DataDirectory, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)),
@@ -101,6 +103,7 @@ internal static class Launcher
         var atlas = Task.Run(async () => PreparedAtlas.Prepare(await content));
         using var game = new CanopyGame(start.Options, session, atlas, log, settings: settings, ownsContent: true);
         game.Run();
+        if (content.IsCompletedSuccessfully) content.Result.PartsInFile?.Dispose();
         if (game.LaunchProblem is { } problem)
         {
             error.WriteLine($"canopy: {problem}");

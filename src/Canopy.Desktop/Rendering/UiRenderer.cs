@@ -122,8 +122,9 @@ internal sealed class UiRenderer
         var dest = ToWindow(image);
         var tint = new NVector4(image.Color.X * shade, image.Color.Y * shade, image.Color.Z * shade, image.Color.W);
         Rectangle source;
+        var texture = _atlas.Texture;
         if (image.Sprite is null) source = _atlas.White;
-        else if (_atlas.TryGet(image.Sprite, out var region)) source = SpriteAtlas.Rect(region);
+        else if (_atlas.TryGet(image.Sprite, out texture, out var region)) source = SpriteAtlas.Rect(region);
         else
         {
             source = _atlas.White;
@@ -149,7 +150,7 @@ internal sealed class UiRenderer
         }
         // Nothing to fill: a clear tint, an empty fill, or all of it off the window.
         if (dest.Width <= 0 || dest.Height <= 0 || tint.W <= 0 || !OnWindow(dest)) return;
-        batch.Draw(_atlas.Texture, dest, source, Colours.Premultiplied(tint));
+        batch.Draw(texture, dest, source, Colours.Premultiplied(tint));
     }
 
     private void DrawButton(SpriteBatch batch, UiButton button)
@@ -166,10 +167,10 @@ internal sealed class UiRenderer
     private void DrawToggle(SpriteBatch batch, UiToggle toggle)
     {
         var dest = ToWindow(toggle);
-        if ((toggle.IsOn ? toggle.OnSprite : toggle.OffSprite) is { } art && _atlas.TryGet(art, out var region))
+        if ((toggle.IsOn ? toggle.OnSprite : toggle.OffSprite) is { } art && _atlas.TryGet(art, out var texture, out var region))
         {
             var shade = toggle.Interactable ? 1f : DisabledDim;
-            batch.Draw(_atlas.Texture, dest, SpriteAtlas.Rect(region), Colours.Premultiplied(new NVector4(shade, shade, shade, 1)));
+            batch.Draw(texture, dest, SpriteAtlas.Rect(region), Colours.Premultiplied(new NVector4(shade, shade, shade, 1)));
             return;
         }
         if (toggle.GameObject.GetComponent<UiImage>() is null)

@@ -73,7 +73,7 @@ internal sealed class WorldRenderer
     }
 
     private bool HidesWhatIsBehind(Component c) =>
-        c is SpriteRenderer { Sprite: { } name } s && s.Color.W >= 1 && _atlas.TryGet(name, out _) && _atlas.InkOf(name).Opaque;
+        c is SpriteRenderer { Sprite: { } name } s && s.Color.W >= 1 && _atlas.TryGet(name, out _, out _) && _atlas.InkOf(name).Opaque;
 
     private void Collect(World world)
     {
@@ -116,7 +116,7 @@ internal sealed class WorldRenderer
         var colour = Colours.Premultiplied(s.Color);
         var at = ToScreen(DrawnAt(t));
 
-        if (!_atlas.TryGet(s.Sprite!, out var region))
+        if (!_atlas.TryGet(s.Sprite!, out var texture, out var region))
         {
             var units = s.TiledSize ?? new NVector2(s.WidthInUnits > 0 ? s.WidthInUnits : PlaceholderUnits);
             var box = new Vector2(units.X * _ppu * size.X, units.Y * _ppu * size.Y);
@@ -128,7 +128,7 @@ internal sealed class WorldRenderer
         if (ink.Empty) return;   // nothing to see: nothing to fill
         if (s.TiledSize is { } tiled)
         {
-            DrawTiled(batch, region, at, tiled, size, flipX, colour);
+            DrawTiled(batch, texture, region, at, tiled, size, flipX, colour);
             return;
         }
         // Only the part of the sprite that has ink, placed where it sits in the whole sprite: the clear margins
@@ -141,7 +141,7 @@ internal sealed class WorldRenderer
         if (!OnPicture(at, origin, new Vector2(inked.Width, inked.Height), size, rotation)) return;
         var effects = (flipX ? SpriteEffects.FlipHorizontally : 0) | (flipY ? SpriteEffects.FlipVertically : 0);
         var source = new Rectangle(region.X + inked.X, region.Y + inked.Y, inked.Width, inked.Height);
-        batch.Draw(_atlas.Texture, at, source, colour, rotation, origin, size, effects, 0);
+        batch.Draw(texture, at, source, colour, rotation, origin, size, effects, 0);
     }
 
     /// <summary>Whether any of a drawn image (its origin at <paramref name="at"/>) can fall on the 640x360 picture.</summary>
@@ -165,7 +165,7 @@ internal sealed class WorldRenderer
     }
 
     /// <summary>Repeats the sprite over an area of world units, anchored at the sprite's pivot as a fraction of the area.</summary>
-    private void DrawTiled(SpriteBatch batch, AtlasRegion region, Vector2 at, NVector2 units, Vector2 scale, bool flipX, Color colour)
+    private void DrawTiled(SpriteBatch batch, Texture2D texture, AtlasRegion region, Vector2 at, NVector2 units, Vector2 scale, bool flipX, Color colour)
     {
         var area = new Vector2(units.X * _ppu * scale.X, units.Y * _ppu * scale.Y);
         var left = at.X - area.X * region.PivotX / region.Width;
@@ -181,7 +181,7 @@ internal sealed class WorldRenderer
                 var w = MathF.Min(tileW, area.X - x);
                 var source = new Rectangle(region.X, region.Y, (int)MathF.Ceiling(w / scale.X), (int)MathF.Ceiling(h / scale.Y));
                 var dest = new Rectangle((int)(left + x), (int)(top + y), (int)MathF.Ceiling(w), (int)MathF.Ceiling(h));
-                batch.Draw(_atlas.Texture, dest, source, colour, 0, Vector2.Zero, effects, 0);
+                batch.Draw(texture, dest, source, colour, 0, Vector2.Zero, effects, 0);
             }
         }
     }
@@ -204,8 +204,8 @@ internal sealed class WorldRenderer
                 var name = map[column, row];
                 if (name is null) continue;
                 var cellCentre = ToScreen(new NVector2(origin.X + column + 0.5f, origin.Y - row - 0.5f));
-                if (_atlas.TryGet(name, out var region))
-                    batch.Draw(_atlas.Texture, cellCentre, SpriteAtlas.Rect(region), colour, 0, new Vector2(region.PivotX, region.PivotY), _camera.Zoom, SpriteEffects.None, 0);
+                if (_atlas.TryGet(name, out var texture, out var region))
+                    batch.Draw(texture, cellCentre, SpriteAtlas.Rect(region), colour, 0, new Vector2(region.PivotX, region.PivotY), _camera.Zoom, SpriteEffects.None, 0);
                 else
                 {
                     var side = (int)_ppu;
@@ -218,7 +218,8 @@ internal sealed class WorldRenderer
     {
         var origin = effect.WorldSpace ? effect.Origin : DrawnAt(effect.Transform);
         AtlasRegion region = default;
-        var hasSprite = effect.Sprite is not null && _atlas.TryGet(effect.Sprite, out region);
+        var texture = _atlas.Texture;
+        var hasSprite = effect.Sprite is not null && _atlas.TryGet(effect.Sprite, out texture, out region);
         var missing = effect.Sprite is not null && !hasSprite;
         foreach (ref readonly var p in effect.Particles)
         {
@@ -229,7 +230,7 @@ internal sealed class WorldRenderer
             if (hasSprite)
             {
                 var scale = pixels / Math.Max(region.Width, region.Height);
-                batch.Draw(_atlas.Texture, at, SpriteAtlas.Rect(region), colour, -p.Rotation * DegreesToRadians,
+                batch.Draw(texture, at, SpriteAtlas.Rect(region), colour, -p.Rotation * DegreesToRadians,
                     new Vector2(region.Width / 2f, region.Height / 2f), scale, SpriteEffects.None, 0);
             }
             else

@@ -19,6 +19,7 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
 {
     public const string Title = "Canopy";
     private const int StartScale = 2;             // the window opens at 1280x720
+    private const long YoungGarbageBytes = 4 << 20;
 
     private readonly Task<GameSession> _pendingSession;
     private readonly Task<PreparedAtlas>? _pendingAtlas;
@@ -31,6 +32,7 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
     private FrameComposer? _composer;
     private AudioOutput? _audio;
     private bool _finished;
+    private long _allocatedAtLastSweep;
     private bool _resizing;
     private Point _windowedSize;
     private readonly SettingsStore? _settings;
@@ -93,6 +95,8 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
             var world = _session.World;
             _gameEvent = e => GameSetup.HandleGameEvent(world, e);   // made once: a lambda at the call is a new one every frame
             _record = _session.Recorder is { } recorder ? recorder.Add : null;
+            // What the content left in its file stays there, for the scenes that play it.
+            if (_session.Content.PartsInFile is { } parts) _audio?.ReadLaterFrom(parts);
             if (_ownsContent) LetGoOfContent(_session);
         }
         catch (LaunchException e)
@@ -145,10 +149,13 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
     {
         if (_composer is null || _session is null) return;
         var pp = GraphicsDevice.PresentationParameters;
+        _atlas!.BeginFrame(_session.World.ScenesLoaded.Count);
         _composer.Draw(_session.World, null, pp.BackBufferWidth, pp.BackBufferHeight, _session.FrameStats);
+        _atlas.EndFrame();
         base.Draw(gameTime);
         _session.MarkFrame();
         if (_session.FrameStats.Count == 1) ReturnStartUpMemory();
+        else SweepYoungGarbage();
         FrameDrawn?.Invoke();
     }
 
@@ -162,10 +169,22 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
 
     // Start-up leaves tens of megabytes of garbage (the read content's buffers, the atlas page): collected and
     // handed back to the system once, after the first frame is up, instead of lingering for the whole run.
-    private static void ReturnStartUpMemory()
+    private void ReturnStartUpMemory()
     {
+        _allocatedAtLastSweep = GC.GetTotalAllocatedBytes();
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    // Play makes a little garbage every frame, and on a machine with a large cache the runtime lets its youngest
+    // objects take tens of megabytes of fresh memory before it first collects them: collected every few
+    // megabytes instead (a fraction of a millisecond), so a long session stays the size it started at.
+    private void SweepYoungGarbage()
+    {
+        var allocated = GC.GetTotalAllocatedBytes();
+        if (allocated - _allocatedAtLastSweep < YoungGarbageBytes) return;
+        _allocatedAtLastSweep = allocated;
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -14,6 +14,14 @@ public sealed class AudioClip
         SampleRate = sampleRate;
     }
 
+    /// <summary>A clip whose samples stay elsewhere (a content file) until someone reads them: as if released.</summary>
+    internal AudioClip(string name, int sampleCount, int sampleRate)
+        : this(name, [], sampleRate)
+    {
+        if (sampleCount < 0) throw new ArgumentOutOfRangeException(nameof(sampleCount));
+        SampleCount = sampleCount;
+    }
+
     public string Name { get; }
 
     /// <summary>Samples in -1..1; empty once released.</summary>

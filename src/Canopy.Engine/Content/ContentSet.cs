@@ -36,6 +36,12 @@ public sealed class ContentSet
     public bool HasSprite(string n) => _sprites.Items.ContainsKey(n);
 
     /// <summary>
+    /// Where the pictures and sounds the set holds no pixels or samples for are (read from a file that left
+    /// them there); null when everything is in memory.
+    /// </summary>
+    public ContentParts? PartsInFile { get; internal set; }
+
+    /// <summary>
     /// Lets go of every sprite once they live elsewhere (a window's atlas on the graphics device, their sizes in
     /// the world): their pixels are a third of the set's memory.
     /// </summary>

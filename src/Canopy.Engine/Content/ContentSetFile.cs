@@ -1,8 +1,10 @@
 using System.Buffers.Binary;
 using System.IO.Hashing;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Canopy.Engine.Animation;
 using Canopy.Engine.Audio;
+using Microsoft.Win32.SafeHandles;
 
 namespace Canopy.Engine.Content;
 
@@ -25,6 +27,8 @@ public static class ContentSetFile
 
     public static void Write(Stream output, ContentSet content, string key)
     {
+        if (content.Sprites.Values.Any(s => !s.Image.HasPixels) || content.Sounds.Values.Any(a => a.Samples.Length != a.SampleCount))
+            throw new InvalidOperationException("a set missing pixels or samples (left in a file, or let go of) cannot be written");
         var description = Describe(content, key);
         var lead = Lead(description.Length);
         output.Write(lead);
@@ -34,10 +38,29 @@ public static class ContentSetFile
         foreach (var a in content.Sounds.Values) output.Write(MemoryMarshal.AsBytes(a.Samples.AsSpan()));
     }
 
-    /// <summary>The set in the file at <paramref name="path"/>; an <see cref="InvalidDataException"/> saying what is wrong otherwise.</summary>
-    public static ContentSet Read(string path, string key)
+    /// <summary>
+    /// The set in the file at <paramref name="path"/>; an <see cref="InvalidDataException"/> saying what is wrong
+    /// otherwise. Whatever <paramref name="leftInFile"/> names is checked but not read: the set keeps the file open
+    /// for it (<see cref="ContentSet.PartsInFile"/>).
+    /// </summary>
+    public static ContentSet Read(string path, string key, LeftInFile? leftInFile = null)
     {
-        using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        try
+        {
+            var content = Read(file, key, leftInFile);
+            if (content.PartsInFile is null) file.Dispose();
+            return content;
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
+    }
+
+    private static ContentSet Read(SafeFileHandle file, string key, LeftInFile? leftInFile)
+    {
         var fileLength = RandomAccess.GetLength(file);
         if (fileLength < LeadBytes + ChecksumBytes) throw new InvalidDataException($"{fileLength} bytes is too short");
 
@@ -55,10 +78,12 @@ public static class ContentSetFile
         if (!checksum.AsSpan().SequenceEqual(ChecksumBytesOf(lead, description))) throw new InvalidDataException("the checksum does not match");
 
         var bulkStart = LeadBytes + descriptionLength + ChecksumBytes;
-        var (content, bulk) = ContentDescription.Parse(description, key, bulkStart, fileLength);
+        var parts = new ContentParts(file);
+        var (content, bulk) = ContentDescription.Parse(description, key, bulkStart, fileLength, leftInFile, parts);
         var end = bulk.Count == 0 ? bulkStart : bulk[^1].Offset + bulk[^1].Length;
         if (end != fileLength) throw new InvalidDataException(end < fileLength ? "it goes on past its end" : $"it ends {end - fileLength} bytes early");
         BulkReader.Fill(file, bulk);
+        if (!parts.IsEmpty) content.PartsInFile = parts;
         return content;
     }
 
@@ -144,18 +169,19 @@ public static class ContentSetFile
     /// <summary>The description part of the file: everything but the pixels and samples, which it only places.</summary>
     private static class ContentDescription
     {
-        public static (ContentSet Content, List<BulkPart> Bulk) Parse(byte[] description, string key, long bulkStart, long fileLength)
+        public static (ContentSet Content, List<BulkPart> Bulk) Parse(byte[] description, string key, long bulkStart, long fileLength, LeftInFile? leftInFile, ContentParts parts)
         {
             using var stream = new MemoryStream(description, writable: false);
             using var r = new BinaryReader(stream);
             var bulk = new List<BulkPart>();
             var offset = bulkStart;
             // Every array is sized from the file before it is made, so a wild count cannot ask for gigabytes.
-            void Place<T>(string name, T[] array, ulong checksum) where T : struct
+            BulkPart Place<T>(string name, T[]? array, long items, ulong checksum) where T : struct
             {
-                var part = new BulkPart(name, array, MemoryMarshal.AsBytes(array.AsSpan()).Length, offset, checksum);
+                var part = new BulkPart(name, array, (int)(items * Unsafe.SizeOf<T>()), offset, checksum);
                 offset += part.Length;
                 bulk.Add(part);
+                return part;
             }
             long Bulk(long items, int itemBytes)
             {
@@ -182,8 +208,17 @@ public static class ContentSetFile
                     var (pivotX, pivotY) = (r.ReadInt32(), r.ReadInt32());
                     var (width, height) = (r.ReadInt32(), r.ReadInt32());
                     if (width <= 0 || height <= 0) throw new InvalidDataException($"sprite \"{name}\" is {width}x{height}");
-                    var pixels = GC.AllocateUninitializedArray<Rgba>((int)Bulk((long)width * height, 4));
-                    Place(name, pixels, r.ReadUInt64());
+                    var count = Bulk((long)width * height, 4);
+                    var checksum = r.ReadUInt64();
+                    if (leftInFile?.Picture(name) == true)
+                    {
+                        var sprite = new SpriteDef(name, PixelImage.SizeOnly(width, height), pivotX, pivotY);
+                        parts.AddPicture(sprite, Place<Rgba>(name, null, count, checksum));
+                        content.AddSprite(sprite, origin);
+                        continue;
+                    }
+                    var pixels = GC.AllocateUninitializedArray<Rgba>((int)count);
+                    Place(name, pixels, count, checksum);
                     content.AddSprite(new SpriteDef(name, new PixelImage(width, height, pixels), pivotX, pivotY), origin);
                 }
                 for (int i = 0, n = Count(r); i < n; i++)
@@ -205,8 +240,17 @@ public static class ContentSetFile
                     var rate = r.ReadInt32();
                     var length = r.ReadInt32();
                     if (length < 0) throw new InvalidDataException($"sound \"{name}\" has {length} samples");
-                    var samples = GC.AllocateUninitializedArray<float>((int)Bulk(length, sizeof(float)));
-                    Place(name, samples, r.ReadUInt64());
+                    var count = Bulk(length, sizeof(float));
+                    var checksum = r.ReadUInt64();
+                    if (leftInFile?.Sound(name) == true)
+                    {
+                        var clip = new AudioClip(name, length, rate);
+                        parts.AddSound(clip, Place<float>(name, null, count, checksum));
+                        content.AddSound(clip, origin);
+                        continue;
+                    }
+                    var samples = GC.AllocateUninitializedArray<float>((int)count);
+                    Place(name, samples, count, checksum);
                     content.AddSound(new AudioClip(name, samples, rate), origin);
                 }
                 if (stream.Position != stream.Length) throw new InvalidDataException("the description goes on past its end");

@@ -20,11 +20,24 @@ public sealed class PixelImage
         Pixels = pixels;
     }
 
+    /// <summary>An image whose pixels stay elsewhere (a content file) until someone reads them: its size only.</summary>
+    internal static PixelImage SizeOnly(int width, int height) => new(width, height, sizeOnly: true);
+
+    private PixelImage(int width, int height, bool sizeOnly)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"image size {width}x{height} must be positive");
+        Width = width;
+        Height = height;
+        Pixels = sizeOnly ? [] : new Rgba[width * height];
+    }
+
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>All pixels, index y * Width + x.</summary>
+    /// <summary>All pixels, index y * Width + x; empty for an image whose pixels were left in its file.</summary>
     public Rgba[] Pixels { get; }
+
+    public bool HasPixels => Pixels.Length != 0;
 
     public Rgba this[int x, int y]
     {

@@ -25,18 +25,21 @@ public static class ContentCache
 
     public static string FileIn(string folder) => Path.Combine(folder, FilePrefix + Key + FileExtension);
 
-    /// <summary>The content from the cache in <paramref name="folder"/>, or freshly built (and then cached).</summary>
-    public static ContentSet Load(string folder, Action<string> log, Func<ContentSet>? build = null)
+    /// <summary>
+    /// The content from the cache in <paramref name="folder"/>, or freshly built (and then cached). What
+    /// <paramref name="leftInFile"/> names stays in a cache that is read (never in a freshly built set).
+    /// </summary>
+    public static ContentSet Load(string folder, Action<string> log, Func<ContentSet>? build = null, LeftInFile? leftInFile = null)
     {
         build ??= ContentLoader.LoadAll;
         var file = FileIn(folder);
-        if (TryRead(file, log) is { } cached) return cached;
+        if (TryRead(file, log, leftInFile) is { } cached) return cached;
         var content = build();
         TryWrite(folder, file, content, log);
         return content;
     }
 
-    private static ContentSet? TryRead(string file, Action<string> log)
+    private static ContentSet? TryRead(string file, Action<string> log, LeftInFile? leftInFile)
     {
         try
         {
@@ -49,7 +52,7 @@ public static class ContentCache
                     log($"content: {file} is not a regular file; building the content and leaving it alone");
                     return null;
             }
-            return ContentSetFile.Read(file, Key);
+            return ContentSetFile.Read(file, Key, leftInFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

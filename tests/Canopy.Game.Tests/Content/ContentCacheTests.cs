@@ -78,6 +78,93 @@ public sealed class ContentCacheTests : IDisposable
         Assert.False(File.Exists(old));
     }
 
+    private ContentSet LoadLeavingScenesParts() => ContentCache.Load(_folder, _log.Add, () =>
+    {
+        _builds++;
+        return GameContent.All;
+    }, GameSetup.ReadPerScene);
+
+    [Fact]
+    public void A_cache_read_for_a_window_leaves_the_backdrops_and_songs_in_the_file_and_gives_them_back_exactly()
+    {
+        Assert.Null(LoadLeavingScenesParts().PartsInFile);   // freshly built: everything in memory
+        var cached = LoadLeavingScenesParts();
+        Assert.Equal(1, _builds);
+        using var parts = cached.PartsInFile!;
+        Assert.Equal(GameContent.All.Sprites.Keys, cached.Sprites.Keys);
+        Assert.Equal(GameContent.All.Sounds.Keys, cached.Sounds.Keys);
+
+        var leftPictures = 0;
+        foreach (var (name, sprite) in GameContent.All.Sprites)
+        {
+            var other = cached.Sprites[name];
+            Assert.True((sprite.PivotX, sprite.PivotY, sprite.Image.Width, sprite.Image.Height) == (other.PivotX, other.PivotY, other.Image.Width, other.Image.Height), name);
+            if (other.Image.HasPixels)
+            {
+                Assert.True(sprite.Image.Pixels.AsSpan().SequenceEqual(other.Image.Pixels), $"{name}'s pixels differ");
+                continue;
+            }
+            leftPictures++;
+            var pixels = new Rgba[sprite.Image.Pixels.Length];
+            parts.ReadPicture(name, pixels);
+            Assert.True(sprite.Image.Pixels.AsSpan().SequenceEqual(pixels), $"{name}'s pixels differ in the file");
+        }
+        var leftSounds = 0;
+        foreach (var (name, sound) in GameContent.All.Sounds)
+        {
+            var other = cached.Sounds[name];
+            Assert.Equal((sound.SampleRate, sound.SampleCount), (other.SampleRate, other.SampleCount));
+            if (other.Samples.Length == sound.SampleCount)
+            {
+                Assert.True(sound.Samples.AsSpan().SequenceEqual(other.Samples), $"{name}'s samples differ");
+                continue;
+            }
+            leftSounds++;
+            var samples = new float[sound.SampleCount];
+            var next = 0;
+            parts.ReadSamples(name, (first, run) =>
+            {
+                Assert.Equal(next, first);
+                run.CopyTo(samples.AsSpan(first));
+                next = first + run.Length;
+            });
+            Assert.Equal(sound.SampleCount, next);
+            Assert.True(sound.Samples.AsSpan().SequenceEqual(samples), $"{name}'s samples differ in the file");
+        }
+        // Every backdrop layer and every song, and nothing else.
+        Assert.Equal(GameContent.All.Sprites.Keys.Count(n => n.StartsWith("bg_", StringComparison.Ordinal)), leftPictures);
+        Assert.Equal(GameContent.All.Sounds.Keys.Count(n => n.StartsWith('m')), leftSounds);
+        Assert.Throws<InvalidOperationException>(() => ContentSetFile.Write(Stream.Null, cached, ContentCache.Key));
+    }
+
+    [Fact]
+    public void A_song_left_in_the_file_is_checked_at_the_start_and_again_when_read()
+    {
+        Load();
+        var file = ContentCache.FileIn(_folder);
+        File.WriteAllBytes(file, Flip(File.ReadAllBytes(file), (int)new FileInfo(file).Length - 1));
+        Assert.Null(LoadLeavingScenesParts().PartsInFile);   // refused, and built again
+        Assert.Equal(2, _builds);
+        Assert.Contains(_log, l => l.StartsWith($"content: the cache {file} is damaged (the checksum of \"", StringComparison.Ordinal));
+
+        var last = GameContent.All.Sounds.Keys.Last();
+        using var first = LoadLeavingScenesParts().PartsInFile!;
+        // Another run's cache moved over this one changes nothing for the file this run holds open...
+        File.Copy(file, file + ".other");
+        File.Move(file + ".other", file, overwrite: true);
+        using var second = LoadLeavingScenesParts().PartsInFile!;
+        using (var stream = new FileStream(file, FileMode.Open, FileAccess.ReadWrite))
+        {
+            stream.Seek(-1, SeekOrigin.End);
+            stream.WriteByte(0x5A);
+        }
+        first.ReadSamples(last, (_, _) => { });
+        // ...but damage inside the very file a run holds is found when the song is read.
+        var damage = Assert.Throws<InvalidDataException>(() => second.ReadSamples(last, (_, _) => { }));
+        Assert.Equal($"the checksum of \"{last}\" does not match", damage.Message);
+        Assert.Equal(2, _builds);
+    }
+
     private static byte[] Flip(byte[] bytes, int at)
     {
         var copy = (byte[])bytes.Clone();
