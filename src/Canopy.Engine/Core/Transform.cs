@@ -10,6 +10,13 @@ public sealed class Transform
     private float _localRotation;
     private Vector2 _localScale = Vector2.One;
 
+    // The pose in the world, worked out from the ancestors when first asked after a change: reading it walked
+    // the whole chain of parents, with a sine and a cosine at each, and it is read hundreds of times a frame.
+    private Vector2 _worldPosition;
+    private float _worldRotation;
+    private Vector2 _worldScale;
+    private bool _worldKnown;
+
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     public GameObject GameObject { get; }
@@ -42,17 +49,42 @@ public sealed class Transform
 
     public Vector2 Position
     {
-        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
+        get { KnowWorld(); return _worldPosition; }
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public float Rotation
     {
-        get => Parent is null ? _localRotation : Parent.Rotation + _localRotation;
+        get { KnowWorld(); return _worldRotation; }
         set => LocalRotation = Parent is null ? value : value - Parent.Rotation;
     }
 
-    public Vector2 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector2 LossyScale
+    {
+        get { KnowWorld(); return _worldScale; }
+    }
+
+    private void KnowWorld()
+    {
+        if (_worldKnown) return;
+        if (Parent is null)
+        {
+            (_worldPosition, _worldRotation, _worldScale) = (_localPosition, _localRotation, _localScale);
+        }
+        else
+        {
+            _worldScale = Parent.LossyScale * _localScale;
+            _worldRotation = Parent.Rotation + _localRotation;
+            _worldPosition = Parent.TransformPoint(_localPosition);
+        }
+        _worldKnown = true;
+    }
+
+    private void ForgetWorld()
+    {
+        _worldKnown = false;
+        foreach (var child in _children) child.ForgetWorld();
+    }
 
     public Vector2 TransformPoint(Vector2 local)
     {
@@ -99,6 +131,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        ForgetWorld();
     }
 
     /// <summary>Depth-first search of descendants by object name.</summary>
@@ -116,6 +149,7 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
+        _worldKnown = false;
         foreach (var child in _children) child.Touch();
     }
 
@@ -124,6 +158,7 @@ public sealed class Transform
     {
         _localPosition = Parent is null ? worldPosition : Parent.InverseTransformPoint(worldPosition);
         _localRotation = Parent is null ? worldRotation : worldRotation - Parent.Rotation;
+        _worldKnown = false;
         foreach (var child in _children) child.Touch();
     }
 }
