@@ -48,7 +48,10 @@ public sealed class HostileClientTests
         service.Until(() => stays.Left.Count == 1, "the silent peer to leave the room");
         Assert.True(stays.Client.IsMasterClient);
         Assert.Equal(1, service.Server.PlayerCount);
-        Assert.Contains(service.Log, l => l.Contains($"client {silent.Client.ClientId} disconnected (Timeout"));
+        // Alone it goes by the silence timeout. With the other tests' clients opening sockets meanwhile, the port it
+        // let go of may be taken by a new one, and the server drops it on that even sooner; never by a goodbye.
+        var line = service.Log.Single(l => l.Contains($"client {silent.Client.ClientId} disconnected ("));
+        Assert.DoesNotContain("RemoteConnectionClose", line);
     }
 
     // A flood of each kind of request: answered up to its limit's burst, then refused, and closed at the strike limit.
