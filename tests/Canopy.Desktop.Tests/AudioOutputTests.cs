@@ -128,22 +128,52 @@ public class AudioOutputTests
         return world;
     }
 
+    /// <summary>A window's sound output that reads the one song from its content file, and the two scenes.</summary>
+    private sealed class SongFromFile : IDisposable
+    {
+        private readonly TempFolder _temp = new();
+        private readonly ContentParts _parts;
+
+        public SongFromFile(Action<string>? log = null, Action<string>? damageFile = null)
+        {
+            var (content, file) = SongInAFile(_temp);
+            _parts = content.PartsInFile!;
+            damageFile?.Invoke(file);
+            Output = AudioOutput.Open(log ?? (_ => { }));
+            Output.ReadLaterFrom(_parts);
+            World = SongScenes(content);
+        }
+
+        public AudioOutput Output { get; }
+        public World World { get; }
+        public AudioSource Speaker => World.FindAll<AudioSource>().Single();
+
+        /// <summary>The scene opened and its first frame run, the sound output following it.</summary>
+        public void Open(string scene)
+        {
+            World.LoadSceneNow(scene);
+            World.Step(1 / 60f);
+            Output.Update(World);
+        }
+
+        public void Dispose()
+        {
+            Output.Dispose();
+            _parts.Dispose();
+            _temp.Dispose();
+        }
+    }
+
     [Fact]
     public async Task A_song_left_in_the_content_file_is_on_the_device_while_played_and_goes_after_a_scene_without_it()
     {
-        using var temp = new TempFolder();
-        var (content, _) = SongInAFile(temp);
-        using var parts = content.PartsInFile!;
-        using var output = AudioOutput.Open(_ => { });
-        output.ReadLaterFrom(parts);
-        var world = SongScenes(content);
+        using var song = new SongFromFile();
+        var (output, world) = (song.Output, song.World);
         output.Preload(world.Sounds.Values);
         Assert.Equal(0, output.ClipsFromFile);   // not played yet: still only in the file
 
-        world.LoadSceneNow("Song");
-        world.Step(1 / 60f);
-        output.Update(world);
-        var source = world.FindAll<AudioSource>().Single();
+        song.Open("Song");
+        var source = song.Speaker;
         Assert.Null(output.InstanceOf(source));  // being read, on another thread: the frame does not wait
         await output.ClipsBeingRead;
         world.Step(1 / 60f);
@@ -151,68 +181,48 @@ public class AudioOutputTests
         Assert.Equal(SoundState.Playing, output.InstanceOf(source)!.State);
         Assert.Equal(1, output.ClipsFromFile);
 
-        world.LoadSceneNow("Song");              // a scene that plays it again keeps it, and plays it at once
-        world.Step(1 / 60f);
-        output.Update(world);
-        Assert.Equal(SoundState.Playing, output.InstanceOf(world.FindAll<AudioSource>().Single())!.State);
+        song.Open("Song");                       // a scene that plays it again keeps it, and plays it at once
+        Assert.Equal(SoundState.Playing, output.InstanceOf(song.Speaker)!.State);
         Assert.Equal(1, output.ClipsFromFile);
 
-        world.LoadSceneNow("Quiet");
-        world.Step(1 / 60f);
-        output.Update(world);
+        song.Open("Quiet");
         Assert.Equal(0, output.ClipsFromFile);
     }
 
     [Fact]
     public async Task A_song_still_being_read_when_its_scene_ends_is_dropped_and_read_again_when_played_again()
     {
-        using var temp = new TempFolder();
-        var (content, _) = SongInAFile(temp);
-        using var parts = content.PartsInFile!;
-        using var output = AudioOutput.Open(_ => { });
-        output.ReadLaterFrom(parts);
-        var world = SongScenes(content);
-        world.LoadSceneNow("Song");
-        world.Step(1 / 60f);
-        output.Update(world);                    // the read starts...
-        world.LoadSceneNow("Quiet");
-        world.Step(1 / 60f);
-        output.Update(world);                    // ...and nobody waits for it any more
+        using var song = new SongFromFile();
+        var output = song.Output;
+        song.Open("Song");                       // the read starts...
+        song.Open("Quiet");                      // ...and nobody waits for it any more
         Assert.True(output.ClipsBeingRead.IsCompleted);
         Assert.Equal(0, output.ClipsFromFile);
 
-        world.LoadSceneNow("Song");
-        world.Step(1 / 60f);
-        output.Update(world);
+        song.Open("Song");
         await output.ClipsBeingRead;
-        output.Update(world);
-        Assert.Equal(SoundState.Playing, output.InstanceOf(world.FindAll<AudioSource>().Single())!.State);
+        output.Update(song.World);
+        Assert.Equal(SoundState.Playing, output.InstanceOf(song.Speaker)!.State);
         Assert.Equal(1, output.ClipsFromFile);
     }
 
     [Fact]
     public async Task A_song_damaged_in_the_file_after_the_start_is_told_and_plays_silently_for_its_length()
     {
-        using var temp = new TempFolder();
-        var (content, file) = SongInAFile(temp);
-        using var parts = content.PartsInFile!;
-        using (var stream = new FileStream(file, FileMode.Open, FileAccess.ReadWrite))
+        var log = new List<string>();
+        using var song = new SongFromFile(log.Add, damageFile: file =>
         {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.ReadWrite);
             stream.Seek(-1, SeekOrigin.End);
             stream.WriteByte(0x5A);
-        }
-        var log = new List<string>();
-        using var output = AudioOutput.Open(log.Add);
-        output.ReadLaterFrom(parts);
-        var world = SongScenes(content);
-        world.LoadSceneNow("Song");
-        world.Step(1 / 60f);
-        output.Update(world);
+        });
+        var output = song.Output;
+        song.Open("Song");
         await output.ClipsBeingRead;
-        output.Update(world);
-        output.Update(world);
+        output.Update(song.World);
+        output.Update(song.World);
 
-        var source = world.FindAll<AudioSource>().Single();
+        var source = song.Speaker;
         Assert.Null(output.InstanceOf(source));
         Assert.True(source.IsPlaying);
         Assert.Single(log, l => l.StartsWith("audio: cannot read \"song\" from the content cache (", StringComparison.Ordinal));
