@@ -47,7 +47,13 @@ internal static class CanopyProcess
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var command = new List<string>();
-        if (wrapper is not null) command.AddRange(wrapper);
+        // xvfb-run can fail its own clean-up after the game has ended (exit 5), so the game's code is kept apart.
+        var exitFile = wrapper is null ? null : Path.Combine(Path.GetTempPath(), "canopy-exit-" + Guid.NewGuid().ToString("N"));
+        if (wrapper is not null)
+        {
+            command.AddRange(wrapper);
+            command.AddRange(["sh", "-c", "\"$@\"; code=$?; echo $code > \"$CANOPY_TEST_EXIT_FILE\"; exit $code", "canopy"]);
+        }
         command.Add(dotnet);
         command.Add(GameDll);
         command.AddRange(args);
@@ -59,6 +65,7 @@ internal static class CanopyProcess
             WorkingDirectory = AppContext.BaseDirectory,
         };
         start.Environment["XDG_CACHE_HOME"] = CacheHome;
+        if (exitFile is not null) start.Environment["CANOPY_TEST_EXIT_FILE"] = exitFile;
         if (environment is not null)
             foreach (var (name, value) in environment)
                 start.Environment[name] = value;
@@ -70,7 +77,14 @@ internal static class CanopyProcess
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"canopy {string.Join(' ', args)} did not finish in {Timeout.TotalSeconds} s");
         }
-        return new Result(process.ExitCode, output.Result, error.Result);
+        return new Result(GameExitCode(process.ExitCode, exitFile), output.Result, error.Result);
+    }
+
+    private static int GameExitCode(int processExitCode, string? exitFile)
+    {
+        if (exitFile is null || !File.Exists(exitFile)) return processExitCode;
+        try { return int.Parse(File.ReadAllText(exitFile).Trim(), System.Globalization.CultureInfo.InvariantCulture); }
+        finally { File.Delete(exitFile); }
     }
 
     /// <summary>
