@@ -35,7 +35,11 @@ public static class ContentCache
         var file = FileIn(folder);
         if (TryRead(file, log, leftInFile) is { } cached) return cached;
         var content = build();
-        TryWrite(folder, file, content, log);
+        if (!TryWrite(folder, file, content, log) || leftInFile is null || TryRead(file, log, leftInFile) is not { } written) return content;
+        // Read back as any later start reads it, so a first run keeps no more in memory than the others; the
+        // building's hundreds of megabytes go back to the system now rather than whenever the collector likes.
+        content = written;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return content;
     }
 
@@ -66,7 +70,7 @@ public static class ContentCache
         }
     }
 
-    private static void TryWrite(string folder, string file, ContentSet content, Action<string> log)
+    private static bool TryWrite(string folder, string file, ContentSet content, Action<string> log)
     {
         // Written aside and moved into place, so a run starting meanwhile never reads half a file.
         var temp = $"{file}.{Environment.ProcessId}.tmp";
@@ -78,11 +82,13 @@ public static class ContentCache
             foreach (var old in Directory.EnumerateFiles(folder, FilePrefix + "*" + FileExtension))
                 if (old != file) File.Delete(old);
             log($"content: cached in {file}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log($"content: cannot write the cache {file} ({e.Message}); the next start builds the content again");
             try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            return false;
         }
     }
 

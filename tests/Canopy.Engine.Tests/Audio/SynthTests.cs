@@ -207,6 +207,21 @@ public class SynthTests
     }
 
     [Fact]
+    public void A_looping_echo_brings_the_repeats_that_ring_past_the_end_round_to_the_start()
+    {
+        var samples = new float[Rate];
+        samples[Rate - 2205] = 1;   // 0.05 s before the end
+
+        Echo.Apply(samples, new EchoSettings(DelaySeconds: 0.1, Feedback: 0.5f, Wet: 0.8f), Rate, wrap: true);
+
+        Assert.Equal(1f, samples[Rate - 2205], 2);   // the dry sound stays (its tenth repeat comes round onto it)
+        Assert.Equal(0.8f, samples[2205], 5);
+        Assert.Equal(0.4f, samples[6615], 5);
+        Assert.Equal(0.2f, samples[11025], 5);
+        Assert.Equal(0f, samples[2206]);
+    }
+
+    [Fact]
     public void The_same_recipe_gives_the_same_samples()
     {
         static AudioClip Build() => new SoundMix(0.4)

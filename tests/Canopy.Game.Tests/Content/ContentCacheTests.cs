@@ -87,7 +87,8 @@ public sealed class ContentCacheTests : IDisposable
     [Fact]
     public void A_cache_read_for_a_window_leaves_the_backdrops_and_songs_in_the_file_and_gives_them_back_exactly()
     {
-        Assert.Null(LoadLeavingScenesParts().PartsInFile);   // freshly built: everything in memory
+        // Freshly built, the set is read back from the file it was cached in, as every later start reads it.
+        using (LoadLeavingScenesParts().PartsInFile ?? throw new Xunit.Sdk.XunitException("a fresh build left nothing in the file")) { }
         var cached = LoadLeavingScenesParts();
         Assert.Equal(1, _builds);
         using var parts = cached.PartsInFile!;
@@ -143,7 +144,7 @@ public sealed class ContentCacheTests : IDisposable
         Load();
         var file = ContentCache.FileIn(_folder);
         File.WriteAllBytes(file, Flip(File.ReadAllBytes(file), (int)new FileInfo(file).Length - 1));
-        Assert.Null(LoadLeavingScenesParts().PartsInFile);   // refused, and built again
+        using (LoadLeavingScenesParts().PartsInFile) { }   // refused, built again and read back from the new file
         Assert.Equal(2, _builds);
         Assert.Contains(_log, l => l.StartsWith($"content: the cache {file} is damaged (the checksum of \"", StringComparison.Ordinal));
 

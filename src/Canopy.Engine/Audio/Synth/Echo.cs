@@ -17,12 +17,18 @@ public static class Echo
         // Enough tail for the repeats to fall below a thousandth.
         int repeats = echo.Feedback > 0 ? (int)Math.Ceiling(Math.Log(0.001) / Math.Log(Math.Min(echo.Feedback, 0.99f))) : 1;
         int total = wrap ? length + Math.Min(length, delay * repeats) : length;
-        var repeated = new float[total];
-        for (int i = delay; i < total; i++)
+        // One delay's worth of the dry sound and of the repeats is all a repeat looks back at, so a song's
+        // echo needs two short rings, not a second copy of the song.
+        var dry = new float[delay];
+        var repeated = new float[delay];
+        for (int i = 0; i < total; i++)
         {
-            float source = i - delay < length ? samples[i - delay] : 0;
-            repeated[i] = source + echo.Feedback * repeated[i - delay];
+            int slot = i % delay;
+            float source = i >= delay && i - delay < length ? dry[slot] : 0;
+            float repeat = i >= delay ? source + echo.Feedback * repeated[slot] : 0;
+            if (i < length) dry[slot] = samples[i];
+            repeated[slot] = repeat;
+            samples[i % length] += repeat * echo.Wet;
         }
-        for (int i = 0; i < total; i++) samples[i % length] += repeated[i] * echo.Wet;
     }
 }

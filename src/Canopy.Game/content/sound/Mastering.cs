@@ -57,9 +57,11 @@ public static class Mastering
             var loudness = Loudness(levelled);
             if (double.IsNegativeInfinity(loudness) || Math.Abs(targetDb - loudness) < LevelTolerance) break;
             var gain = Math.Pow(10, (targetDb - loudness) / 20);
-            var samples = new float[clip.Samples.Length];
-            for (var i = 0; i < samples.Length; i++) samples[i] = SoftLimit(levelled.Samples[i] * gain);
-            levelled = new AudioClip(clip.Name, samples, clip.SampleRate);
+            // The first pass makes the levelled copy; later passes work on it in place (a song is megabytes).
+            var from = levelled.Samples;
+            if (pass == 0) levelled = new AudioClip(clip.Name, new float[from.Length], clip.SampleRate);
+            var samples = levelled.Samples;
+            for (var i = 0; i < samples.Length; i++) samples[i] = SoftLimit(from[i] * gain);
         }
         return levelled;
     }
