@@ -1,34 +1,42 @@
 using System.Numerics;
 using Canopy.Engine;
-using Canopy.Engine.Physics;
 using Canopy.Engine.Rendering;
 
 namespace Canopy.Game.Level;
 
 /// <summary>
-/// A belt of two fog strips: a strip drifting into the controller's trigger, at its left end, comes
-/// back in behind the other one. The strips are the controller's children and it places them in its
-/// own frame, so a belt works wherever its root stands.
+/// A belt of two fog strips: a strip drifting to the belt's left end comes back in behind the other one.
+/// The strips are the controller's children and it places them in its own frame, so a belt works wherever
+/// its root stands. The strips are only pictures, so the end is a line they are checked against each
+/// physics step, not a body of the world.
 /// </summary>
 public sealed class ControleNeblina : Behaviour
 {
     public const string StripTag = "Neblinas";
+    public const float StripHalfWidth = 0.025f; // units: a strip counts as arrived when its edge touches the end
 
+    /// <summary>The belt's left end, along the root's own x.</summary>
+    public float endX;
     public int qtdNeblinas;
     public float tamanhoImg;
     private bool measured;
 
     protected override void OnStart() => qtdNeblinas = Transform.ChildCount;
 
-    protected override void OnTriggerStay(Collider2D other)
+    protected override void OnPhysicsStep()
     {
-        if (other.Tag != StripTag) return;
-        if (!measured)
+        var end = endX + StripHalfWidth;
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            tamanhoImg = StripWidth.Of(World, other.GameObject);
-            measured = true;
+            var strip = Transform.GetChild(i);
+            if (strip.GameObject.Tag != StripTag || strip.LocalPosition.X >= end) continue;
+            if (!measured)
+            {
+                tamanhoImg = StripWidth.Of(World, strip.GameObject);
+                measured = true;
+            }
+            strip.LocalPosition = new Vector2(tamanhoImg * 0.5f * (qtdNeblinas / 2), strip.LocalPosition.Y);
         }
-        other.Transform.LocalPosition = new Vector2(tamanhoImg * 0.5f * (qtdNeblinas / 2), other.Transform.LocalPosition.Y);
     }
 }
 

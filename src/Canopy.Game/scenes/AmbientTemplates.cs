@@ -267,22 +267,19 @@ public static class AmbientTemplates
     }
 
     /// <summary>
-    /// Two fog strips ("Neblinas") side by side from the root to the right, and the trigger two strip
-    /// widths to the left that sends a strip back behind the other.
+    /// Two fog strips ("Neblinas") side by side from the root to the right, and the end a strip and a half
+    /// to the left that sends a strip back behind the other.
     /// </summary>
     public static void FogBelt(GameObject root, string sprite, Action<GameObject>? eachStrip = null)
     {
         root.Layer = Layers.Scenery;
-        root.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(FogStripWidth / 2, 2), Offset = new Vector2(-FogStripWidth * 1.75f, 0) });
-        root.AddComponent(new ControleNeblina());
+        root.AddComponent(new ControleNeblina { endX = -FogStripWidth * 1.5f });
         for (var i = 0; i < 2; i++)
         {
             var strip = Child(root, "Neblinas " + i, new Vector2(FogStripWidth * (i - 0.5f), 0));
             strip.Tag = ControleNeblina.StripTag;
             strip.Layer = Layers.Scenery;
             strip.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = FogOrder, WidthInUnits = FogStripWidth });
-            strip.AddComponent(new Rigidbody2D { Kind = BodyKind.Kinematic });
-            strip.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(0.05f, 0.5f) });
             eachStrip?.Invoke(strip);
         }
     }
