@@ -19,7 +19,6 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
 {
     public const string Title = "Canopy";
     private const int StartScale = 2;             // the window opens at 1280x720
-    private const long YoungGarbageBytes = 4 << 20;
 
     private readonly Task<GameSession> _pendingSession;
     private readonly Task<PreparedAtlas>? _pendingAtlas;
@@ -32,7 +31,7 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
     private FrameComposer? _composer;
     private AudioOutput? _audio;
     private bool _finished;
-    private long _allocatedAtLastSweep;
+    private readonly WindowMemory _memory = new();
     private bool _resizing;
     private Point _windowedSize;
     private readonly SettingsStore? _settings;
@@ -154,8 +153,7 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
         _atlas.EndFrame();
         base.Draw(gameTime);
         _session.MarkFrame();
-        if (_session.FrameStats.Count == 1) ReturnStartUpMemory();
-        else SweepYoungGarbage();
+        _memory.AfterFrame(_session.FrameStats.Count, _session.World.ScenesLoaded.Count);
         FrameDrawn?.Invoke();
     }
 
@@ -165,26 +163,6 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
         _audio?.Preload(session.World.Sounds.Values);
         foreach (var clip in session.World.Sounds.Values) clip.ReleaseSamples();
         session.Content.ForgetSprites();
-    }
-
-    // Start-up leaves tens of megabytes of garbage (the read content's buffers, the atlas page): collected and
-    // handed back to the system once, after the first frame is up, instead of lingering for the whole run.
-    private void ReturnStartUpMemory()
-    {
-        _allocatedAtLastSweep = GC.GetTotalAllocatedBytes();
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-    }
-
-    // Play makes a little garbage every frame, and on a machine with a large cache the runtime lets its youngest
-    // objects take tens of megabytes of fresh memory before it first collects them: collected every few
-    // megabytes instead (a fraction of a millisecond), so a long session stays the size it started at.
-    private void SweepYoungGarbage()
-    {
-        var allocated = GC.GetTotalAllocatedBytes();
-        if (allocated - _allocatedAtLastSweep < YoungGarbageBytes) return;
-        _allocatedAtLastSweep = allocated;
-        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
