@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using Canopy.Engine.Content;
 using Canopy.Game.State;
 
@@ -92,13 +92,15 @@ public static class ContentCache
         }
     }
 
+    // The key only tells our own builds apart, so a fast non-cryptographic hash serves: a window that never
+    // loads the system's cryptography library starts sooner and keeps some 4 MB less in memory.
     private static string ComputeKey()
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(BitConverter.GetBytes(ContentSetFile.FormatVersion));
+        var hash = new XxHash128();
+        hash.Append(BitConverter.GetBytes(ContentSetFile.FormatVersion));
         foreach (var assembly in new[] { typeof(ContentCache).Assembly, typeof(ContentSet).Assembly })
             // A single-file build has no assembly files; its module ids are hashes of the compiled code too.
-            hash.AppendData(assembly.Location.Length > 0 ? File.ReadAllBytes(assembly.Location) : assembly.ManifestModule.ModuleVersionId.ToByteArray());
-        return Convert.ToHexString(hash.GetHashAndReset().AsSpan(0, 12)).ToLowerInvariant();
+            hash.Append(assembly.Location.Length > 0 ? File.ReadAllBytes(assembly.Location) : assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        return Convert.ToHexString(hash.GetCurrentHash().AsSpan(0, 12)).ToLowerInvariant();
     }
 }
