@@ -16,7 +16,7 @@ namespace Canopy.Engine.Physics;
 public sealed class PhysicsWorld
 {
     private readonly World _owner;
-    private readonly nkast.Aether.Physics2D.Dynamics.World _world = new(AVec.Zero);
+    private readonly nkast.Aether.Physics2D.Dynamics.World _world = new(new PairingBroadPhase()) { Gravity = AVec.Zero };
     private readonly List<Rigidbody2D> _bodies = new();
 
     internal IReadOnlyList<Rigidbody2D> Bodies => _bodies;
