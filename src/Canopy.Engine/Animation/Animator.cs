@@ -16,8 +16,18 @@ public sealed class Animator : Component, ITicked
     private float _stateTime;
     private int _lastFrame = -1;
     private SpriteRenderer? _sprite;
+    private AnimatorController? _controller;
+    // Set once no transition can leave the state until something it reads changes: a parameter, the state,
+    // the controller, or the clip's end. Most animators stand in one state frame after frame, and trying the
+    // same transitions again every frame (the hero's has dozens from any state) was most of their cost.
+    private bool _settled;
+    private int _settledOnVersion;
 
-    public AnimatorController? Controller { get; set; }
+    public AnimatorController? Controller
+    {
+        get => _controller;
+        set { _controller = value; _settled = false; }
+    }
 
     /// <summary>Playback speed multiplier.</summary>
     public float Speed { get; set; } = 1f;
@@ -29,11 +39,29 @@ public sealed class Animator : Component, ITicked
     public float StateTime => _stateTime;
 
     public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
-    public void SetBool(string name, bool value) => _bools[name] = value;
+    public void SetBool(string name, bool value)
+    {
+        if (GetBool(name) != value) _settled = false;
+        _bools[name] = value;
+    }
+
     public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
-    public void SetFloat(string name, float value) => _floats[name] = value;
-    public void SetTrigger(string name) => _triggers.Add(name);
-    public void ResetTrigger(string name) => _triggers.Remove(name);
+
+    public void SetFloat(string name, float value)
+    {
+        if (!GetFloat(name).Equals(value)) _settled = false;
+        _floats[name] = value;
+    }
+
+    public void SetTrigger(string name)
+    {
+        if (_triggers.Add(name)) _settled = false;
+    }
+
+    public void ResetTrigger(string name)
+    {
+        if (_triggers.Remove(name)) _settled = false;
+    }
     public bool IsTriggerSet(string name) => _triggers.Contains(name);
 
     /// <summary>Jumps to a state at once, as when an animation is forced by code.</summary>
@@ -57,7 +85,8 @@ public sealed class Animator : Component, ITicked
         if (Controller is null) return;
         if (_state is null && Controller.DefaultState is { } d) Enter(Controller.States[d]);
         // A chain of instant transitions settles within one frame, with a bound against cycles.
-        for (var hop = 0; hop < 8 && TryTransition(); hop++) { }
+        if (!_settled || _settledOnVersion != Controller.Version)
+            for (var hop = 0; hop < 8 && TryTransition(); hop++) { }
         if (_state is null) return;
         _stateTime += dt * Speed * _state.Speed;
         ApplyTween();
@@ -66,8 +95,10 @@ public sealed class Animator : Component, ITicked
 
     private bool TryTransition()
     {
+        var waitsForTheClip = false;
         foreach (var t in Controller!.TransitionsLeaving(_state?.Name))
         {
+            waitsForTheClip |= t.AfterClip;
             if (t.AfterClip && !ClipFinished()) continue;
             if (!ConditionsHold(t.Conditions)) continue;
             foreach (var c in t.Conditions)
@@ -75,6 +106,9 @@ public sealed class Animator : Component, ITicked
             Enter(Controller.States[t.To]);
             return true;
         }
+        // A clip still playing may yet end and let a transition through; a finished one stays finished.
+        _settled = !waitsForTheClip || ClipFinished();
+        _settledOnVersion = Controller.Version;
         return false;
     }
 
@@ -107,6 +141,7 @@ public sealed class Animator : Component, ITicked
 
     private void Enter(AnimatorState state)
     {
+        _settled = false;
         _state = state;
         _clip = state.Clip is { } clipName && World.Clips.TryGetValue(clipName, out var clip) ? clip : null;
         _stateTime = 0;
@@ -120,7 +155,7 @@ public sealed class Animator : Component, ITicked
     {
         if (_state?.Tween is not { } tw) return;
         var k = tw.Seconds <= 0 ? 1 : Math.Clamp(_stateTime / tw.Seconds, 0, 1);
-        _floats[tw.Parameter] = tw.From + (tw.To - tw.From) * k;
+        SetFloat(tw.Parameter, tw.From + (tw.To - tw.From) * k);
     }
 
     private void ShowFrame()

@@ -62,6 +62,9 @@ public sealed class AnimatorController
 
     public string Name { get; }
     public string? DefaultState { get; private set; }
+
+    /// <summary>Counts the transitions added, so an animator that had nothing left to try looks again.</summary>
+    internal int Version { get; private set; }
     public IReadOnlyDictionary<string, AnimatorState> States => _states;
     public ListView<AnimatorTransition> Transitions => new(_transitions);
 
@@ -90,6 +93,7 @@ public sealed class AnimatorController
         {
             _transitions.Add(t);
             _leaving = null;
+            Version++;
         }
         return this;
     }

@@ -67,4 +67,46 @@ public class AnimatorTests
         animator.Advance(0.1f);
         Assert.Equal("Crouch", animator.CurrentState);
     }
+
+    /// <summary>
+    /// An animator that has stood in its state for a while, with nothing to take it out, must still notice each
+    /// way a transition can open: a parameter set by the game, a tween moving its own parameter, its clip
+    /// ending, or a transition added to its controller.
+    /// </summary>
+    [Theory]
+    [InlineData("bool")]
+    [InlineData("float")]
+    [InlineData("trigger")]
+    [InlineData("tween")]
+    [InlineData("clip")]
+    [InlineData("added")]
+    public void A_state_held_for_many_frames_is_still_left_as_soon_as_a_transition_opens(string how)
+    {
+        var ac = new AnimatorController("waits");
+        var wait = ac.State("Wait", how == "clip" ? "hurt" : null);
+        ac.State("Go");
+        if (how == "tween") wait.Tween = ("alpha", 0f, 1f, 1f);
+        switch (how)
+        {
+            case "bool": ac.Transition("Wait", "Go", Condition.Bool("ready")); break;
+            case "float": ac.Transition("Wait", "Go", Condition.Above("speed", 2)); break;
+            case "trigger": ac.Transition("Wait", "Go", Condition.Trigger("go")); break;
+            case "tween": ac.Transition("Wait", "Go", Condition.Above("alpha", 0.75f)); break;
+            case "clip": ac.TransitionAfterClip("Wait", "Go"); break;
+        }
+        var animator = Open(ac);
+        animator.SetBool("ready", false);
+        for (var i = 0; i < 5; i++) animator.Advance(0.1f);  // the tween is at 0.5, the clip (0.5 s) at its last frame
+        Assert.Equal("Wait", animator.CurrentState);
+
+        switch (how)
+        {
+            case "bool": animator.SetBool("ready", true); break;
+            case "float": animator.SetFloat("speed", 3); break;
+            case "trigger": animator.SetTrigger("go"); break;
+            case "added": ac.Transition("Wait", "Go"); break;
+        }
+        for (var i = 0; i < 4; i++) animator.Advance(0.1f); // the tween passes 0.75, the clip has played through
+        Assert.Equal("Go", animator.CurrentState);
+    }
 }
