@@ -19,7 +19,7 @@ public sealed class Animator : Component, ITicked
     private AnimatorController? _controller;
     // Set once no transition can leave the state until something it reads changes: a parameter, the state,
     // the controller, or the clip's end. Most animators stand in one state frame after frame, and trying the
-    // same transitions again every frame (the hero's has dozens from any state) was most of their cost.
+    // same transitions again every frame (the hero's has some twenty out of each state) was most of their cost.
     private bool _settled;
     private int _settledOnVersion;
 
