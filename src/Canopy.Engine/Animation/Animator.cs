@@ -62,6 +62,7 @@ public sealed class Animator : Component, ITicked
     {
         if (_triggers.Remove(name)) _settled = false;
     }
+
     public bool IsTriggerSet(string name) => _triggers.Contains(name);
 
     /// <summary>Jumps to a state at once, as when an animation is forced by code.</summary>

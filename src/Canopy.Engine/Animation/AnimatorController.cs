@@ -65,6 +65,7 @@ public sealed class AnimatorController
 
     /// <summary>Counts the transitions added, so an animator that had nothing left to try looks again.</summary>
     internal int Version { get; private set; }
+
     public IReadOnlyDictionary<string, AnimatorState> States => _states;
     public ListView<AnimatorTransition> Transitions => new(_transitions);
 
