@@ -117,11 +117,14 @@ public sealed class HostileClientTests
                 break;
         }
 
-        // Past it: closed at once, and nothing after the last strike is read.
+        // Past it: closed at once, and nothing after the last strike is read. The server logs the end when it
+        // handles the disconnect itself, which may come after the peer has heard of it.
+        var id = bad.Client.ClientId;
         Send(5000);
         service.Until(() => bad.Disconnects.Count == 1 && partner.Left.Count == 1, "the flooding peer to be closed");
+        service.Until(() => service.Log.Any(l => l.Contains($"client {id}") && l.Contains("disconnected")), "the server to log the end");
         Assert.Equal(RoomServer.TooManyRefusals, bad.Disconnects[0]);
-        var lines = service.Log.Where(l => l.Contains($"client {bad.Client.ClientId}")).ToList();
+        var lines = service.Log.Where(l => l.Contains($"client {id}")).ToList();
         Assert.Equal(2, lines.Count(l => l.Contains("refused from")));
         Assert.Single(lines, l => l.Contains("closing"));
         Assert.Single(lines, l => l.Contains("disconnected") && l.Contains("50 refused message(s) in all"));
