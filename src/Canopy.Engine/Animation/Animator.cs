@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Canopy.Engine.Rendering;
 
 namespace Canopy.Engine.Animation;
@@ -39,18 +40,22 @@ public sealed class Animator : Component, ITicked
     public float StateTime => _stateTime;
 
     public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
+    // Set every frame by game code: one look-up, which also tells whether the value changed (a missing
+    // parameter reads as false or 0, as the getters have it).
     public void SetBool(string name, bool value)
     {
-        if (GetBool(name) != value) _settled = false;
-        _bools[name] = value;
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_bools, name, out _);
+        if (slot != value) _settled = false;
+        slot = value;
     }
 
     public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
 
     public void SetFloat(string name, float value)
     {
-        if (!GetFloat(name).Equals(value)) _settled = false;
-        _floats[name] = value;
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_floats, name, out _);
+        if (!slot.Equals(value)) _settled = false;
+        slot = value;
     }
 
     public void SetTrigger(string name)

@@ -26,7 +26,6 @@ public sealed class Agua : Behaviour
 public sealed class ControleAgua : Behaviour
 {
     public const string TileTag = "StaticAgua";
-    public const float GlintHalfWidth = 0.025f; // units: a tile counts as arrived when its glint touches the end
 
     public GameObject agua = null!;
     public int qtdAgua;
@@ -39,7 +38,7 @@ public sealed class ControleAgua : Behaviour
         // the world is worked out except the one that wraps.
         var tiles = agua.Transform;
         var scale = MathF.Abs(tiles.LossyScale.X);
-        var end = tiles.InverseTransformPoint(Transform.Position).X + GlintHalfWidth / scale;
+        var end = tiles.InverseTransformPoint(Transform.Position).X + StripWidth.ArrivalMargin / scale;
         for (var i = 0; i < tiles.ChildCount; i++)
         {
             var tile = tiles.GetChild(i);
@@ -52,6 +51,9 @@ public sealed class ControleAgua : Behaviour
 /// <summary>How wide a strip's sprite is, in world units, as the game's art draws it.</summary>
 public static class StripWidth
 {
+    /// <summary>Units: a belt's strip counts as arrived at the belt's end when its edge, this far from its middle, touches it.</summary>
+    public const float ArrivalMargin = 0.025f;
+
     public static float Of(World world, GameObject strip)
     {
         var sprite = strip.GetComponent<SpriteRenderer>();

@@ -13,7 +13,6 @@ namespace Canopy.Game.Level;
 public sealed class ControleNeblina : Behaviour
 {
     public const string StripTag = "Neblinas";
-    public const float StripHalfWidth = 0.025f; // units: a strip counts as arrived when its edge touches the end
 
     /// <summary>The belt's left end, along the root's own x.</summary>
     public float endX;
@@ -25,7 +24,7 @@ public sealed class ControleNeblina : Behaviour
 
     protected override void OnPhysicsStep()
     {
-        var end = endX + StripHalfWidth;
+        var end = endX + StripWidth.ArrivalMargin;
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var strip = Transform.GetChild(i);
