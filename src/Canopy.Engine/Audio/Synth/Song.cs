@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Canopy.Engine.Audio.Synth;
 
 /// <summary>An instrument playing a pattern at a gain.</summary>
@@ -60,7 +62,40 @@ public sealed class Song
     {
         int totalSteps = TotalSteps;
         var mix = new float[StepOffset(totalSteps, sampleRate)];
-        var notes = new Dictionary<(Instrument, int, double, float), float[]>();
+        var plays = Plays(totalSteps);
+        // Each distinct note is rendered once and kept only until its last play: a song's notes together are
+        // several times the song, and a first run builds many songs at once.
+        var playsLeft = new Dictionary<NoteKey, int>();
+        foreach (var play in plays) playsLeft[play.Key] = playsLeft.GetValueOrDefault(play.Key) + 1;
+        var notes = new Dictionary<NoteKey, float[]>();
+        foreach (var (key, step, gain) in plays)
+        {
+            if (!notes.TryGetValue(key, out var note))
+            {
+                double frequency = key.Note == Pattern.OwnPitch ? key.Instrument.DefaultFrequency : Pitch.Frequency(key.Note);
+                note = key.Instrument.Render(frequency, key.Hold, key.Velocity, sampleRate);
+                notes[key] = note;
+            }
+            Mixing.AddInto(mix, note, StepOffset(step, sampleRate), gain, Loops);
+            if (--CollectionsMarshal.GetValueRefOrNullRef(playsLeft, key) == 0) notes.Remove(key);
+        }
+        Synth.Echo.Apply(mix, Echo, sampleRate, Loops);
+        Synth.Reverb.Apply(mix, Reverb, sampleRate, Loops);
+        if (mix.Length == 0) return mix;
+        Mixing.Normalize(mix, peak);
+        if (Loops)
+            Mixing.StartAtZeroCrossing(mix, (int)(LoopSeamSearchSeconds * sampleRate));
+        else
+            Mixing.FadeEdges(mix, (int)(StartFadeSeconds * sampleRate), (int)(EndFadeSeconds * sampleRate));
+        return mix;
+    }
+
+    private readonly record struct NoteKey(Instrument Instrument, int Note, double Hold, float Velocity);
+
+    // Every note the song plays, track by track and in order, with the step it starts on and its track's gain.
+    private List<(NoteKey Key, int Step, float Gain)> Plays(int totalSteps)
+    {
+        var plays = new List<(NoteKey, int, float)>();
         foreach (var track in tracks)
         {
             int length = track.Pattern.Steps;
@@ -72,26 +107,11 @@ public sealed class Song
                     int step = start + e.Step;
                     if (step >= totalSteps) break;
                     double hold = track.Instrument.SoundingHold(e.Steps * StepSeconds);
-                    var key = (track.Instrument, e.Note, hold, e.Velocity);
-                    if (!notes.TryGetValue(key, out var note))
-                    {
-                        double frequency = e.Note == Pattern.OwnPitch ? track.Instrument.DefaultFrequency : Pitch.Frequency(e.Note);
-                        note = track.Instrument.Render(frequency, hold, e.Velocity, sampleRate);
-                        notes[key] = note;
-                    }
-                    Mixing.AddInto(mix, note, StepOffset(step, sampleRate), track.Gain, Loops);
+                    plays.Add((new NoteKey(track.Instrument, e.Note, hold, e.Velocity), step, track.Gain));
                 }
             }
         }
-        Synth.Echo.Apply(mix, Echo, sampleRate, Loops);
-        Synth.Reverb.Apply(mix, Reverb, sampleRate, Loops);
-        if (mix.Length == 0) return mix;
-        Mixing.Normalize(mix, peak);
-        if (Loops)
-            Mixing.StartAtZeroCrossing(mix, (int)(LoopSeamSearchSeconds * sampleRate));
-        else
-            Mixing.FadeEdges(mix, (int)(StartFadeSeconds * sampleRate), (int)(EndFadeSeconds * sampleRate));
-        return mix;
+        return plays;
     }
 
     public AudioClip ToClip(string name, int sampleRate = AudioClip.DefaultSampleRate, float peak = DefaultPeak) =>

@@ -21,6 +21,7 @@ public static class Mastering
     private const double FrameSeconds = 0.01;
     private const double TailFadeSeconds = 0.02;
 
+    /// <summary>Masters a recipe's fresh <paramref name="clip"/>, working on its samples in place.</summary>
     public static AudioClip Apply(SoundEntry entry, AudioClip clip)
     {
         var target = IsMusic(entry.Name) ? MusicLoudness : entry.Loops ? LoopedEffectLoudness : EffectLoudness;
@@ -48,22 +49,19 @@ public static class Mastering
     }
 
     // Gain to the target; a sharp sound (a shot, a snap) whose peaks would clip has them rounded off by a
-    // soft knee instead, a few passes until it is as loud as the rest.
+    // soft knee instead, a few passes until it is as loud as the rest. In place: a song is megabytes, and
+    // the clip is a recipe's fresh output.
     private static AudioClip Level(AudioClip clip, double targetDb)
     {
-        var levelled = clip;
+        var samples = clip.Samples;
         for (var pass = 0; pass < LevelPasses; pass++)
         {
-            var loudness = Loudness(levelled);
+            var loudness = Loudness(clip);
             if (double.IsNegativeInfinity(loudness) || Math.Abs(targetDb - loudness) < LevelTolerance) break;
             var gain = Math.Pow(10, (targetDb - loudness) / 20);
-            // The first pass makes the levelled copy; later passes work on it in place (a song is megabytes).
-            var from = levelled.Samples;
-            if (pass == 0) levelled = new AudioClip(clip.Name, new float[from.Length], clip.SampleRate);
-            var samples = levelled.Samples;
-            for (var i = 0; i < samples.Length; i++) samples[i] = SoftLimit(from[i] * gain);
+            for (var i = 0; i < samples.Length; i++) samples[i] = SoftLimit(samples[i] * gain);
         }
-        return levelled;
+        return clip;
     }
 
     private static float SoftLimit(double x)
