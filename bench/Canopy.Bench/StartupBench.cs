@@ -7,7 +7,7 @@ namespace Canopy.Bench;
 /// Whole processes of the game, timed from start to exit, each several times, median and range: the runtime
 /// alone (<c>--help</c>, the baseline), a headless run to its first frame with the content cache filled, the
 /// same with no cache (everything drawn and synthesised), and a window to its first update and to its first
-/// presented frame. The cache is a temporary folder, never the user's own.
+/// presented frame, the latter also with no cache. The cache is a temporary folder, never the user's own.
 /// </summary>
 public static class StartupBench
 {
@@ -33,6 +33,7 @@ public static class StartupBench
         Time(game, [.. firstFrame, "--headless"], cache, clearCache: false);
         Report("window to the first update, cache filled", Times(game, firstFrame, cache, false), baseline);
         Report("window to the first presented frame, cache filled", Times(game, firstPresented, cache, false), baseline);
+        Report("window to the first presented frame, no cache", Times(game, firstPresented, cache, true), baseline);
         Directory.Delete(temp, recursive: true);
         return 0;
     }

@@ -97,6 +97,7 @@ internal sealed class CanopyGame : Microsoft.Xna.Framework.Game
             // What the content left in its file stays there, for the scenes that play it.
             if (_session.Content.PartsInFile is { } parts) _audio?.ReadLaterFrom(parts);
             if (_ownsContent) LetGoOfContent(_session);
+            _memory.BeforeFirstFrame();
         }
         catch (LaunchException e)
         {

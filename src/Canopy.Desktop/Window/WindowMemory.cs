@@ -3,7 +3,7 @@ using Canopy.Desktop.Hosting;
 namespace Canopy.Desktop.Window;
 
 /// <summary>
-/// Hands a window's memory back to the system when it can afford a pause: after its first frame, once a new
+/// Hands a window's memory back to the system when it can afford a pause: before and after its first frame, once a new
 /// scene has let go of the last one's backdrops and songs, and a young-garbage sweep every few megabytes.
 /// </summary>
 internal sealed class WindowMemory
@@ -16,6 +16,12 @@ internal sealed class WindowMemory
     private long _allocatedAtLastSweep;
     private int _sceneLoads = -1;
     private int _framesToReturn;
+
+    /// <summary>
+    /// Once the content has gone to the devices (the atlas, the sound device) and the world: its arrays, tens of
+    /// megabytes, go back before the first frame, whose scene load and first drawing are a window's highest moment.
+    /// </summary>
+    public void BeforeFirstFrame() => ReturnAll();
 
     /// <summary>After each presented frame, with the frames drawn so far and the world's count of scene loads.</summary>
     public void AfterFrame(long framesDrawn, int sceneLoads)

@@ -25,6 +25,13 @@ public sealed class ContentParts : IDisposable
 
     internal bool IsEmpty => _pictures.Count == 0 && _sounds.Count == 0;
 
+    internal BulkPart? PartOfPicture(string name) => _pictures.TryGetValue(name, out var p) ? p.Part : null;
+
+    internal BulkPart? PartOfSound(string name) => _sounds.TryGetValue(name, out var s) ? s.Part : null;
+
+    /// <summary>A part's bytes onto <paramref name="output"/>, a chunk at a time; <see cref="InvalidDataException"/> (after the last chunk) if they are not what was put there.</summary>
+    internal void CopyTo(Stream output, BulkPart part) => BulkReader.ReadInChunks(_file, part, (_, bytes) => output.Write(bytes));
+
     /// <summary>The sprite (its size and pivot; no pixels) of a picture left in the file, or null.</summary>
     public SpriteDef? Picture(string name) => _pictures.TryGetValue(name, out var p) ? p.Sprite : null;
 

@@ -15,6 +15,18 @@ public sealed class ContentSet
     private readonly Catalogue<AudioClip> _sounds = new("sound");
     private readonly Catalogue<Palette> _palettes = new("palette");
 
+    public ContentSet() { }
+
+    /// <summary>A set being built, whose makers put what <paramref name="scratch"/> sets aside there as they go.</summary>
+    public ContentSet(ContentScratch scratch)
+    {
+        Scratch = scratch;
+        PartsInFile = scratch.Parts;
+    }
+
+    /// <summary>Where the set's makers put the pictures and sounds best kept out of memory; null to keep all.</summary>
+    public ContentScratch? Scratch { get; }
+
     public IReadOnlyDictionary<string, SpriteDef> Sprites => _sprites.Items;
     public IReadOnlyDictionary<string, AnimationClip> Clips => _clips.Items;
     public IReadOnlyDictionary<string, AudioClip> Sounds => _sounds.Items;
@@ -37,7 +49,7 @@ public sealed class ContentSet
 
     /// <summary>
     /// Where the pictures and sounds the set holds no pixels or samples for are (read from a file that left
-    /// them there); null when everything is in memory.
+    /// them there, or set aside while it was built); null when everything is in memory.
     /// </summary>
     public ContentParts? PartsInFile { get; internal set; }
 

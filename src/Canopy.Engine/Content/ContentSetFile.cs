@@ -25,17 +25,32 @@ public static class ContentSetFile
     private const int LeadBytes = 16;      // magic, version, description length
     private const int ChecksumBytes = 8;
 
+    /// <summary>
+    /// Writes <paramref name="content"/>; what it holds in a file (<see cref="ContentSet.PartsInFile"/>) is copied
+    /// from there, checked. An <see cref="InvalidOperationException"/> for a set that has let go of pixels or samples,
+    /// an <see cref="InvalidDataException"/> if a part in a file is no longer what was put there.
+    /// </summary>
     public static void Write(Stream output, ContentSet content, string key)
     {
-        if (content.Sprites.Values.Any(s => !s.Image.HasPixels) || content.Sounds.Values.Any(a => a.Samples.Length != a.SampleCount))
-            throw new InvalidOperationException("a set missing pixels or samples (left in a file, or let go of) cannot be written");
+        var parts = content.PartsInFile;
+        if (content.Sprites.Values.Any(s => !s.Image.HasPixels && parts?.PartOfPicture(s.Name) is null)
+            || content.Sounds.Values.Any(a => a.Samples.Length != a.SampleCount && parts?.PartOfSound(a.Name) is null))
+            throw new InvalidOperationException("a set that has let go of pixels or samples cannot be written");
         var description = Describe(content, key);
         var lead = Lead(description.Length);
         output.Write(lead);
         output.Write(description);
         output.Write(ChecksumBytesOf(lead, description));
-        foreach (var s in content.Sprites.Values) output.Write(MemoryMarshal.AsBytes(s.Image.Pixels.AsSpan()));
-        foreach (var a in content.Sounds.Values) output.Write(MemoryMarshal.AsBytes(a.Samples.AsSpan()));
+        foreach (var s in content.Sprites.Values)
+        {
+            if (s.Image.HasPixels) output.Write(MemoryMarshal.AsBytes(s.Image.Pixels.AsSpan()));
+            else parts!.CopyTo(output, parts.PartOfPicture(s.Name)!);
+        }
+        foreach (var a in content.Sounds.Values)
+        {
+            if (a.Samples.Length == a.SampleCount) output.Write(MemoryMarshal.AsBytes(a.Samples.AsSpan()));
+            else parts!.CopyTo(output, parts.PartOfSound(a.Name)!);
+        }
     }
 
     /// <summary>
@@ -116,7 +131,7 @@ public static class ContentSetFile
                 w.Write(s.PivotY);
                 w.Write(s.Image.Width);
                 w.Write(s.Image.Height);
-                w.Write(XxHash3.HashToUInt64(MemoryMarshal.AsBytes(s.Image.Pixels.AsSpan())));
+                w.Write(s.Image.HasPixels ? XxHash3.HashToUInt64(MemoryMarshal.AsBytes(s.Image.Pixels.AsSpan())) : content.PartsInFile!.PartOfPicture(s.Name)!.Checksum);
             }
 
             w.Write(content.Clips.Count);
@@ -142,8 +157,8 @@ public static class ContentSetFile
                 w.Write(a.Name);
                 w.Write(content.OriginOfSound(a.Name) ?? "");
                 w.Write(a.SampleRate);
-                w.Write(a.Samples.Length);
-                w.Write(XxHash3.HashToUInt64(MemoryMarshal.AsBytes(a.Samples.AsSpan())));
+                w.Write(a.SampleCount);
+                w.Write(a.Samples.Length == a.SampleCount ? XxHash3.HashToUInt64(MemoryMarshal.AsBytes(a.Samples.AsSpan())) : content.PartsInFile!.PartOfSound(a.Name)!.Checksum);
             }
         }
         return stream.ToArray();

@@ -31,16 +31,33 @@ public static class ContentCache
     /// </summary>
     public static ContentSet Load(string folder, Action<string> log, Func<ContentSet>? build = null, LeftInFile? leftInFile = null)
     {
-        build ??= ContentLoader.LoadAll;
         var file = FileIn(folder);
         if (TryRead(file, log, leftInFile) is { } cached) return cached;
-        var content = build();
+        // What a read leaves in the file is set aside in a scratch beside it while the rest is built, so a first
+        // run never holds every song and backdrop at once.
+        var scratch = build is null && leftInFile is not null ? TryScratch(file, leftInFile, log) : null;
+        var content = build is null ? ContentLoader.LoadAll(scratch) : build();
         if (!TryWrite(folder, file, content, log) || leftInFile is null || TryRead(file, log, leftInFile) is not { } written) return content;
         // Read back as any later start reads it, so a first run keeps no more in memory than the others; the
         // building's hundreds of megabytes go back to the system now rather than whenever the collector likes.
+        scratch?.Parts.Dispose();
         content = written;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return content;
+    }
+
+    private static ContentScratch? TryScratch(string file, LeftInFile which, Action<string> log)
+    {
+        var path = $"{file}.{Environment.ProcessId}.scratch";
+        try
+        {
+            return ContentScratch.Create(path, which);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"content: cannot make a scratch file at {path} ({e.Message}); building it all in memory");
+            return null;
+        }
     }
 
     private static ContentSet? TryRead(string file, Action<string> log, LeftInFile? leftInFile)
@@ -84,7 +101,8 @@ public static class ContentCache
             log($"content: cached in {file}");
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // Damage is a scratch that changed under the build, which leaves the set to be used as it is.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             log($"content: cannot write the cache {file} ({e.Message}); the next start builds the content again");
             try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }

@@ -22,25 +22,29 @@ public static class ContentLoader
         ("character art", CharacterArt.AddTo),
     ];
 
-    public static ContentSet LoadAll() => Load(ArtParts, () => SoundBank.BuildAll(parallel: true));
+    /// <summary>Everything, in memory; or with what <paramref name="scratch"/> sets aside put there as it is made.</summary>
+    public static ContentSet LoadAll(ContentScratch? scratch = null) =>
+        Load(ArtParts, () => SoundBank.BuildAll(parallel: true, scratch), scratch);
 
-    internal static ContentSet Load(IReadOnlyList<(string Name, Action<ContentSet> Fill)> artParts, Func<IReadOnlyList<AudioClip>> buildSounds)
+    internal static ContentSet Load(IReadOnlyList<(string Name, Action<ContentSet> Fill)> artParts, Func<IReadOnlyList<AudioClip>> buildSounds, ContentScratch? scratch = null)
     {
         // Started first: the songs are the longest single jobs of all.
         var sounds = Task.Run(buildSounds);
         var art = artParts.Select(part => Task.Run(() =>
         {
-            var set = new ContentSet();
+            var set = NewSet(scratch);
             part.Fill(set);
             return set;
         })).ToArray();
 
-        var all = new ContentSet();
+        var all = NewSet(scratch);
         for (var i = 0; i < art.Length; i++)
             MergeInto(all, Finish(art[i]), artParts[i].Name);
         foreach (var clip in Finish(sounds)) all.AddSound(clip, SoundBankOrigin);
         return all;
     }
+
+    private static ContentSet NewSet(ContentScratch? scratch) => scratch is null ? new ContentSet() : new ContentSet(scratch);
 
     // Waits without wrapping the failure, so a broken pixel map still reports its own "file:line".
     private static T Finish<T>(Task<T> task) => task.GetAwaiter().GetResult();

@@ -135,7 +135,50 @@ public sealed class ContentCacheTests : IDisposable
         // Every backdrop layer and every song, and nothing else.
         Assert.Equal(GameContent.All.Sprites.Keys.Count(n => n.StartsWith("bg_", StringComparison.Ordinal)), leftPictures);
         Assert.Equal(GameContent.All.Sounds.Keys.Count(n => n.StartsWith('m')), leftSounds);
+        // What is left in the file is copied from it, so the set writes out as the very file it was read from.
+        Assert.Equal(File.ReadAllBytes(ContentCache.FileIn(_folder)), Written(cached));
+        foreach (var sound in cached.Sounds.Values.Where(s => s.Samples.Length > 0)) sound.ReleaseSamples();
         Assert.Throws<InvalidOperationException>(() => ContentSetFile.Write(Stream.Null, cached, ContentCache.Key));
+    }
+
+    [Fact]
+    public void A_first_run_for_a_window_sets_the_backdrops_and_songs_aside_as_it_builds_and_caches_the_same_file()
+    {
+        using var parts = ContentCache.Load(_folder, _log.Add, leftInFile: GameSetup.ReadPerScene).PartsInFile!;
+        Assert.Equal(Written(GameContent.All), File.ReadAllBytes(ContentCache.FileIn(_folder)));
+        // The scratch never had a name in the folder, and nothing of it is left.
+        Assert.Equal([ContentCache.FileIn(_folder)], Directory.GetFiles(_folder));
+        Assert.DoesNotContain(_log, l => l.Contains("scratch", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_set_built_with_a_scratch_holds_only_what_is_not_set_aside_and_writes_as_if_all_were_in_memory()
+    {
+        Directory.CreateDirectory(_folder);
+        var scratch = ContentScratch.Create(Path.Combine(_folder, "build.scratch"), GameSetup.ReadPerScene);
+        Assert.Empty(Directory.GetFiles(_folder));
+        var built = new ContentSet(scratch);
+        var all = GameContent.All;
+        foreach (var palette in all.Palettes.Values) built.AddPalette(palette, all.OriginOfPalette(palette.Name));
+        // As the makers do: many at once, then into the set in order.
+        var sprites = all.Sprites.Values.ToArray();
+        var kept = new SpriteDef[sprites.Length];
+        Parallel.For(0, sprites.Length, i => kept[i] = scratch.Keep(sprites[i]));
+        foreach (var sprite in kept) built.AddSprite(sprite, all.OriginOfSprite(sprite.Name));
+        foreach (var clip in all.Clips.Values) built.AddClip(clip, all.OriginOfClip(clip.Name));
+        foreach (var sound in all.Sounds.Values) built.AddSound(scratch.Keep(sound), all.OriginOfSound(sound.Name));
+        using var parts = built.PartsInFile!;
+
+        Assert.Equal(all.Sprites.Keys.Where(n => n.StartsWith("bg_", StringComparison.Ordinal)), built.Sprites.Values.Where(s => !s.Image.HasPixels).Select(s => s.Name));
+        Assert.Equal(all.Sounds.Keys.Where(n => n.StartsWith('m')), built.Sounds.Values.Where(s => s.Samples.Length == 0).Select(s => s.Name));
+        Assert.Equal(Written(all), Written(built));
+    }
+
+    private static byte[] Written(ContentSet content)
+    {
+        using var stream = new MemoryStream();
+        ContentSetFile.Write(stream, content, ContentCache.Key);
+        return stream.ToArray();
     }
 
     [Fact]

@@ -34,7 +34,8 @@ internal sealed class ArtBatch
             var (name, w, h, draw, pivotX, pivotY, _) = _sprites[i];
             var canvas = new PixelCanvas(new PixelImage(w, h));
             draw(canvas);
-            drawn[i] = new SpriteDef(name, canvas.Image, pivotX ?? w / 2, pivotY ?? h);
+            var sprite = new SpriteDef(name, canvas.Image, pivotX ?? w / 2, pivotY ?? h);
+            drawn[i] = into.Scratch?.Keep(sprite) ?? sprite;
         });
         for (var i = 0; i < drawn.Length; i++) into.AddSprite(drawn[i], _sprites[i].Origin);
         foreach (var (clip, origin) in _clips) into.AddClip(clip, origin);

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Canopy.Engine.Audio;
 using Canopy.Engine.Audio.Synth;
+using Canopy.Engine.Content;
 
 namespace Canopy.Game.Content.Sound;
 
@@ -26,6 +27,12 @@ public static class SoundBank
         .. MusicBank.Entries,
     ];
 
+    // A song being made takes several times its own size. A build that sets the songs aside to keep its memory low
+    // makes two at a time, while the art is drawn on the other cores: a first run's peak is then no higher than
+    // play, for some 0.3 s more. A build that keeps everything has nothing to gain by waiting.
+    private static readonly ParallelOptions SettingAside = new() { MaxDegreeOfParallelism = 2 };
+    private static readonly ParallelOptions Keeping = new();
+
     private static readonly Dictionary<string, SoundEntry> ByName = Entries.ToDictionary(e => e.Name);
 
     public static IReadOnlyList<string> Names { get; } = Entries.Select(e => e.Name).ToArray();
@@ -37,22 +44,29 @@ public static class SoundBank
     /// <exception cref="KeyNotFoundException">No clip has that name.</exception>
     public static AudioClip Build(string name) => Build(Find(name));
 
-    /// <summary>Builds every clip, in the order of <see cref="Names"/>. Each recipe stands alone, so they build side by side.</summary>
-    public static IReadOnlyList<AudioClip> BuildAll(bool parallel = false)
+    /// <summary>
+    /// Builds every clip, in the order of <see cref="Names"/>. Each recipe stands alone, so they build side by side.
+    /// What <paramref name="scratch"/> sets aside goes there as soon as it is made.
+    /// </summary>
+    public static IReadOnlyList<AudioClip> BuildAll(bool parallel = false, ContentScratch? scratch = null)
     {
         var clips = new AudioClip[Entries.Length];
         if (parallel)
         {
             // One clip per work item, the songs (the long ones) first, so none is left running alone at the end.
             var order = Enumerable.Range(0, Entries.Length).OrderByDescending(i => Entries[i].Name.StartsWith('m'));
-            Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => clips[i] = Build(Entries[i]));
+            Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), scratch is null ? Keeping : SettingAside, i => clips[i] = Build(Entries[i], scratch));
         }
         else
-            for (int i = 0; i < Entries.Length; i++) clips[i] = Build(Entries[i]);
+            for (int i = 0; i < Entries.Length; i++) clips[i] = Build(Entries[i], scratch);
         return clips;
     }
 
-    private static AudioClip Build(SoundEntry entry) => Mastering.Apply(entry, entry.Build());
+    private static AudioClip Build(SoundEntry entry, ContentScratch? scratch = null)
+    {
+        var clip = Mastering.Apply(entry, entry.Build());
+        return scratch?.Keep(clip) ?? clip;
+    }
 
     /// <summary>Writes every clip as "name.wav" into <paramref name="folder"/> (created if missing); returns the paths written.</summary>
     public static IReadOnlyList<string> RenderToFolder(string folder)
