@@ -111,7 +111,10 @@ public static class GameSetup
         }
         // Known actions, potions and the joystick go to the HUD of the level in play, unless a match holds it
         // back (countdown, time up): the host's key and pad stand-ins respect that as the touches do.
-        if (world.FindAll<NetworkControllerOnline>().FirstOrDefault() is { HudBlocked: true }) return;
+        // The match's controller is the level controller's to know: looking through every object for it took
+        // longer than the rest of handling a press.
+        var level = world.FindWithTag(Controller.ControllerTag)?.GetComponent<Controller>();
+        if (level?.scNCO is { IsDestroyed: false, GameObject.ActiveInHierarchy: true, HudBlocked: true }) return;
         Screens.HUD.HandleGameEvent(world, e);
     }
 }

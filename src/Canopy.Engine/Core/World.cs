@@ -468,7 +468,7 @@ public sealed partial class World
             try
             {
                 step(b);
-                MeterAdd(what, b.GetType(), mark);
+                MeterAdd(what, b, mark);
             }
             catch (Exception e)
             {
@@ -486,15 +486,16 @@ public sealed partial class World
             if (t is not Component { IsLive: true, IsDestroyed: false } c) continue;
             var mark = MeterMark();
             t.Tick(scaled, real);
-            MeterAdd("engine tick", c.GetType(), mark);
+            MeterAdd("engine tick", c, mark);
         }
     }
 
     internal long MeterMark() => AllocationMeter is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
 
-    internal void MeterAdd(string part, Type? owner, long mark)
+    // The owner's type is asked for only while metering: every behaviour of every frame passes through here.
+    internal void MeterAdd(string part, object? owner, long mark)
     {
-        if (AllocationMeter is { } meter) meter.Add(part, owner, GC.GetAllocatedBytesForCurrentThread() - mark);
+        if (AllocationMeter is { } meter) meter.Add(part, owner?.GetType(), GC.GetAllocatedBytesForCurrentThread() - mark);
     }
 
     private void ProcessRemovals(float scaled)

@@ -143,7 +143,7 @@ internal sealed class ContactBook
         {
             if (components[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
             var mark = _world.MeterMark();
-            try { b.RaiseCollisionEnter(collision); _world.MeterAdd("collision enter", b.GetType(), mark); }
+            try { b.RaiseCollisionEnter(collision); _world.MeterAdd("collision enter", b, mark); }
             catch (Exception e) { _world.Log.Error($"collision enter of {b.GetType().Name} on \"{go.Name}\"", e); }
         }
     }
@@ -157,7 +157,7 @@ internal sealed class ContactBook
         {
             if (components[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
             var mark = _world.MeterMark();
-            try { call(b, other); _world.MeterAdd(what, b.GetType(), mark); }
+            try { call(b, other); _world.MeterAdd(what, b, mark); }
             catch (Exception e) { _world.Log.Error($"{what} of {b.GetType().Name} on \"{go.Name}\"", e); }
         }
     }

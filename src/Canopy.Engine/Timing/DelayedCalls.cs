@@ -5,6 +5,7 @@ public sealed class DelayedCalls
 {
     private readonly List<DelayedCall> _calls = new();
     private readonly World _world;
+    private bool _anyCancelled;   // most frames end none, and the list is walked again only to drop the ended
 
     internal DelayedCalls(World world) => _world = world;
 
@@ -17,13 +18,13 @@ public sealed class DelayedCalls
     internal void Cancel(Behaviour owner, Action method)
     {
         foreach (var c in _calls)
-            if (c.Owner == owner && c.Method.Equals(method)) c.Cancelled = true;
+            if (c.Owner == owner && c.Method.Equals(method)) Cancel(c);
     }
 
     internal void CancelAll(Behaviour owner)
     {
         foreach (var c in _calls)
-            if (c.Owner == owner) c.Cancelled = true;
+            if (c.Owner == owner) Cancel(c);
     }
 
     internal bool IsPending(Behaviour owner, Action method)
@@ -43,19 +44,27 @@ public sealed class DelayedCalls
             c.Remaining -= scaledDelta;
             if (c.Remaining > SequenceRunner.Tolerance) continue;
             if (c.RepeatEvery > 0) c.Remaining += c.RepeatEvery;
-            else c.Cancelled = true;
-            if (!c.Owner.IsActiveAndEnabled) { c.Cancelled = true; continue; }
+            else Cancel(c);
+            if (!c.Owner.IsActiveAndEnabled) { Cancel(c); continue; }
             var mark = _world.MeterMark();
             try
             {
                 c.Method();
-                _world.MeterAdd("delayed call", c.Owner.GetType(), mark);
+                _world.MeterAdd("delayed call", c.Owner, mark);
             }
             catch (Exception e)
             {
                 _world.Log.Error($"delayed call {c.Method.Method.Name} of {c.Owner.GetType().Name}", e);
             }
         }
+        if (!_anyCancelled) return;
+        _anyCancelled = false;
         _calls.RemoveAll(c => c.Cancelled);
+    }
+
+    private void Cancel(DelayedCall call)
+    {
+        call.Cancelled = true;
+        _anyCancelled = true;
     }
 }

@@ -80,7 +80,7 @@ public sealed class SequenceRunner
         try
         {
             more = s.Steps.MoveNext();
-            _world.MeterAdd("sequence", s.Owner.GetType(), mark);
+            _world.MeterAdd("sequence", s.Owner, mark);
         }
         catch (Exception e)
         {

@@ -68,14 +68,15 @@ public sealed class UiNavGroup : Component
         foreach (var child in t.Children) Collect(child, into);
     }
 
-    // Boards pinned to the scene keep their widgets off the canvas while the camera is elsewhere.
-    internal static bool Selectable(UiElement e) => e.IsActiveAndEnabled && OnCanvas(e) && e switch
+    // Boards pinned to the scene keep their widgets off the canvas while the camera is elsewhere. Where it is
+    // comes last: it walks up the element's parents, and most elements (pictures, labels) are never selectable.
+    internal static bool Selectable(UiElement e) => e.IsActiveAndEnabled && e switch
     {
         UiButton b => b.Interactable,
         UiToggle t => t.Interactable,
         UiTextInput => true,
         _ => false,
-    };
+    } && OnCanvas(e);
 
     private static bool OnCanvas(UiElement e)
     {
