@@ -406,11 +406,11 @@ public sealed partial class World
         }
 
         var scaled = Time.DeltaTime;
-        ForEachBehaviour(_frameSteppers, static b => b.RunFrame(), "frame step");
+        ForEachBehaviour<FrameStep>(_frameSteppers);
         DelayedCalls.Advance(scaled);
         Sequences.ResumeFrame(scaled, frameSeconds, Time.FrameCount);
         TickEngineComponents(scaled, frameSeconds);
-        ForEachBehaviour(_afterFrameSteppers, static b => b.RunAfterFrame(), "after-frame step");
+        ForEachBehaviour<AfterFrameStep>(_afterFrameSteppers);
 
         mark = MeterMark();
         ProcessRemovals(scaled);
@@ -427,7 +427,7 @@ public sealed partial class World
         try
         {
             RunPendingStarts();
-            ForEachBehaviour(_physicsSteppers, static b => b.RunPhysicsStep(), "physics step");
+            ForEachBehaviour<PhysicsStepOf>(_physicsSteppers);
             var mark = MeterMark();
             Physics.Step(GameTime.FixedStep);
             MeterAdd("physics", null, mark);
@@ -457,7 +457,33 @@ public sealed partial class World
         }
     }
 
-    private void ForEachBehaviour(List<Behaviour> steppers, Action<Behaviour> step, string what)
+    // Each step is a type, not a delegate, so the loop is compiled once per step with the call made directly:
+    // every behaviour of every frame passes through here.
+    private interface IBehaviourStep
+    {
+        static abstract string What { get; }
+        static abstract void Run(Behaviour b);
+    }
+
+    private readonly struct FrameStep : IBehaviourStep
+    {
+        public static string What => "frame step";
+        public static void Run(Behaviour b) => b.RunFrame();
+    }
+
+    private readonly struct AfterFrameStep : IBehaviourStep
+    {
+        public static string What => "after-frame step";
+        public static void Run(Behaviour b) => b.RunAfterFrame();
+    }
+
+    private readonly struct PhysicsStepOf : IBehaviourStep
+    {
+        public static string What => "physics step";
+        public static void Run(Behaviour b) => b.RunPhysicsStep();
+    }
+
+    private void ForEachBehaviour<TStep>(List<Behaviour> steppers) where TStep : struct, IBehaviourStep
     {
         var count = steppers.Count;
         for (var i = 0; i < count; i++)
@@ -467,12 +493,12 @@ public sealed partial class World
             var mark = MeterMark();
             try
             {
-                step(b);
-                MeterAdd(what, b, mark);
+                TStep.Run(b);
+                MeterAdd(TStep.What, b, mark);
             }
             catch (Exception e)
             {
-                Log.Error($"{what} of {b.GetType().Name} on \"{b.GameObject.Name}\"", e);
+                Log.Error($"{TStep.What} of {b.GetType().Name} on \"{b.GameObject.Name}\"", e);
             }
         }
     }
