@@ -22,7 +22,8 @@ public sealed partial class World
     // The behaviours whose types have something to do in each step, in the order they were made: most of a
     // level's behaviours only react to contacts or calls, and walking them three times a frame costs.
     private readonly List<Behaviour> _frameSteppers = new(), _physicsSteppers = new(), _afterFrameSteppers = new();
-    private readonly List<ITicked> _ticked = new();
+    // Each with its component, so the loop every frame needs no type checks.
+    private readonly List<(Component Owner, ITicked Ticked)> _ticked = new();
     private readonly List<UI.UiNavGroup> _navGroups = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<GameObject> _building = new();
@@ -177,7 +178,7 @@ public sealed partial class World
         else
         {
             c.EngineCreate();
-            if (c is ITicked t) _ticked.Add(t);
+            if (c is ITicked t) _ticked.Add((c, t));
             if (c is UI.UiNavGroup g) _navGroups.Add(g);
         }
     }
@@ -508,8 +509,8 @@ public sealed partial class World
         var count = _ticked.Count;
         for (var i = 0; i < count; i++)
         {
-            var t = _ticked[i];
-            if (t is not Component { IsLive: true, IsDestroyed: false } c) continue;
+            var (c, t) = _ticked[i];
+            if (!c.IsLive || c.IsDestroyed) continue;
             var mark = MeterMark();
             t.Tick(scaled, real);
             MeterAdd("engine tick", c, mark);
@@ -548,7 +549,7 @@ public sealed partial class World
         _frameSteppers.RemoveAll(static b => b.IsDestroyed);
         _physicsSteppers.RemoveAll(static b => b.IsDestroyed);
         _afterFrameSteppers.RemoveAll(static b => b.IsDestroyed);
-        _ticked.RemoveAll(static t => t is Component { IsDestroyed: true });
+        _ticked.RemoveAll(static t => t.Owner.IsDestroyed);
         _navGroups.RemoveAll(static g => g.IsDestroyed);
     }
 
