@@ -6,9 +6,9 @@ using Microsoft.Win32.SafeHandles;
 namespace Canopy.Engine.Content;
 
 /// <summary>
-/// A scratch file that a build of the content puts the pictures and sounds a window leaves in its cache (the
-/// backdrops, the songs) into as soon as each is made, so the build never holds all of them at once. A set built
-/// this way keeps the scratch as its <see cref="ContentSet.PartsInFile"/> and can be written out like any other.
+/// A scratch file for a build of the content: the pictures and sounds a window leaves in its cache (the backdrops,
+/// the songs) go into it as soon as each is made, so the build never holds all of them at once. A set built this
+/// way keeps the scratch as its <see cref="ContentSet.PartsInFile"/> and can be written out like any other.
 /// The file has no name once made: nothing is left behind, however the run ends.
 /// </summary>
 public sealed class ContentScratch
