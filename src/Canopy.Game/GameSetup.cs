@@ -6,7 +6,6 @@ using Canopy.Engine.Scripting;
 using Canopy.Game.Ads;
 using Canopy.Game.Content;
 using Canopy.Game.Enemies.Animals;
-using Canopy.Game.Online;
 using Canopy.Game.Scenes;
 using Canopy.Game.State;
 
@@ -109,12 +108,7 @@ public static class GameSetup
                 world.Log.Info($"input: unknown potion \"{e.Name}\"");
                 break;
         }
-        // Known actions, potions and the joystick go to the HUD of the level in play, unless a match holds it
-        // back (countdown, time up): the host's key and pad stand-ins respect that as the touches do.
-        // The match's controller is the level controller's to know: looking through every object for it took
-        // longer than the rest of handling a press.
-        var level = world.FindWithTag(Controller.ControllerTag)?.GetComponent<Controller>();
-        if (level?.scNCO is { IsDestroyed: false, GameObject.ActiveInHierarchy: true, HudBlocked: true }) return;
+        // Known actions, potions and the joystick go to the HUD of the level in play.
         Screens.HUD.HandleGameEvent(world, e);
     }
 }

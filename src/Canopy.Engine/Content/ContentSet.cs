@@ -15,13 +15,11 @@ public sealed class ContentSet
     private readonly Catalogue<AudioClip> _sounds = new("sound");
     private readonly Catalogue<Palette> _palettes = new("palette");
 
-    public ContentSet() { }
-
-    /// <summary>A set being built, whose makers put what <paramref name="scratch"/> sets aside there as they go.</summary>
-    public ContentSet(ContentScratch scratch)
+    /// <param name="scratch">For a set being built: its makers put what the scratch sets aside there as they go.</param>
+    public ContentSet(ContentScratch? scratch = null)
     {
         Scratch = scratch;
-        PartsInFile = scratch.Parts;
+        PartsInFile = scratch?.Parts;
     }
 
     /// <summary>Where the set's makers put the pictures and sounds best kept out of memory; null to keep all.</summary>

@@ -32,19 +32,17 @@ public static class ContentLoader
         var sounds = Task.Run(buildSounds);
         var art = artParts.Select(part => Task.Run(() =>
         {
-            var set = NewSet(scratch);
+            var set = new ContentSet(scratch);
             part.Fill(set);
             return set;
         })).ToArray();
 
-        var all = NewSet(scratch);
+        var all = new ContentSet(scratch);
         for (var i = 0; i < art.Length; i++)
             MergeInto(all, Finish(art[i]), artParts[i].Name);
         foreach (var clip in Finish(sounds)) all.AddSound(clip, SoundBankOrigin);
         return all;
     }
-
-    private static ContentSet NewSet(ContentScratch? scratch) => scratch is null ? new ContentSet() : new ContentSet(scratch);
 
     // Waits without wrapping the failure, so a broken pixel map still reports its own "file:line".
     private static T Finish<T>(Task<T> task) => task.GetAwaiter().GetResult();

@@ -82,6 +82,9 @@ public sealed partial class HUD
     {
         var level = world.FindWithTag(Controller.ControllerTag)?.GetComponent<Controller>();
         if (level?.scHUD is not { } hud) return false;
+        // A match holds the HUD back (countdown, time up): the host's key and pad stand-ins respect that as the
+        // touches do. The level controller knows its match, so no look through every object for it.
+        if (level.scNCO is { IsDestroyed: false, GameObject.ActiveInHierarchy: true, HudBlocked: true }) return true;
         if (e.Kind == InputEventKind.Action && e.Name == PauseAction)
         {
             level.scPause?.PauseKey();

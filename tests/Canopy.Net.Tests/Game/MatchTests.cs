@@ -2,7 +2,9 @@ using System.Numerics;
 using Canopy.Engine.Scripting;
 using Canopy.Game.Online;
 using Canopy.Game.Players;
+using Canopy.Game.Screens;
 using Canopy.Game.State;
+using Canopy.Game;
 using static Canopy.Net.Tests.Game.TwoPeers;
 using Canopy.Game.Scenes;
 
@@ -103,6 +105,23 @@ public sealed class MatchTests
         peers.Until(() => peers.A.ActiveSceneName == "Menu" && peers.B.ActiveSceneName == "Menu", "both back at the menu");
         peers.Until(() => !Session(peers.A).IsConnected && !Session(peers.B).IsConnected, "both to leave the service");
         Assert.False(DadosSalvos.multiplayer);
+    }
+
+    [Fact]
+    public void The_host_s_stand_ins_for_the_touches_reach_the_hud_only_once_the_countdown_lets_go_of_it()
+    {
+        using var peers = new TwoPeers();
+        peers.MeetInARoom();
+        peers.Click(peers.A, "Iniciar");
+        peers.Until(() => Match(peers.A) is { HudBlocked: true } && peers.A.FindAll<VirtualJoystick>().Count > 0, "A's arena, counting down");
+        var stick = peers.A.FindAll<VirtualJoystick>()[0];
+        var push = new InputEvent(0, InputEventKind.Joystick, Value: new Vector2(1, 0));
+
+        GameSetup.HandleGameEvent(peers.A, push);
+        Assert.Equal(Vector2.Zero, stick._axis);
+        peers.Until(() => Match(peers.A) is { HudBlocked: false }, "the match to open");
+        GameSetup.HandleGameEvent(peers.A, push);
+        Assert.Equal(new Vector2(1, 0), stick._axis);
     }
 
     [Fact]
