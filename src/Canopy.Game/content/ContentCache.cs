@@ -38,12 +38,10 @@ public static class ContentCache
         var scratch = build is null && leftInFile is not null ? TryScratch(file, leftInFile, log) : null;
         var content = build is null ? ContentLoader.LoadAll(scratch) : build();
         if (!TryWrite(folder, file, content, log) || leftInFile is null || TryRead(file, log, leftInFile) is not { } written) return content;
-        // Read back as any later start reads it, so a first run keeps no more in memory than the others; the
-        // building's hundreds of megabytes go back to the system now rather than whenever the collector likes.
+        // Read back as any later start reads it, so a first run keeps no more in memory than the others (the window
+        // hands the building's garbage back before its first frame).
         scratch?.Parts.Dispose();
-        content = written;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        return content;
+        return written;
     }
 
     private static ContentScratch? TryScratch(string file, LeftInFile which, Action<string> log)
