@@ -11,6 +11,10 @@ public abstract class Behaviour : Component
 {
     internal bool Started { get; set; }
 
+    internal BehaviourCallbacks Callbacks { get; }
+
+    protected Behaviour() => Callbacks = BehaviourCallbacks.Of(GetType());
+
     // The services a behaviour reaches, through its world so tests can run worlds side by side.
     protected GameTime Time => World.Time;
     protected InputState Input => World.Input;

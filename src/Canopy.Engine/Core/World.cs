@@ -169,10 +169,9 @@ public sealed partial class World
         if (c is Behaviour b)
         {
             _behaviours.Add(b);
-            var steps = BehaviourSteps.Of(b.GetType());
-            if (steps.Frame) _frameSteppers.Add(b);
-            if (steps.PhysicsStep) _physicsSteppers.Add(b);
-            if (steps.AfterFrame) _afterFrameSteppers.Add(b);
+            if (b.Callbacks.Frame) _frameSteppers.Add(b);
+            if (b.Callbacks.PhysicsStep) _physicsSteppers.Add(b);
+            if (b.Callbacks.AfterFrame) _afterFrameSteppers.Add(b);
             Guard(b, "creation", b.RunCreate);
         }
         else

@@ -130,9 +130,38 @@ internal sealed class ContactBook
         }
     }
 
-    private void TriggerEnter(Collider2D self, Collider2D other) => Each(self, other, static (b, o) => b.RaiseTriggerEnter(o), "trigger enter");
-    private void TriggerStay(Collider2D self, Collider2D other) => Each(self, other, static (b, o) => b.RaiseTriggerStay(o), "trigger stay");
-    private void TriggerLeave(Collider2D self, Collider2D other) => Each(self, other, static (b, o) => b.RaiseTriggerLeave(o), "trigger leave");
+    private void TriggerEnter(Collider2D self, Collider2D other) => Each<EnterCall>(self, other);
+    private void TriggerStay(Collider2D self, Collider2D other) => Each<StayCall>(self, other);
+    private void TriggerLeave(Collider2D self, Collider2D other) => Each<LeaveCall>(self, other);
+
+    // Each call is a type, as the world's steps are, so the loop calls it directly.
+    private interface ITriggerCall
+    {
+        static abstract string What { get; }
+        static abstract bool Heard(BehaviourCallbacks by);
+        static abstract void Raise(Behaviour b, Collider2D other);
+    }
+
+    private readonly struct EnterCall : ITriggerCall
+    {
+        public static string What => "trigger enter";
+        public static bool Heard(BehaviourCallbacks by) => by.TriggerEnter;
+        public static void Raise(Behaviour b, Collider2D other) => b.RaiseTriggerEnter(other);
+    }
+
+    private readonly struct StayCall : ITriggerCall
+    {
+        public static string What => "trigger stay";
+        public static bool Heard(BehaviourCallbacks by) => by.TriggerStay;
+        public static void Raise(Behaviour b, Collider2D other) => b.RaiseTriggerStay(other);
+    }
+
+    private readonly struct LeaveCall : ITriggerCall
+    {
+        public static string What => "trigger leave";
+        public static bool Heard(BehaviourCallbacks by) => by.TriggerLeave;
+        public static void Raise(Behaviour b, Collider2D other) => b.RaiseTriggerLeave(other);
+    }
 
     private void CollisionEnter(Collision2D collision)
     {
@@ -141,24 +170,24 @@ internal sealed class ContactBook
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
+            if (components[i] is not Behaviour { Callbacks.CollisionEnter: true, IsActiveAndEnabled: true } b) continue;
             var mark = _world.MeterMark();
             try { b.RaiseCollisionEnter(collision); _world.MeterAdd("collision enter", b, mark); }
             catch (Exception e) { _world.Log.Error($"collision enter of {b.GetType().Name} on \"{go.Name}\"", e); }
         }
     }
 
-    private void Each(Collider2D self, Collider2D other, Action<Behaviour, Collider2D> call, string what)
+    private void Each<TCall>(Collider2D self, Collider2D other) where TCall : struct, ITriggerCall
     {
         var go = self.GameObject;
         if (self.IsDestroyed || go.IsDestroyed) return;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
+            if (components[i] is not Behaviour b || !TCall.Heard(b.Callbacks) || !b.IsActiveAndEnabled) continue;
             var mark = _world.MeterMark();
-            try { call(b, other); _world.MeterAdd(what, b, mark); }
-            catch (Exception e) { _world.Log.Error($"{what} of {b.GetType().Name} on \"{go.Name}\"", e); }
+            try { TCall.Raise(b, other); _world.MeterAdd(TCall.What, b, mark); }
+            catch (Exception e) { _world.Log.Error($"{TCall.What} of {b.GetType().Name} on \"{go.Name}\"", e); }
         }
     }
 }
