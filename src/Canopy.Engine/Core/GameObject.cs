@@ -84,8 +84,15 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"\"{Name}\" is destroyed");
         component.Bind(this);
         _components.Add(component);
+        if (component is Behaviour b) HeardContacts |= b.Callbacks.Contacts;
         if (IsBuilt) World.OnComponentAdded(component);
     }
+
+    /// <summary>
+    /// The contact callbacks some behaviour of this object listens to (enabled or not): most objects that touch
+    /// things (the ground, the water, a pickup) have none, and their contacts need not look through their components.
+    /// </summary>
+    internal ContactCalls HeardContacts { get; private set; }
 
     public T? GetComponent<T>() where T : class
     {
@@ -138,7 +145,14 @@ public sealed class GameObject
             child.GameObject.CollectInChildren(list, includeInactive);
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        if (component is not Behaviour) return;
+        HeardContacts = ContactCalls.None;
+        foreach (var c in _components)
+            if (c is Behaviour b) HeardContacts |= b.Callbacks.Contacts;
+    }
 
     public override string ToString() => $"{Name} [{Tag}]";
 }

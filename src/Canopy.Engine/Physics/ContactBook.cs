@@ -138,39 +138,39 @@ internal sealed class ContactBook
     private interface ITriggerCall
     {
         static abstract string What { get; }
-        static abstract bool Heard(BehaviourCallbacks by);
+        static abstract ContactCalls Call { get; }
         static abstract void Raise(Behaviour b, Collider2D other);
     }
 
     private readonly struct EnterCall : ITriggerCall
     {
         public static string What => "trigger enter";
-        public static bool Heard(BehaviourCallbacks by) => by.TriggerEnter;
+        public static ContactCalls Call => ContactCalls.TriggerEnter;
         public static void Raise(Behaviour b, Collider2D other) => b.RaiseTriggerEnter(other);
     }
 
     private readonly struct StayCall : ITriggerCall
     {
         public static string What => "trigger stay";
-        public static bool Heard(BehaviourCallbacks by) => by.TriggerStay;
+        public static ContactCalls Call => ContactCalls.TriggerStay;
         public static void Raise(Behaviour b, Collider2D other) => b.RaiseTriggerStay(other);
     }
 
     private readonly struct LeaveCall : ITriggerCall
     {
         public static string What => "trigger leave";
-        public static bool Heard(BehaviourCallbacks by) => by.TriggerLeave;
+        public static ContactCalls Call => ContactCalls.TriggerLeave;
         public static void Raise(Behaviour b, Collider2D other) => b.RaiseTriggerLeave(other);
     }
 
     private void CollisionEnter(Collision2D collision)
     {
         var go = collision.Collider.GameObject;
-        if (collision.Collider.IsDestroyed || go.IsDestroyed) return;
+        if ((go.HeardContacts & ContactCalls.CollisionEnter) == 0 || collision.Collider.IsDestroyed || go.IsDestroyed) return;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour { Callbacks.CollisionEnter: true, IsActiveAndEnabled: true } b) continue;
+            if (components[i] is not Behaviour b || (b.Callbacks.Contacts & ContactCalls.CollisionEnter) == 0 || !b.IsActiveAndEnabled) continue;
             var mark = _world.MeterMark();
             try { b.RaiseCollisionEnter(collision); _world.MeterAdd("collision enter", b, mark); }
             catch (Exception e) { _world.Log.Error($"collision enter of {b.GetType().Name} on \"{go.Name}\"", e); }
@@ -180,11 +180,11 @@ internal sealed class ContactBook
     private void Each<TCall>(Collider2D self, Collider2D other) where TCall : struct, ITriggerCall
     {
         var go = self.GameObject;
-        if (self.IsDestroyed || go.IsDestroyed) return;
+        if ((go.HeardContacts & TCall.Call) == 0 || self.IsDestroyed || go.IsDestroyed) return;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour b || !TCall.Heard(b.Callbacks) || !b.IsActiveAndEnabled) continue;
+            if (components[i] is not Behaviour b || (b.Callbacks.Contacts & TCall.Call) == 0 || !b.IsActiveAndEnabled) continue;
             var mark = _world.MeterMark();
             try { TCall.Raise(b, other); _world.MeterAdd(TCall.What, b, mark); }
             catch (Exception e) { _world.Log.Error($"{TCall.What} of {b.GetType().Name} on \"{go.Name}\"", e); }
