@@ -13,6 +13,19 @@ internal sealed class ContactLog : Behaviour
     protected override void OnCollisionEnter(Collision2D c) => Lines.Add("hit " + c.Other.Name);
 }
 
+internal class StayCounter : Behaviour
+{
+    public int Stays;
+    protected override void OnTriggerStay(Collider2D other) => Stays++;
+}
+
+internal sealed class InheritedStayCounter : StayCounter;
+
+internal sealed class FrameOnly : Behaviour
+{
+    protected override void OnFrame() { }
+}
+
 public class PhysicsTests
 {
     private static GameObject Ground(World world, float y = 0, int layer = 0, string name = "ground")
@@ -92,6 +105,31 @@ public class PhysicsTests
         zoneCollider.Enabled = true;
         Steps(world, 1);
         Assert.Equal("enter ball", zoneLog.Lines[0]);
+    }
+
+    [Fact]
+    public void Contact_calls_reach_the_listeners_an_object_has_now_however_they_came_and_went()
+    {
+        var world = new World();
+        var zone = world.CreateObject("zone");
+        zone.AddComponent(new BoxCollider2D { Size = new Vector2(2, 2), IsTrigger = true });
+        zone.AddComponent<FrameOnly>();
+        Ball(world, new Vector2(0, 0), gravity: 0);
+        Steps(world, 2);
+
+        var inherited = zone.AddComponent<InheritedStayCounter>(); // hears through its base class
+        Steps(world, 2);
+        Assert.Equal(2, inherited.Stays);
+
+        var plain = zone.AddComponent<StayCounter>();
+        world.DestroyComponent(inherited);
+        Steps(world, 2);
+        Assert.Equal((2, 2), (inherited.Stays, plain.Stays));
+
+        world.DestroyComponent(plain);
+        var late = zone.AddComponent<StayCounter>();
+        Steps(world, 1);
+        Assert.Equal((2, 1), (plain.Stays, late.Stays));
     }
 
     [Fact]
