@@ -11,8 +11,10 @@ namespace Canopy.Bench;
 /// physics world built from the same level: the same colliders, bodies and layer rules, and nothing else (no
 /// behaviours, animators, particles or sound). Each round opens the level afresh, plays it for three seconds,
 /// copies its bare physics, and times ten seconds of steps of each, the two taken in turn within the round so
-/// both see the same minute of the machine; the ratio is the median of the rounds' ratios. Every figure is of
-/// the level being played, never of a game-over screen the rhythm may have walked into.
+/// both see the same minute of the machine; the ratio is the median of the rounds' ratios. A third run of
+/// the level's steps, with the world's physics clock on, splits the ratio between the level's own physics
+/// step (its bodies and triggers as they move in play) and the rest (behaviours, animators, effects, the UI).
+/// Every figure is of the level being played, never of a game-over screen the rhythm may have walked into.
 /// </summary>
 public static class EngineBench
 {
@@ -28,7 +30,7 @@ public static class EngineBench
         var content = GameSetup.LoadContent();
         var folder = LevelRun.TempFolder();
         Console.WriteLine($"engine: one step of 1/60 s, {StepsTimed} steps after {WarmupSeconds:0} s of play, {Rounds} rounds per scene, level and bare taken in turn (goal: level <= {GoalRatio}x bare)");
-        Console.WriteLine($"  {"scene",-14} {"bare",9} {"level",9} {"ratio",6} {"middle half",12} {"bare B",7} {"level B",8}  goal");
+        Console.WriteLine($"  {"scene",-14} {"bare",9} {"level",9} {"ratio",6} {"middle half",12} {"physics",8} {"rest",5} {"bare B",7} {"level B",8}  goal");
         try
         {
             // Every scene first, so the code they share has reached its final compilation before any is timed.
@@ -40,8 +42,9 @@ public static class EngineBench
                 for (var i = 0; i < Rounds; i++) rounds.Add(Round(content, scene, Path.Combine(folder, scene), i % 2 == 0));
                 var ratios = rounds.Select(r => r.Level.Micros / r.Bare.Micros).Order().ToList();
                 var ratio = Median(ratios);
+                var physics = ratio * Median(rounds.Select(r => r.PhysicsShare));
                 Console.WriteLine($"  {scene,-14} {Median(rounds.Select(r => r.Bare.Micros)),6:0.0} us {Median(rounds.Select(r => r.Level.Micros)),6:0.0} us {ratio,6:0.00} {Quantile(ratios, 0.25),5:0.00}-{Quantile(ratios, 0.75),-6:0.00} " +
-                                  $"{rounds.Average(r => r.Bare.BytesPerStep),7:0} {rounds.Average(r => r.Level.BytesPerStep),8:0}  {(ratio <= GoalRatio ? "met" : "NOT met")}");
+                                  $"{physics,8:0.00} {ratio - physics,5:0.00} {rounds.Average(r => r.Bare.BytesPerStep),7:0} {rounds.Average(r => r.Level.BytesPerStep),8:0}  {(ratio <= GoalRatio ? "met" : "NOT met")}");
             }
         }
         finally
@@ -53,19 +56,53 @@ public static class EngineBench
 
     private readonly record struct Timed(double Micros, double BytesPerStep);
 
-    private readonly record struct RoundFigures(Timed Level, Timed Bare);
+    /// <summary>The two timed runs, and the share of a level's step spent in its physics world's step.</summary>
+    private readonly record struct RoundFigures(Timed Level, Timed Bare, double PhysicsShare);
 
     private static RoundFigures Round(Canopy.Engine.Content.ContentSet content, string scene, string dataFolder, bool levelFirst)
     {
+        var physicsShare = PhysicsShare(content, scene, dataFolder);
         var level = LevelRun.Start(content, scene, 3600, dataFolder);
         level.RunSeconds(WarmupSeconds);
         var bare = BarePhysicsOf(level.World);
         bare.Step(Step);   // its first step pairs everything that touches, a load's work the level did long ago
         Timed Level() => Time(level.StepOnce);
         Timed Bare() => Time(() => bare.Step(Step));
-        if (levelFirst) { var l = Level(); return new RoundFigures(l, Bare()); }
-        var b = Bare();
-        return new RoundFigures(Level(), b);
+        Timed levelTime, bareTime;
+        if (levelFirst) (levelTime, bareTime) = (Level(), Bare());
+        else (bareTime, levelTime) = (Bare(), Level());
+        return new RoundFigures(levelTime, bareTime, physicsShare);
+    }
+
+    /// <summary>
+    /// The share of the level's step spent in its physics world's step, with the world's clock on, over the same
+    /// play as the round's own level (the same seed, save and rhythm). It plays from a copy of the data folder,
+    /// so the checkpoints it reaches do not move the round's own level on, and its clock costs that level nothing.
+    /// </summary>
+    private static double PhysicsShare(Canopy.Engine.Content.ContentSet content, string scene, string dataFolder)
+    {
+        var copy = dataFolder + ".split";
+        CopyFolder(dataFolder, copy);
+        try
+        {
+            var level = LevelRun.Start(content, scene, 3600, copy);
+            level.RunSeconds(WarmupSeconds);
+            level.World.TimesPhysics = true;
+            var whole = Time(level.StepOnce).Micros * StepsTimed;
+            return level.World.PhysicsTime.TotalMicroseconds / whole;
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        if (!Directory.Exists(from)) return;
+        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var folder in Directory.GetDirectories(from)) CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
     }
 
     private static Timed Time(Action step)

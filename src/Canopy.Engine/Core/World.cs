@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Canopy.Engine.Animation;
 using Canopy.Engine.Audio;
@@ -84,6 +85,16 @@ public sealed partial class World
 
     /// <summary>Measures what each step of the frame allocates; null (nothing measured) except in a benchmark.</summary>
     public IAllocationMeter? AllocationMeter { get; set; }
+
+    /// <summary>
+    /// While set, the time spent in the physics world's own steps adds up in <see cref="PhysicsTime"/>; off
+    /// (no clock read) except in a benchmark that splits a step between the physics and the rest.
+    /// </summary>
+    public bool TimesPhysics { get; set; }
+
+    private long _physicsTicks;
+
+    public TimeSpan PhysicsTime => Stopwatch.GetElapsedTime(0, _physicsTicks);
 
     // ---------------------------------------------------------------- objects
 
@@ -429,7 +440,9 @@ public sealed partial class World
             RunPendingStarts();
             ForEachBehaviour<PhysicsStepOf>(_physicsSteppers);
             var mark = MeterMark();
+            var started = TimesPhysics ? Stopwatch.GetTimestamp() : 0;
             Physics.Step(GameTime.FixedStep);
+            if (TimesPhysics) _physicsTicks += Stopwatch.GetTimestamp() - started;
             MeterAdd("physics", null, mark);
             Physics.DispatchContacts();
             Sequences.ResumePhysics();
