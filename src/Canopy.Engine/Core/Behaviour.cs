@@ -13,7 +13,11 @@ public abstract class Behaviour : Component
 
     internal BehaviourCallbacks Callbacks { get; }
 
-    protected Behaviour() => Callbacks = BehaviourCallbacks.Of(GetType());
+    protected Behaviour()
+    {
+        Callbacks = BehaviourCallbacks.Of(GetType());
+        ContactsHeard = Callbacks.Contacts;
+    }
 
     // The services a behaviour reaches, through its world so tests can run worlds side by side.
     protected GameTime Time => World.Time;

@@ -6,6 +6,9 @@ public abstract class Component
     private GameObject? _gameObject;
     private bool _enabled = true;
 
+    /// <summary>The contact callbacks this component listens to: none but a behaviour's overridden ones.</summary>
+    internal ContactCalls ContactsHeard { get; private protected set; }
+
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
     public Transform Transform => GameObject.Transform;
     public World World => GameObject.World;

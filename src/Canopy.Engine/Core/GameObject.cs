@@ -84,7 +84,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"\"{Name}\" is destroyed");
         component.Bind(this);
         _components.Add(component);
-        if (component is Behaviour b) HeardContacts |= b.Callbacks.Contacts;
+        HeardContacts |= component.ContactsHeard;
         if (IsBuilt) World.OnComponentAdded(component);
     }
 
@@ -148,10 +148,9 @@ public sealed class GameObject
     internal void RemoveComponent(Component component)
     {
         _components.Remove(component);
-        if (component is not Behaviour) return;
+        if (component.ContactsHeard == ContactCalls.None) return;
         HeardContacts = ContactCalls.None;
-        foreach (var c in _components)
-            if (c is Behaviour b) HeardContacts |= b.Callbacks.Contacts;
+        foreach (var c in _components) HeardContacts |= c.ContactsHeard;
     }
 
     public override string ToString() => $"{Name} [{Tag}]";

@@ -170,7 +170,7 @@ internal sealed class ContactBook
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour b || (b.Callbacks.Contacts & ContactCalls.CollisionEnter) == 0 || !b.IsActiveAndEnabled) continue;
+            if ((components[i].ContactsHeard & ContactCalls.CollisionEnter) == 0 || components[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
             var mark = _world.MeterMark();
             try { b.RaiseCollisionEnter(collision); _world.MeterAdd("collision enter", b, mark); }
             catch (Exception e) { _world.Log.Error($"collision enter of {b.GetType().Name} on \"{go.Name}\"", e); }
@@ -184,7 +184,7 @@ internal sealed class ContactBook
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour b || (b.Callbacks.Contacts & TCall.Call) == 0 || !b.IsActiveAndEnabled) continue;
+            if ((components[i].ContactsHeard & TCall.Call) == 0 || components[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
             var mark = _world.MeterMark();
             try { TCall.Raise(b, other); _world.MeterAdd(TCall.What, b, mark); }
             catch (Exception e) { _world.Log.Error($"{TCall.What} of {b.GetType().Name} on \"{go.Name}\"", e); }
