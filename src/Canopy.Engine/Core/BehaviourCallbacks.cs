@@ -5,7 +5,7 @@ namespace Canopy.Engine;
 
 /// <summary>
 /// Which of the callbacks called over and over (each step, each contact) a behaviour type overrides, read once
-/// per type: calling one that was not overridden does nothing, and those calls were most of what a trigger cost.
+/// per type: calling one that was not overridden does nothing, so only the behaviours that override it are called.
 /// </summary>
 internal readonly record struct BehaviourCallbacks(bool Frame, bool PhysicsStep, bool AfterFrame, ContactCalls Contacts)
 {
@@ -24,7 +24,7 @@ internal readonly record struct BehaviourCallbacks(bool Frame, bool PhysicsStep,
         => type.GetMethod(callback, BindingFlags.Instance | BindingFlags.NonPublic, parameters)!.DeclaringType != typeof(Behaviour);
 }
 
-/// <summary>The contact callbacks a behaviour, or any behaviour of an object, listens to.</summary>
+/// <summary>The contact callbacks a component, or any component of an object, hears.</summary>
 [Flags]
 internal enum ContactCalls
 {

@@ -84,15 +84,16 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"\"{Name}\" is destroyed");
         component.Bind(this);
         _components.Add(component);
-        HeardContacts |= component.ContactsHeard;
+        ContactsHeard |= component.ContactsHeard;
         if (IsBuilt) World.OnComponentAdded(component);
     }
 
     /// <summary>
-    /// The contact callbacks some behaviour of this object listens to (enabled or not): most objects that touch
-    /// things (the ground, the water, a pickup) have none, and their contacts need not look through their components.
+    /// The contact callbacks some component of this object hears (a behaviour's overridden ones, enabled or not):
+    /// most objects that touch things (the ground, the water, a pickup) hear none, and their contacts need not
+    /// look through their components.
     /// </summary>
-    internal ContactCalls HeardContacts { get; private set; }
+    internal ContactCalls ContactsHeard { get; private set; }
 
     public T? GetComponent<T>() where T : class
     {
@@ -149,8 +150,8 @@ public sealed class GameObject
     {
         _components.Remove(component);
         if (component.ContactsHeard == ContactCalls.None) return;
-        HeardContacts = ContactCalls.None;
-        foreach (var c in _components) HeardContacts |= c.ContactsHeard;
+        ContactsHeard = ContactCalls.None;
+        foreach (var c in _components) ContactsHeard |= c.ContactsHeard;
     }
 
     public override string ToString() => $"{Name} [{Tag}]";

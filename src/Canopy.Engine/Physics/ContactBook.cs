@@ -166,7 +166,7 @@ internal sealed class ContactBook
     private void CollisionEnter(Collision2D collision)
     {
         var go = collision.Collider.GameObject;
-        if ((go.HeardContacts & ContactCalls.CollisionEnter) == 0 || collision.Collider.IsDestroyed || go.IsDestroyed) return;
+        if ((go.ContactsHeard & ContactCalls.CollisionEnter) == 0 || collision.Collider.IsDestroyed || go.IsDestroyed) return;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -180,7 +180,7 @@ internal sealed class ContactBook
     private void Each<TCall>(Collider2D self, Collider2D other) where TCall : struct, ITriggerCall
     {
         var go = self.GameObject;
-        if ((go.HeardContacts & TCall.Call) == 0 || self.IsDestroyed || go.IsDestroyed) return;
+        if ((go.ContactsHeard & TCall.Call) == 0 || self.IsDestroyed || go.IsDestroyed) return;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
