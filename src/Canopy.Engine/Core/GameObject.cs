@@ -36,7 +36,17 @@ public sealed class GameObject
     public string? SceneName { get; internal set; }
 
     public bool IsKeptAcrossLoads { get; private set; }
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            _destroyed = value;
+            World.HierarchyChanged();
+        }
+    }
+
+    private bool _destroyed;
 
     /// <summary>Still in the world: not destroyed and not scheduled for removal.</summary>
     public bool IsAlive => !IsDestroyed;
@@ -46,7 +56,25 @@ public sealed class GameObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+    // Asked of every component that acts, every frame, and deep hierarchies (the UI) walked their whole line of
+    // parents for it each time: the answer is kept until anything in the world is shown, hidden, moved under
+    // another parent or destroyed.
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            var version = World.HierarchyVersion;
+            if (_activeKnownAt != version)
+            {
+                _activeInHierarchy = _activeSelf && !_destroyed && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+                _activeKnownAt = version;
+            }
+            return _activeInHierarchy;
+        }
+    }
+
+    private bool _activeInHierarchy;
+    private long _activeKnownAt = -1;
 
     public ListView<Component> Components => new(_components);
 
@@ -55,6 +83,7 @@ public sealed class GameObject
         if (_activeSelf == active) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        World.HierarchyChanged();
         if (IsBuilt && wasActive != ActiveInHierarchy) World.OnActivationChanged(this, ActiveInHierarchy);
     }
 

@@ -20,7 +20,17 @@ public sealed class Transform
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     public GameObject GameObject { get; }
-    public Transform? Parent { get; private set; }
+    public Transform? Parent
+    {
+        get => _parent;
+        private set
+        {
+            _parent = value;
+            GameObject.World.HierarchyChanged();
+        }
+    }
+
+    private Transform? _parent;
     public ListView<Transform> Children => new(_children);
     public int ChildCount => _children.Count;
 

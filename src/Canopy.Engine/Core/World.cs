@@ -96,6 +96,11 @@ public sealed partial class World
 
     public TimeSpan PhysicsTime => Stopwatch.GetElapsedTime(0, _physicsTicks);
 
+    /// <summary>Moves on whenever an object is shown, hidden, moved under another parent or destroyed.</summary>
+    internal long HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     // ---------------------------------------------------------------- objects
 
     /// <summary>

@@ -18,6 +18,9 @@ public sealed class Rigidbody2D : Component
     internal int SyncedVersion { get; set; }
     internal Vector2 LockedPosition { get; set; }
 
+    /// <summary>Its transform is drawn between physics steps: once tracked, it stays tracked while the object lives.</summary>
+    internal bool Smoothed { get; set; }
+
     public BodyKind Kind
     {
         get => _kind;

@@ -61,7 +61,7 @@ internal static class ShapeOverlap
         for (var i = 0; i < n; i++)
         {
             var a = v[i];
-            var b = v[(i + 1) % n];
+            var b = v[Next(i, n)];
             var ex = b.X - a.X;
             var ey = b.Y - a.Y;
             var cross = ex * (centre.Y - a.Y) - ey * (centre.X - a.X);
@@ -84,13 +84,16 @@ internal static class ShapeOverlap
         return !Separated(va, vb) && !Separated(vb, va);
     }
 
+    // The vertex after i, round the polygon; without a division, which cost more than the edge's own sums.
+    private static int Next(int i, int count) => i + 1 == count ? 0 : i + 1;
+
     /// <summary>Whether one of <paramref name="p"/>'s edge normals separates the two polygons.</summary>
     private static bool Separated(ReadOnlySpan<AVec> p, ReadOnlySpan<AVec> q)
     {
         for (var i = 0; i < p.Length; i++)
         {
             var a = p[i];
-            var b = p[(i + 1) % p.Length];
+            var b = p[Next(i, p.Length)];
             var nx = b.Y - a.Y;
             var ny = a.X - b.X;
             float minP = float.MaxValue, maxP = float.MinValue, minQ = float.MaxValue, maxQ = float.MinValue;

@@ -46,7 +46,12 @@ public sealed class MotionSmoothing
     {
         var bodies = _physics.Bodies;
         for (var i = 0; i < bodies.Count; i++)
-            if (bodies[i].Kind != BodyKind.Static) Track(bodies[i].Transform);
+        {
+            var body = bodies[i];
+            if (body.Smoothed || body.Kind == BodyKind.Static) continue;
+            Track(body.Transform);
+            body.Smoothed = true;
+        }
         foreach (var (transform, history) in _tracked)
         {
             if (transform.GameObject.IsDestroyed) { _gone.Add(transform); continue; }
@@ -59,12 +64,6 @@ public sealed class MotionSmoothing
             if (t.GameObject.IsDestroyed) _gone.Add(t);
         foreach (var t in _gone) _followers.Remove(t);
         _gone.Clear();
-    }
-
-    internal void Clear()
-    {
-        _tracked.Clear();
-        _followers.Clear();
     }
 
     /// <summary>How far from its true position a transform is drawn: its own or its nearest tracked ancestor's lag.</summary>

@@ -51,35 +51,31 @@ public class UiElement : Component
         }
     }
 
-    public Vector2 Scale
-    {
-        get
-        {
-            var s = Transform.LocalScale;
-            var parent = ParentElement;
-            return parent is null ? s : s * parent.Scale;
-        }
-    }
+    public Vector2 Scale => Placement().Scale;
 
     /// <summary>The pivot's position on the canvas.</summary>
-    public Vector2 CanvasPosition
-    {
-        get
-        {
-            var parent = ParentElement;
-            return parent is null ? LocalPosition : parent.CanvasPosition + LocalPosition * parent.Scale;
-        }
-    }
+    public Vector2 CanvasPosition => Placement().Position;
 
     /// <summary>Bottom-left corner and size on the canvas, scale applied.</summary>
     public (Vector2 Min, Vector2 Size) CanvasRect
     {
         get
         {
-            var size = Size * Scale;
-            var min = CanvasPosition - new Vector2(size.X * Pivot.X, size.Y * Pivot.Y);
+            var (position, scale) = Placement();
+            var size = Size * scale;
+            var min = position - new Vector2(size.X * Pivot.X, size.Y * Pivot.Y);
             return (min, new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y)));
         }
+    }
+
+    // Position and scale in one walk up the parents: asking a parent for each apart walked its parents again
+    // for every level, and the navigation and the drawing ask for them for every widget, every frame.
+    private (Vector2 Position, Vector2 Scale) Placement()
+    {
+        var parent = ParentElement;
+        if (parent is null) return (LocalPosition, Transform.LocalScale);
+        var (position, scale) = parent.Placement();
+        return (position + LocalPosition * scale, Transform.LocalScale * scale);
     }
 
     /// <summary>A screen point (virtual pixels, origin top-left, y down) to the canvas.</summary>
@@ -89,8 +85,8 @@ public class UiElement : Component
     public Vector2 ScreenToLocal(Vector2 screen)
     {
         var canvas = ScreenToCanvas(screen);
-        var scale = Scale;
-        var d = canvas - CanvasPosition;
+        var (position, scale) = Placement();
+        var d = canvas - position;
         return new Vector2(scale.X == 0 ? 0 : d.X / scale.X, scale.Y == 0 ? 0 : d.Y / scale.Y);
     }
 

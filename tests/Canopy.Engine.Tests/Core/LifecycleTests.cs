@@ -124,6 +124,32 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Whether_an_object_is_up_follows_every_change_to_its_line_of_parents_once_it_has_been_asked()
+    {
+        var world = new World();
+        var root = world.CreateObject("root");
+        var middle = world.CreateObject("middle", root.Transform);
+        var leaf = world.CreateObject("leaf", middle.Transform);
+        var elsewhere = world.CreateObject("elsewhere");
+        var changes = new (string What, Action Change, bool LeafUp)[]
+        {
+            ("the root hidden", () => root.SetActive(false), false),
+            ("the root shown", () => root.SetActive(true), true),
+            ("moved under a hidden parent", () => { elsewhere.SetActive(false); middle.Transform.SetParent(elsewhere.Transform); }, false),
+            ("that parent shown", () => elsewhere.SetActive(true), true),
+            ("its own parent hidden", () => middle.SetActive(false), false),
+            ("moved out from under it", () => leaf.Transform.SetParent(root.Transform), true),
+            ("its parent destroyed", () => world.DestroyNow(root), false),
+        };
+        Assert.True(leaf.ActiveInHierarchy);
+        foreach (var (what, change, leafUp) in changes)
+        {
+            change();
+            Assert.True(leafUp == leaf.ActiveInHierarchy, what);
+        }
+    }
+
+    [Fact]
     public void Destroy_waits_for_the_end_of_the_frame_or_its_delay_and_destroy_now_is_immediate()
     {
         var lines = new List<string>();
