@@ -7,7 +7,7 @@ namespace Canopy.Engine.Animation;
 /// Named bool, trigger and float parameters driving a state machine of clips. Game code only sets and
 /// reads parameters; the current clip frame goes to the sprite on the same object.
 /// </summary>
-public sealed class Animator : Component, ITicked
+public sealed class Animator : TickedComponent
 {
     private readonly Dictionary<string, bool> _bools = new();
     private readonly Dictionary<string, float> _floats = new();
@@ -83,7 +83,7 @@ public sealed class Animator : Component, ITicked
         if (_state is null && Controller?.DefaultState is { } d) Enter(Controller.States[d]);
     }
 
-    void ITicked.Tick(float scaledDelta, float realDelta) => Advance(UnscaledTime ? realDelta : scaledDelta);
+    internal override void Tick(float scaledDelta, float realDelta) => Advance(UnscaledTime ? realDelta : scaledDelta);
 
     /// <summary>Evaluates transitions and moves the clip on by <paramref name="dt"/> seconds.</summary>
     public void Advance(float dt)

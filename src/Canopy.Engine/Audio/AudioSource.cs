@@ -4,7 +4,7 @@ namespace Canopy.Engine.Audio;
 /// Plays a clip. "Is playing" follows the clip's length in real time, so the game behaves the same with or
 /// without a sound card; the host reads <see cref="PlayId"/> to start the real sound.
 /// </summary>
-public sealed class AudioSource : Component, ITicked
+public sealed class AudioSource : TickedComponent
 {
     private float _volume = 1f;
     private float _position;
@@ -58,7 +58,7 @@ public sealed class AudioSource : Component, ITicked
 
     internal override void EngineDisable() => Stop();
 
-    void ITicked.Tick(float scaledDelta, float realDelta)
+    internal override void Tick(float scaledDelta, float realDelta)
     {
         if (!IsPlaying) return;
         _position += realDelta * Pitch;

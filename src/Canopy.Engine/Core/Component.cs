@@ -51,3 +51,13 @@ public abstract class Component
     internal virtual void EngineDisable() { }
     internal virtual void EngineDestroy() { }
 }
+
+/// <summary>
+/// Engine components that advance with the frame (animators, particles, audio sources, the screen fade). A base
+/// class rather than an interface: a frame calls dozens of them of four kinds, and a call through an interface
+/// of several kinds looked its target up each time.
+/// </summary>
+public abstract class TickedComponent : Component
+{
+    internal abstract void Tick(float scaledDelta, float realDelta);
+}

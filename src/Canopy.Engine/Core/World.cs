@@ -24,7 +24,7 @@ public sealed partial class World
     // level's behaviours only react to contacts or calls, and walking them three times a frame costs.
     private readonly List<Behaviour> _frameSteppers = new(), _physicsSteppers = new(), _afterFrameSteppers = new();
     // Each with its component, so the loop every frame needs no type checks.
-    private readonly List<(Component Owner, ITicked Ticked)> _ticked = new();
+    private readonly List<TickedComponent> _ticked = new();
     private readonly List<UI.UiNavGroup> _navGroups = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<GameObject> _building = new();
@@ -193,7 +193,7 @@ public sealed partial class World
         else
         {
             c.EngineCreate();
-            if (c is ITicked t) _ticked.Add((c, t));
+            if (c is TickedComponent t) _ticked.Add(t);
             if (c is UI.UiNavGroup g) _navGroups.Add(g);
         }
     }
@@ -526,11 +526,11 @@ public sealed partial class World
         var count = _ticked.Count;
         for (var i = 0; i < count; i++)
         {
-            var (c, t) = _ticked[i];
-            if (!c.IsLive || c.IsDestroyed) continue;
+            var t = _ticked[i];
+            if (!t.IsLive || t.IsDestroyed) continue;
             var mark = MeterMark();
             t.Tick(scaled, real);
-            MeterAdd("engine tick", c, mark);
+            MeterAdd("engine tick", t, mark);
         }
     }
 
@@ -566,7 +566,7 @@ public sealed partial class World
         _frameSteppers.RemoveAll(static b => b.IsDestroyed);
         _physicsSteppers.RemoveAll(static b => b.IsDestroyed);
         _afterFrameSteppers.RemoveAll(static b => b.IsDestroyed);
-        _ticked.RemoveAll(static t => t.Owner.IsDestroyed);
+        _ticked.RemoveAll(static t => t.IsDestroyed);
         _navGroups.RemoveAll(static g => g.IsDestroyed);
     }
 
@@ -594,8 +594,3 @@ public sealed partial class World
     }
 }
 
-/// <summary>Engine components that advance with the frame (animators, particles, audio sources).</summary>
-internal interface ITicked
-{
-    void Tick(float scaledDelta, float realDelta);
-}

@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Canopy.Engine.Rendering;
 
 /// <summary>A simple particle emitter simulated on the engine side, so effects behave the same in tests and in the window.</summary>
-public sealed class ParticleEffect : Component, ITicked
+public sealed class ParticleEffect : TickedComponent
 {
     public struct Particle
     {
@@ -132,7 +132,7 @@ public sealed class ParticleEffect : Component, ITicked
         _particles = [];
     }
 
-    void ITicked.Tick(float dt, float realDelta)
+    internal override void Tick(float dt, float realDelta)
     {
         if (dt <= 0) return;
         if (IsPlaying)
@@ -146,17 +146,20 @@ public sealed class ParticleEffect : Component, ITicked
                 else IsPlaying = false;
             }
         }
+        // The same pull for every particle, worked out once; a frame moves every live particle of every effect.
+        var pull = Gravity * dt;
+        var particles = _particles;
         for (var i = 0; i < _count; i++)
         {
-            ref var p = ref _particles[i];
+            ref var p = ref particles[i];
             p.Age += dt;
             if (p.Age >= p.Life)
             {
-                _particles[i] = _particles[--_count];
+                particles[i] = particles[--_count];
                 i--;
                 continue;
             }
-            p.Velocity += Gravity * dt;
+            p.Velocity += pull;
             p.Position += p.Velocity * dt;
             p.Rotation += p.Spin * dt;
         }

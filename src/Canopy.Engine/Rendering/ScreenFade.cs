@@ -7,7 +7,7 @@ namespace Canopy.Engine.Rendering;
 /// A full-screen colour drawn over everything. With an animator on the same object, its float parameter
 /// "alpha" drives the opacity, so "Light" and "Dark" triggers fade the screen.
 /// </summary>
-public sealed class ScreenFade : Component, ITicked
+public sealed class ScreenFade : TickedComponent
 {
     public const string AlphaParameter = "alpha";
 
@@ -18,7 +18,7 @@ public sealed class ScreenFade : Component, ITicked
 
     internal override void EngineCreate() => _animator = GameObject.GetComponent<Animator>();
 
-    void ITicked.Tick(float scaledDelta, float realDelta)
+    internal override void Tick(float scaledDelta, float realDelta)
     {
         if (_animator is not null) Alpha = Math.Clamp(_animator.GetFloat(AlphaParameter), 0f, 1f);
     }

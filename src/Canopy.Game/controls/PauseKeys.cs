@@ -14,12 +14,21 @@ public sealed class PauseKeys : Behaviour
     {
         // A panel waiting for a key to bind takes this one too (Escape cancels there).
         if (World.Ui.ActiveNavGroup is { Holding: true }) return;
-        var bindings = ControlBindings.Current;
-        var key = bindings.KeyOf(ControlBindings.PauseId);
-        var button = bindings.PadOf(ControlBindings.PauseId);
+        var (key, button) = Bound();
         if (!Input.KeyPressed(key) && !Input.PadPressed(button)) return;
         Input.ConsumeKey(key);
         Input.ConsumePad(button);
         GameSetup.HandleGameEvent(World, new InputEvent(Time.RealElapsed, InputEventKind.Action, ControlBindings.PauseId));
+    }
+
+    // Looked up again only when the bindings change: this is asked every frame.
+    private (ControlBindings? Bindings, int Version, Key Key, PadButton Button) _bound;
+
+    private (Key, PadButton) Bound()
+    {
+        var bindings = ControlBindings.Current;
+        if (!ReferenceEquals(_bound.Bindings, bindings) || _bound.Version != bindings.Version)
+            _bound = (bindings, bindings.Version, bindings.KeyOf(ControlBindings.PauseId), bindings.PadOf(ControlBindings.PauseId));
+        return (_bound.Key, _bound.Button);
     }
 }
