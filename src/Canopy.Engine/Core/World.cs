@@ -23,7 +23,7 @@ public sealed partial class World
     // The behaviours whose types have something to do in each step, in the order they were made: most of a
     // level's behaviours only react to contacts or calls, and walking them three times a frame costs.
     private readonly List<Behaviour> _frameSteppers = new(), _physicsSteppers = new(), _afterFrameSteppers = new();
-    // Each with its component, so the loop every frame needs no type checks.
+    // Only the engine components that tick, so the loop every frame needs no type checks.
     private readonly List<TickedComponent> _ticked = new();
     private readonly List<UI.UiNavGroup> _navGroups = new();
     private readonly List<Behaviour> _pendingStart = new();
@@ -593,4 +593,3 @@ public sealed partial class World
         }
     }
 }
-
