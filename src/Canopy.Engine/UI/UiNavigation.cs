@@ -56,18 +56,16 @@ public sealed class UiNavGroup : Component
             foreach (var e in Items)
                 if (Selectable(e)) _scratch.Add(e);
         }
-        else if (GameObject.ActiveInHierarchy) Collect(Transform, _scratch);
+        else Collect(Transform, _scratch);
         return _scratch;
     }
 
-    // Walked from an active object down, so each object below is active if it is itself: asking each for its
-    // whole line of parents made the walk quadratic in its depth.
     private static void Collect(Transform t, List<UiElement> into)
     {
+        if (!t.GameObject.ActiveInHierarchy) return;
         foreach (var c in t.GameObject.Components)
             if (c is UiElement e && Selectable(e)) { into.Add(e); break; }
-        foreach (var child in t.Children)
-            if (child.GameObject is { ActiveSelf: true, IsDestroyed: false }) Collect(child, into);
+        foreach (var child in t.Children) Collect(child, into);
     }
 
     // Boards pinned to the scene keep their widgets off the canvas while the camera is elsewhere. Where it is
