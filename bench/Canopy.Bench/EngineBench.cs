@@ -25,8 +25,14 @@ public static class EngineBench
     private const int Rounds = 30;
     private const double GoalRatio = 1.5;
 
-    public static int Run()
+    public static int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--profile") return Profile(args.Skip(1).ToArray());
+        if (args.Length > 0)
+        {
+            Console.Error.WriteLine($"engine: unknown option \"{args[0]}\"; known: --profile <scene> [seconds]");
+            return 2;
+        }
         var content = GameSetup.LoadContent();
         var folder = LevelRun.TempFolder();
         Console.WriteLine($"engine: one step of 1/60 s, {StepsTimed} steps after {WarmupSeconds:0} s of play, {Rounds} rounds per scene, level and bare taken in turn (goal: level <= {GoalRatio}x bare)");
@@ -53,6 +59,59 @@ public static class EngineBench
         }
         return 0;
     }
+
+    /// <summary>
+    /// One scene's rounds, the level's steps and its bare world's taken in turn, for as long as asked, each under a
+    /// method of its own so that a sampling profiler tells them apart. Both run in one process on the same
+    /// compiled code: two processes may compile the physics library differently, which a comparison of their
+    /// profiles would take for a difference between the worlds.
+    /// </summary>
+    private static int Profile(string[] args)
+    {
+        const string usage = "engine --profile <scene> [seconds]";
+        if (args.Length is 0 or > 2 || !LevelRun.Scenes.Contains(args[0]))
+        {
+            Console.Error.WriteLine($"{usage}: the scene is one of {string.Join(", ", LevelRun.Scenes.Select(s => $"\"{s}\""))}");
+            return 2;
+        }
+        var seconds = 30.0;
+        if (args.Length == 2 && (!double.TryParse(args[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out seconds) || seconds <= 0))
+        {
+            Console.Error.WriteLine($"{usage}: the seconds are a positive number, not \"{args[1]}\"");
+            return 2;
+        }
+        var scene = args[0];
+        var content = GameSetup.LoadContent();
+        var folder = LevelRun.TempFolder();
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            var (levelMicros, bareMicros, rounds) = (0.0, 0.0, 0);
+            while (clock.Elapsed.TotalSeconds < seconds)
+            {
+                var level = LevelRun.Start(content, scene, 3600, Path.Combine(folder, scene));
+                level.RunSeconds(WarmupSeconds);
+                var bare = BarePhysicsOf(level.World);
+                bare.Step(Step);
+                levelMicros += Time(() => ProfiledLevelSteps(level)).Micros;
+                bareMicros += Time(() => ProfiledBareSteps(bare)).Micros;
+                rounds++;
+            }
+            Console.WriteLine($"engine --profile \"{scene}\": {rounds} rounds, level {levelMicros / rounds:0.0} us, bare {bareMicros / rounds:0.0} us a step " +
+                              $"(under {nameof(EngineBench)}.{nameof(ProfiledLevelSteps)} and {nameof(ProfiledBareSteps)}; the first rounds include compilation)");
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+        return 0;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void ProfiledLevelSteps(HeadlessRunner level) => level.StepOnce();
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void ProfiledBareSteps(World bare) => bare.Step(Step);
 
     private readonly record struct Timed(double Micros, double BytesPerStep);
 

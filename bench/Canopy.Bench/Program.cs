@@ -7,7 +7,7 @@ var rest = args.Skip(1).ToArray();
 switch (name)
 {
     case "engine":
-        return EngineBench.Run();
+        return EngineBench.Run(rest);
     case "draw-call":
         BenchmarkRunner.Run<DrawCallBench>(args: rest);
         break;
