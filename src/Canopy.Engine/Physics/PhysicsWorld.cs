@@ -231,6 +231,48 @@ public sealed class PhysicsWorld
         return new RaycastHit(hit, _rayPoint.ToNumerics(), _rayNormal.ToNumerics(), _rayFraction * distance);
     }
 
+    /// <summary>
+    /// Whether the ray that <see cref="Raycast"/> would cast could meet one of the body's solid colliders. False only
+    /// when the ray passes clear of every box the broad phase keeps for them, and the cast itself never looks
+    /// inside a box it misses; so a caller that cares only whether its ray meets this body may skip the cast.
+    /// </summary>
+    public bool RayMayMeet(Rigidbody2D target, Vector2 origin, Vector2 direction, float distance)
+    {
+        if (target.Body is not { Enabled: true } body || direction == Vector2.Zero || distance <= 0) return false;
+        var start = origin.ToAether();
+        var end = (origin + Vector2.Normalize(direction) * distance).ToAether();
+        var broadPhase = _world.ContactManager.BroadPhase;
+        var fixtures = body.FixtureList;
+        for (var i = 0; i < fixtures.Count; i++)
+        {
+            var fixture = fixtures[i];
+            if (fixture.IsSensor) continue;
+            for (var p = 0; p < fixture.ProxyCount; p++)
+            {
+                broadPhase.GetFatAABB(fixture.Proxies[p].ProxyId, out var box);
+                if (SegmentMayMeet(start, end, box)) return true;
+            }
+        }
+        return false;
+    }
+
+    // The tree's own test of a ray against a box (the box of the segment, then the axis across the ray), with a
+    // little slack so that rounding never turns away a box the tree would have looked inside.
+    private static bool SegmentMayMeet(AVec start, AVec end, AABB box)
+    {
+        const float Slack = 1e-3f;
+        if (MathF.Min(start.X, end.X) > box.UpperBound.X + Slack || MathF.Max(start.X, end.X) < box.LowerBound.X - Slack) return false;
+        if (MathF.Min(start.Y, end.Y) > box.UpperBound.Y + Slack || MathF.Max(start.Y, end.Y) < box.LowerBound.Y - Slack) return false;
+        var (dx, dy) = (end.X - start.X, end.Y - start.Y);
+        var length = MathF.Sqrt(dx * dx + dy * dy);
+        if (length == 0) return true;
+        var across = new AVec(-dy / length, dx / length);
+        var centre = (box.LowerBound + box.UpperBound) * 0.5f;
+        var half = (box.UpperBound - box.LowerBound) * 0.5f;
+        var offset = MathF.Abs(across.X * (start.X - centre.X) + across.Y * (start.Y - centre.Y));
+        return offset - (MathF.Abs(across.X) * half.X + MathF.Abs(across.Y) * half.Y) <= Slack;
+    }
+
     private float RayCallback(Fixture fixture, AVec point, AVec normal, float fraction)
     {
         if (!Accepts(fixture)) return -1; // ignore and go on

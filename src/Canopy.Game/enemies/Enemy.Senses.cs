@@ -26,7 +26,12 @@ public partial class Enemy
         if (seePlayer) return distance < reach + SightMemoryMargin;
 
         var origin = Transform.Position + new Vector2(0, SightHeight);
-        var hit = World.Physics.Raycast(origin, new Vector2(FacingLeft ? -1 : 1, 0), reach, layerMask, hitTriggers: false);
+        var direction = new Vector2(FacingLeft ? -1 : 1, 0);
+        // Most frames the hero is out of the ray's reach, and a ray that cannot meet him sees nothing: it is
+        // cast only when it could.
+        var canMeet = Hero is not { rbPlayer: { } heroBody } || Hero.GameObject.Tag != Player.PlayerTag
+                      || World.Physics.RayMayMeet(heroBody, origin, direction, reach);
+        var hit = canMeet ? World.Physics.Raycast(origin, direction, reach, layerMask, hitTriggers: false) : null;
         var sees = hit is { } h && h.GameObject.Tag == Player.PlayerTag && !Hero.isHidden;
         if (sees) StartSequence(DetectedPlayer());
         seePlayer = sees;

@@ -186,6 +186,43 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_ray_is_turned_away_from_a_body_only_when_the_cast_would_not_meet_it()
+    {
+        var world = new World();
+        var hero = world.CreateObject("hero", localPosition: new Vector2(0.3f, 0.2f));
+        var body = hero.AddComponent(new Rigidbody2D { GravityScale = 0 });
+        hero.AddComponent(new CapsuleCollider2D { Size = new Vector2(0.4f, 1.2f), Offset = new Vector2(0, 0.6f) });
+        // A second solid lump beside the first, so that each of the body's colliders has rays of its own.
+        hero.AddComponent(new CircleCollider2D { Radius = 0.25f, Offset = new Vector2(1.2f, 0.25f) });
+        // A trigger reaching far above him: a ray through it alone is not one that meets him.
+        hero.AddComponent(new BoxCollider2D { Size = new Vector2(3, 1), Offset = new Vector2(0, 3), IsTrigger = true });
+        world.Step(0.02f);
+
+        // Rays from a ring of origins, in sixteen directions, of three lengths: each one that the cast would
+        // have met the hero with must be let through.
+        var (letThrough, turnedAway) = (0, 0);
+        for (var o = 0; o < 24; o++)
+        for (var d = 0; d < 16; d++)
+        foreach (var length in new[] { 0.5f, 2f, 6f })
+        {
+            var at = o * MathF.Tau / 24;
+            var origin = new Vector2(0.3f + 2.5f * MathF.Cos(at), 1.2f + 2.5f * MathF.Sin(at));
+            var direction = new Vector2(MathF.Cos(d * MathF.Tau / 16), MathF.Sin(d * MathF.Tau / 16));
+            var meets = world.Physics.Raycast(origin, direction, length, LayerMask.All, hitTriggers: false) is { } hit && hit.GameObject == hero;
+            var may = world.Physics.RayMayMeet(body, origin, direction, length);
+            Assert.True(may || !meets, $"a ray from {origin} towards {direction}, {length} long, meets the hero but was turned away");
+            if (may) letThrough++; else turnedAway++;
+        }
+        Assert.True(turnedAway > letThrough, $"{turnedAway} rays turned away, {letThrough} let through: the test turns away too little to be of use");
+
+        Assert.False(world.Physics.RayMayMeet(body, new Vector2(-1.5f, 3), Vector2.UnitX, 4), "a ray through the trigger alone");
+        Assert.True(world.Physics.RayMayMeet(body, new Vector2(-2, 0.6f), Vector2.UnitX, 4));
+        hero.SetActive(false);
+        world.Step(0.02f);
+        Assert.False(world.Physics.RayMayMeet(body, new Vector2(-2, 0.6f), Vector2.UnitX, 4), "a body that is switched off");
+    }
+
+    [Fact]
     public void Layers_that_do_not_collide_pass_through_each_other()
     {
         var world = new World();
