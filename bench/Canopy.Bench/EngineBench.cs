@@ -86,19 +86,28 @@ public static class EngineBench
         try
         {
             var clock = Stopwatch.StartNew();
-            var (levelMicros, bareMicros, rounds) = (0.0, 0.0, 0);
+            var (levelMicros, bareMicros, rounds, warm) = (0.0, 0.0, 0, 0);
             while (clock.Elapsed.TotalSeconds < seconds)
             {
                 var level = LevelRun.Start(content, scene, 3600, Path.Combine(folder, scene));
                 level.RunSeconds(WarmupSeconds);
                 var bare = BarePhysicsOf(level.World);
                 bare.Step(Step);
+                // The first rounds compile what the steps call, and step outside the two methods, so that a
+                // profile's samples under them are of compiled code.
+                if (warm < WarmupRounds)
+                {
+                    Time(level.StepOnce);
+                    Time(() => bare.Step(Step));
+                    warm++;
+                    continue;
+                }
                 levelMicros += Time(() => ProfiledLevelSteps(level)).Micros;
                 bareMicros += Time(() => ProfiledBareSteps(bare)).Micros;
                 rounds++;
             }
-            Console.WriteLine($"engine --profile \"{scene}\": {rounds} rounds, level {levelMicros / rounds:0.0} us, bare {bareMicros / rounds:0.0} us a step " +
-                              $"(under {nameof(EngineBench)}.{nameof(ProfiledLevelSteps)} and {nameof(ProfiledBareSteps)}; the first rounds include compilation)");
+            Console.WriteLine($"engine --profile \"{scene}\": {rounds} rounds after {warm} untimed, level {levelMicros / Math.Max(1, rounds):0.0} us, bare {bareMicros / Math.Max(1, rounds):0.0} us a step " +
+                              $"(under {nameof(EngineBench)}.{nameof(ProfiledLevelSteps)} and {nameof(ProfiledBareSteps)})");
         }
         finally
         {
