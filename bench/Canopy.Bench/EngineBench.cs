@@ -89,10 +89,7 @@ public static class EngineBench
             var (levelMicros, bareMicros, rounds, warm) = (0.0, 0.0, 0, 0);
             while (clock.Elapsed.TotalSeconds < seconds)
             {
-                var level = LevelRun.Start(content, scene, 3600, Path.Combine(folder, scene));
-                level.RunSeconds(WarmupSeconds);
-                var bare = BarePhysicsOf(level.World);
-                bare.Step(Step);
+                var (level, bare) = OpenRound(content, scene, Path.Combine(folder, scene));
                 // The first rounds compile what the steps call, and step outside the two methods, so that a
                 // profile's samples under them are of compiled code.
                 if (warm < WarmupRounds)
@@ -130,16 +127,23 @@ public static class EngineBench
     private static RoundFigures Round(Canopy.Engine.Content.ContentSet content, string scene, string dataFolder, bool levelFirst)
     {
         var physicsShare = PhysicsShare(content, scene, dataFolder);
-        var level = LevelRun.Start(content, scene, 3600, dataFolder);
-        level.RunSeconds(WarmupSeconds);
-        var bare = BarePhysicsOf(level.World);
-        bare.Step(Step);   // its first step pairs everything that touches, a load's work the level did long ago
+        var (level, bare) = OpenRound(content, scene, dataFolder);
         Timed Level() => Time(level.StepOnce);
         Timed Bare() => Time(() => bare.Step(Step));
         Timed levelTime, bareTime;
         if (levelFirst) (levelTime, bareTime) = (Level(), Bare());
         else (bareTime, levelTime) = (Bare(), Level());
         return new RoundFigures(levelTime, bareTime, physicsShare);
+    }
+
+    /// <summary>The level opened and played for the warm-up, and its bare physics copied from it.</summary>
+    private static (HeadlessRunner Level, World Bare) OpenRound(Canopy.Engine.Content.ContentSet content, string scene, string dataFolder)
+    {
+        var level = LevelRun.Start(content, scene, 3600, dataFolder);
+        level.RunSeconds(WarmupSeconds);
+        var bare = BarePhysicsOf(level.World);
+        bare.Step(Step);   // its first step pairs everything that touches, a load's work the level did long ago
+        return (level, bare);
     }
 
     /// <summary>

@@ -220,13 +220,12 @@ public sealed class PhysicsWorld
     /// <summary>The first collider on the mask that the ray meets within the distance.</summary>
     public RaycastHit? Raycast(Vector2 origin, Vector2 direction, float distance, LayerMask mask, bool hitTriggers = true)
     {
-        if (direction == Vector2.Zero || distance <= 0) return null;
-        var end = origin + Vector2.Normalize(direction) * distance;
+        if (!RaySegment(origin, direction, distance, out var start, out var end)) return null;
         _queryMask = mask;
         _queryTriggers = hitTriggers;
         _rayFixture = null;
         _rayFraction = 1;
-        _world.RayCast(_rayCallback, origin.ToAether(), end.ToAether());
+        _world.RayCast(_rayCallback, start, end);
         if (_rayFixture?.Tag is not Collider2D hit) return null;
         return new RaycastHit(hit, _rayPoint.ToNumerics(), _rayNormal.ToNumerics(), _rayFraction * distance);
     }
@@ -238,9 +237,7 @@ public sealed class PhysicsWorld
     /// </summary>
     public bool RayMayMeet(Rigidbody2D target, Vector2 origin, Vector2 direction, float distance)
     {
-        if (target.Body is not { Enabled: true } body || direction == Vector2.Zero || distance <= 0) return false;
-        var start = origin.ToAether();
-        var end = (origin + Vector2.Normalize(direction) * distance).ToAether();
+        if (target.Body is not { Enabled: true } body || !RaySegment(origin, direction, distance, out var start, out var end)) return false;
         var broadPhase = _world.ContactManager.BroadPhase;
         var fixtures = body.FixtureList;
         for (var i = 0; i < fixtures.Count; i++)
@@ -254,6 +251,15 @@ public sealed class PhysicsWorld
             }
         }
         return false;
+    }
+
+    // The segment a ray covers, the same for the cast and for the test that may spare it; none for a ray of no length.
+    private static bool RaySegment(Vector2 origin, Vector2 direction, float distance, out AVec start, out AVec end)
+    {
+        (start, end) = (origin.ToAether(), default);
+        if (direction == Vector2.Zero || distance <= 0) return false;
+        end = (origin + Vector2.Normalize(direction) * distance).ToAether();
+        return true;
     }
 
     // The tree's own test of a ray against a box (the box of the segment, then the axis across the ray), with a
