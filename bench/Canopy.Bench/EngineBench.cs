@@ -196,7 +196,11 @@ public static class EngineBench
         return sorted[low] + (sorted[high] - sorted[low]) * (at - low);
     }
 
-    /// <summary>Every collider and body of the world, copied into a world of its own with nothing else.</summary>
+    /// <summary>
+    /// Every collider and body the world simulates, copied into a world of its own with nothing else. Those switched
+    /// off are left out, as the world leaves them out: a collider is attached to its body only while it is on, so a
+    /// copy of a switched-off one would stand as a wall of its own where the hero was.
+    /// </summary>
     internal static World BarePhysicsOf(World source)
     {
         var bare = new World();
@@ -208,6 +212,7 @@ public static class EngineBench
         var bodies = new Dictionary<Rigidbody2D, GameObject>();
         foreach (var rb in source.FindAll<Rigidbody2D>())
         {
+            if (!rb.Enabled) continue;
             var go = bare.CreateObject(rb.GameObject.Name, localPosition: rb.Transform.Position);
             go.Layer = rb.GameObject.Layer;
             go.Transform.Rotation = rb.Transform.Rotation;
@@ -216,7 +221,9 @@ public static class EngineBench
         }
         foreach (var collider in source.FindAll<Collider2D>())
         {
-            var owner = collider.AttachedRigidbody is { } rb && bodies.TryGetValue(rb, out var body) ? body : null;
+            if (!collider.Enabled) continue;
+            GameObject? owner = null;
+            if (collider.AttachedRigidbody is { } rb && !bodies.TryGetValue(rb, out owner)) continue;
             var at = owner is null ? collider.Transform.Position : collider.Transform.Position - owner.Transform.Position;
             var go = bare.CreateObject(collider.GameObject.Name, owner?.Transform, at);
             go.Layer = collider.GameObject.Layer;
