@@ -10,8 +10,9 @@ namespace Canopy.Bench;
 /// One engine step of 1/60 s on each level, played on the benchmarks' rhythm, against the baseline of a bare
 /// physics world built from the same level: the same colliders, bodies and layer rules, and nothing else (no
 /// behaviours, animators, particles or sound). Each round opens the level afresh, plays it for three seconds,
-/// copies its bare physics, and times ten seconds of steps of each, the two taken in turn within the round so
-/// both see the same minute of the machine; the ratio is the median of the rounds' ratios. A third run of
+/// and times ten seconds of steps of each, a second of one and a second of the other in turn so both see the
+/// same minute of the machine, the bare physics copied afresh from the level before each second so it holds
+/// what the level holds as play goes on; the ratio is the median of the rounds' ratios. A third run of
 /// the level's steps, with the world's physics clock on, splits the ratio between the level's own physics
 /// step (its bodies and triggers as they move in play) and the rest (behaviours, animators, effects, the UI).
 /// Every figure is of the level being played, never of a game-over screen the rhythm may have walked into.
@@ -21,6 +22,8 @@ public static class EngineBench
     private const float Step = 1f / 60f;        // s
     private const double WarmupSeconds = 3;
     private const int StepsTimed = 600;          // ten seconds of play
+    private const int StepsPerCopy = 60;         // the bare world is copied afresh from the level every second
+    private const int SettleSteps = 2;           // a fresh copy's first steps pair everything that touches: a load's work, untimed
     private const int WarmupRounds = 4;          // per scene, before anything is timed
     private const int Rounds = 30;
     private const double GoalRatio = 1.5;
@@ -89,18 +92,18 @@ public static class EngineBench
             var (levelMicros, bareMicros, rounds, warm) = (0.0, 0.0, 0, 0);
             while (clock.Elapsed.TotalSeconds < seconds)
             {
-                var (level, bare) = OpenRound(content, scene, Path.Combine(folder, scene));
+                var level = OpenLevel(content, scene, Path.Combine(folder, scene));
                 // The first rounds compile what the steps call, and step outside the two methods, so that a
                 // profile's samples under them are of compiled code.
                 if (warm < WarmupRounds)
                 {
-                    Time(level.StepOnce);
-                    Time(() => bare.Step(Step));
+                    TimeInTurn(level, true, l => l.StepOnce(), b => b.Step(Step));
                     warm++;
                     continue;
                 }
-                levelMicros += Time(() => ProfiledLevelSteps(level)).Micros;
-                bareMicros += Time(() => ProfiledBareSteps(bare)).Micros;
+                var (levelTime, bareTime) = TimeInTurn(level, rounds % 2 == 0, ProfiledLevelSteps, ProfiledBareSteps);
+                levelMicros += levelTime.Micros;
+                bareMicros += bareTime.Micros;
                 rounds++;
             }
             Console.WriteLine($"engine --profile \"{scene}\": {rounds} rounds after {warm} untimed, level {levelMicros / Math.Max(1, rounds):0.0} us, bare {bareMicros / Math.Max(1, rounds):0.0} us a step " +
@@ -119,7 +122,11 @@ public static class EngineBench
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static void ProfiledBareSteps(World bare) => bare.Step(Step);
 
-    private readonly record struct Timed(double Micros, double BytesPerStep);
+    private readonly record struct Timed(double Micros, double BytesPerStep)
+    {
+        public Timed Plus(Timed t, int steps) => new(Micros + t.Micros * steps, BytesPerStep + t.BytesPerStep * steps);
+        public Timed Per(int steps) => new(Micros / steps, BytesPerStep / steps);
+    }
 
     /// <summary>The two timed runs, and the share of a level's step spent in its physics world's step.</summary>
     private readonly record struct RoundFigures(Timed Level, Timed Bare, double PhysicsShare);
@@ -127,23 +134,41 @@ public static class EngineBench
     private static RoundFigures Round(Canopy.Engine.Content.ContentSet content, string scene, string dataFolder, bool levelFirst)
     {
         var physicsShare = PhysicsShare(content, scene, dataFolder);
-        var (level, bare) = OpenRound(content, scene, dataFolder);
-        Timed Level() => Time(level.StepOnce);
-        Timed Bare() => Time(() => bare.Step(Step));
-        Timed levelTime, bareTime;
-        if (levelFirst) (levelTime, bareTime) = (Level(), Bare());
-        else (bareTime, levelTime) = (Bare(), Level());
+        var level = OpenLevel(content, scene, dataFolder);
+        var (levelTime, bareTime) = TimeInTurn(level, levelFirst, l => l.StepOnce(), b => b.Step(Step));
         return new RoundFigures(levelTime, bareTime, physicsShare);
     }
 
-    /// <summary>The level opened and played for the warm-up, and its bare physics copied from it.</summary>
-    private static (HeadlessRunner Level, World Bare) OpenRound(Canopy.Engine.Content.ContentSet content, string scene, string dataFolder)
+    /// <summary>The level opened and played for the warm-up.</summary>
+    private static HeadlessRunner OpenLevel(Canopy.Engine.Content.ContentSet content, string scene, string dataFolder)
     {
         var level = LevelRun.Start(content, scene, 3600, dataFolder);
         level.RunSeconds(WarmupSeconds);
-        var bare = BarePhysicsOf(level.World);
-        bare.Step(Step);   // its first step pairs everything that touches, a load's work the level did long ago
-        return (level, bare);
+        return level;
+    }
+
+    /// <summary>
+    /// The timed steps, a second of the level's and a second of its bare world's in turn. The bare world is copied
+    /// afresh from the level before each second, so it holds what the level holds as play moves on (a cage that
+    /// wakes as the hero nears, a pickup taken, an arrow loosed), where he is and as fast as he goes; a single copy
+    /// drifts away from the level it was taken from.
+    /// </summary>
+    private static (Timed Level, Timed Bare) TimeInTurn(HeadlessRunner level, bool levelFirst, Action<HeadlessRunner> levelStep, Action<World> bareStep)
+    {
+        Timed levelTime = default, bareTime = default;
+        for (var second = 0; second < StepsTimed / StepsPerCopy; second++)
+        {
+            var bare = BarePhysicsOf(level.World);
+            for (var i = 0; i < SettleSteps; i++) bare.Step(Step);
+            Timed Level() => Time(() => levelStep(level), StepsPerCopy);
+            Timed Bare() => Time(() => bareStep(bare), StepsPerCopy);
+            Timed l, b;
+            if (levelFirst == (second % 2 == 0)) (l, b) = (Level(), Bare());
+            else (b, l) = (Bare(), Level());
+            levelTime = levelTime.Plus(l, StepsPerCopy);
+            bareTime = bareTime.Plus(b, StepsPerCopy);
+        }
+        return (levelTime.Per(StepsTimed), bareTime.Per(StepsTimed));
     }
 
     /// <summary>
@@ -177,13 +202,13 @@ public static class EngineBench
         foreach (var folder in Directory.GetDirectories(from)) CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
     }
 
-    private static Timed Time(Action step)
+    private static Timed Time(Action step, int steps = StepsTimed)
     {
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
-        for (var i = 0; i < StepsTimed; i++) step();
-        var micros = clock.Elapsed.TotalMicroseconds / StepsTimed;
-        return new Timed(micros, (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)StepsTimed);
+        for (var i = 0; i < steps; i++) step();
+        var micros = clock.Elapsed.TotalMicroseconds / steps;
+        return new Timed(micros, (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)steps);
     }
 
     private static double Median(IEnumerable<double> values) => Quantile(values.Order().ToList(), 0.5);
@@ -216,7 +241,8 @@ public static class EngineBench
             var go = bare.CreateObject(rb.GameObject.Name, localPosition: rb.Transform.Position);
             go.Layer = rb.GameObject.Layer;
             go.Transform.Rotation = rb.Transform.Rotation;
-            go.AddComponent(new Rigidbody2D { Kind = rb.Kind, GravityScale = rb.GravityScale, Mass = rb.Mass, Constraints = rb.Constraints, ContinuousCollision = rb.ContinuousCollision });
+            go.AddComponent(new Rigidbody2D { Kind = rb.Kind, GravityScale = rb.GravityScale, Mass = rb.Mass, Constraints = rb.Constraints, ContinuousCollision = rb.ContinuousCollision, Velocity = rb.Velocity })
+                .AngularVelocity = rb.AngularVelocity;
             bodies[rb] = go;
         }
         foreach (var collider in source.FindAll<Collider2D>())
