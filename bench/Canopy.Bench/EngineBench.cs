@@ -124,8 +124,8 @@ public static class EngineBench
 
     private readonly record struct Timed(double Micros, double BytesPerStep)
     {
-        public Timed Plus(Timed t, int steps) => new(Micros + t.Micros * steps, BytesPerStep + t.BytesPerStep * steps);
-        public Timed Per(int steps) => new(Micros / steps, BytesPerStep / steps);
+        public static Timed operator +(Timed a, Timed b) => new(a.Micros + b.Micros, a.BytesPerStep + b.BytesPerStep);
+        public Timed Over(int count) => new(Micros / count, BytesPerStep / count);
     }
 
     /// <summary>The two timed runs, and the share of a level's step spent in its physics world's step.</summary>
@@ -155,8 +155,9 @@ public static class EngineBench
     /// </summary>
     private static (Timed Level, Timed Bare) TimeInTurn(HeadlessRunner level, bool levelFirst, Action<HeadlessRunner> levelStep, Action<World> bareStep)
     {
+        const int seconds = StepsTimed / StepsPerCopy;
         Timed levelTime = default, bareTime = default;
-        for (var second = 0; second < StepsTimed / StepsPerCopy; second++)
+        for (var second = 0; second < seconds; second++)
         {
             var bare = BarePhysicsOf(level.World);
             for (var i = 0; i < SettleSteps; i++) bare.Step(Step);
@@ -165,10 +166,10 @@ public static class EngineBench
             Timed l, b;
             if (levelFirst == (second % 2 == 0)) (l, b) = (Level(), Bare());
             else (b, l) = (Bare(), Level());
-            levelTime = levelTime.Plus(l, StepsPerCopy);
-            bareTime = bareTime.Plus(b, StepsPerCopy);
+            levelTime += l;
+            bareTime += b;
         }
-        return (levelTime.Per(StepsTimed), bareTime.Per(StepsTimed));
+        return (levelTime.Over(seconds), bareTime.Over(seconds));
     }
 
     /// <summary>
